@@ -10,7 +10,7 @@ public abstract class EngineObject
     private static int s_nextId;
 
     /// <summary>Object name, as shown in logs and used by lookups by name.</summary>
-    public string name { get; set; } = "";
+    public string Name { get; set; } = "";
 
     /// <summary>Unique identifier within the process, stable for the object's lifetime.</summary>
     public int InstanceId { get; } = Interlocked.Increment(ref s_nextId);
@@ -24,5 +24,5 @@ public abstract class EngineObject
     /// <summary>Null-safe liveness check: false for null and for destroyed objects.</summary>
     public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public override string ToString() => $"{name} ({GetType().Name})";
+    public override string ToString() => $"{Name} ({GetType().Name})";
 }
