@@ -1,0 +1,26 @@
+namespace Munsters.Engine;
+
+/// <summary>How an engine instance is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Persistent data folder (saves, preferences, log). Null: resolved from the environment.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>Resources folder. Null: "content" beside the binaries.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Seed of the engine's random source; null for a time-based seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Log to use; null creates one.</summary>
+    public EngineLog? Log { get; init; }
+
+    /// <summary>Rethrow exceptions from component hooks (tests) instead of logging them and going on (players).</summary>
+    public bool RethrowHookExceptions { get; init; }
+
+    /// <summary>Development build behaviour (extra logs, debug keys).</summary>
+    public bool Development { get; init; }
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

@@ -1,0 +1,88 @@
+namespace Munsters.Engine;
+
+/// <summary>The clock of one engine instance: scaled game time, unscaled real time and the fixed physics step.</summary>
+/// <remarks>
+/// The host hands in each frame's real step; it is clamped to <see cref="MaximumFrameStep"/> so a hitch (the first
+/// desktop frame can take 0.4 s) never teleports the game. Time scale 0 freezes game time, scaled waits and scaled tweens.
+/// </remarks>
+public sealed class EngineTime
+{
+    /// <summary>Seconds of one fixed physics step (50 steps per game second).</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The longest frame step the engine accepts.</summary>
+    public const float MaximumFrameStep = 1f / 3f;
+
+    /// <summary>At most this many fixed steps run in one frame, so a slow frame cannot snowball.</summary>
+    public const int MaximumFixedStepsPerFrame = 17;
+
+    private float _timeScale = 1f;
+    private double _fixedAccumulator;
+
+    /// <summary>Scaled seconds of the current frame (the fixed step while a fixed step runs).</summary>
+    public float DeltaTime => InFixedStep ? FixedStep * _timeScale : ScaledFrameStep;
+
+    /// <summary>Real seconds of the current frame, unaffected by the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of one fixed step.</summary>
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Multiplier of game time; 0 freezes it. Negative values are taken as 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double GameTime { get; private set; }
+
+    /// <summary>Scaled seconds since the engine started, as a float.</summary>
+    public float Time => (float)GameTime;
+
+    /// <summary>Real seconds since the engine started (the sum of clamped host steps).</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Number of frames begun so far (the first frame is 1).</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True while fixed steps are being run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    private float ScaledFrameStep { get; set; }
+
+    /// <summary>Starts a frame of <paramref name="realStep"/> seconds and returns how many fixed steps it owes.</summary>
+    internal int BeginFrame(double realStep)
+    {
+        if (double.IsNaN(realStep) || realStep < 0)
+        {
+            realStep = 0;
+        }
+
+        var step = (float)Math.Min(realStep, MaximumFrameStep);
+        FrameCount++;
+        UnscaledDeltaTime = step;
+        ScaledFrameStep = step * _timeScale;
+        RealTime += step;
+        GameTime += ScaledFrameStep;
+
+        _fixedAccumulator += ScaledFrameStep;
+        var steps = (int)Math.Floor((_fixedAccumulator + 1e-9) / FixedStep);
+        if (steps > MaximumFixedStepsPerFrame)
+        {
+            steps = MaximumFixedStepsPerFrame;
+            _fixedAccumulator = 0;
+        }
+        else
+        {
+            _fixedAccumulator -= steps * FixedStep;
+            if (_fixedAccumulator < 0)
+            {
+                _fixedAccumulator = 0;
+            }
+        }
+
+        return steps;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Numerics;
+
+namespace Munsters.Engine;
+
+/// <summary>Copies an object tree the way a scene editor's templates are copied.</summary>
+/// <remarks>
+/// Every component is constructed anew (its field initialisers run) and receives a copy of its serialised fields:
+/// public fields and fields marked <see cref="SerializeFieldAttribute"/>, not read-only, not delegates. References to
+/// objects or components inside the copied tree are remapped to their copies; references outside stay as they are.
+/// Arrays, lists and dictionaries are copied element-wise; [Serializable] plain records are copied by value
+/// (recursively); any other reference (materials, meshes, text assets) is shared, as assets are.
+/// Creation hooks run only once the whole copy is assembled and remapped.
+/// </remarks>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+
+    public static GameObject Copy(Engine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot copy destroyed object {original.Name}.");
+        }
+
+        map ??= new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var created = new List<GameObject>();
+        var root = CloneNode(engine, original, parent, map, created);
+
+        foreach (var pair in map)
+        {
+            if (pair.Key is Component source && source is not Transform)
+            {
+                CopyFields(source, (Component)pair.Value, map);
+            }
+        }
+
+        if (placement is { } p)
+        {
+            root.Transform.Position = p.Position;
+            root.Transform.Rotation = p.Rotation;
+        }
+
+        foreach (var obj in created)
+        {
+            obj.UnderConstruction = false;
+        }
+
+        if (root.ActiveInHierarchy)
+        {
+            engine.HierarchyActivationChanged(root);
+        }
+
+        return root;
+    }
+
+    private static GameObject CloneNode(Engine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<GameObject> created)
+    {
+        var copy = new GameObject(engine, source.Name, parent)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+            UnderConstruction = true,
+        };
+        created.Add(copy);
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        foreach (var component in source.ComponentList)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var added = copy.AddComponent(component.GetType());
+            map[component] = added;
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CloneNode(engine, child.GameObject, copy.Transform, map, created);
+        }
+
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in ComponentFields(source.GetType()))
+        {
+            field.SetValue(target, CopyValue(field.GetValue(source), map));
+        }
+    }
+
+    /// <summary>Deep-copies a serialised value, remapping engine objects through <paramref name="map"/>.</summary>
+    internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case string:
+                return value;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                }
+
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType)
+        {
+            return value;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            foreach (var item in source)
+            {
+                copy.Add(CopyValue(item, map));
+            }
+
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry entry in source)
+            {
+                copy[CopyValue(entry.Key, map)!] = CopyValue(entry.Value, map);
+            }
+
+            return copy;
+        }
+
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            var copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+                ? ctor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var field in RecordFields(type))
+            {
+                field.SetValue(copy, CopyValue(field.GetValue(value), map));
+            }
+
+            return copy;
+        }
+
+        // Assets and other shared objects are referenced, not copied.
+        return value;
+    }
+
+    private static FieldInfo[] ComponentFields(Type type) => s_componentFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var serialised = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute));
+                if (serialised && !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return [.. fields];
+    });
+
+    private static FieldInfo[] RecordFields(Type type) => s_recordFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return [.. fields];
+    });
+}
