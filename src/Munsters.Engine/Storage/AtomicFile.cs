@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Munsters.Engine;
+
+/// <summary>Whole-file reads and crash-safe writes for the player's data.</summary>
+/// <remarks>
+/// A write goes to a fresh temporary file in the same folder, is flushed to disk, and is then renamed over
+/// the old file. A rename within one file system is atomic, so a crash or power cut at any moment leaves
+/// either the old content or the new one, never half a file. The temporary file must sit in the same
+/// folder: elsewhere it may be on another file system, where a move degrades to copy-and-delete.
+/// A file that exists but cannot be parsed is moved aside (never overwritten) so the player's data can
+/// still be recovered by hand.
+/// </remarks>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding s_utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="text"/> (UTF-8), atomically; creates its folder. Throws on I/O failure.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text, beforeRename: null);
+
+    /// <summary>Like <see cref="WriteAllText(string, string)"/> but logs a failure and returns false instead of throwing.</summary>
+    public static bool TryWriteAllText(string path, string text, EngineLog log)
+    {
+        try
+        {
+            WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[Storage] could not write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The write, with a hook that runs after the temporary file is complete and before the rename (tests simulate a crash there).</summary>
+    internal static void WriteAllText(string path, string text, Action<string>? beforeRename)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(folder);
+        var tempPath = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            var bytes = s_utf8NoBom.GetBytes(text);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            beforeRename?.Invoke(tempPath);
+            File.Move(tempPath, fullPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    /// <summary>The whole text of the file, or null when there is no such file. Other I/O errors are thrown.</summary>
+    public static string? ReadAllTextOrNull(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Renames a damaged file to <c>name.corrupt-yyyyMMddTHHmmssZ</c> (made unique) and logs one line; returns the new path, or null if it could not be moved.</summary>
+    public static string? MoveAside(string path, EngineLog log, string reason) => MoveAside(path, log, reason, DateTime.UtcNow);
+
+    internal static string? MoveAside(string path, EngineLog log, string reason, DateTime utcNow)
+    {
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var basePath = $"{path}.corrupt-{stamp}";
+        var target = basePath;
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = $"{basePath}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, target, overwrite: false);
+            log.Warning($"[Storage] {path} is unreadable ({reason}); moved aside to {Path.GetFileName(target)}");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[Storage] {path} is unreadable ({reason}) and could not be moved aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Reads and parses a file: null when it is missing, unreadable, or parses to nothing; a file that does not parse is moved aside and logged.</summary>
+    /// <remarks><paramref name="parse"/> signals bad content by throwing <see cref="JsonException"/> or <see cref="FormatException"/>.</remarks>
+    public static T? ReadOrNull<T>(string path, Func<string, T?> parse, EngineLog log)
+        where T : class
+    {
+        string? text;
+        try
+        {
+            text = ReadAllTextOrNull(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as damaged: the content may be fine, so it is left where it is.
+            log.Error($"[Storage] could not read {path}: {e.Message}");
+            return null;
+        }
+
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            MoveAside(path, log, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Reads a record written by <see cref="RecordJson"/>; see <see cref="ReadOrNull{T}"/> for missing and damaged files.</summary>
+    public static T? ReadJsonOrNull<T>(string path, EngineLog log)
+        where T : class => ReadOrNull(path, RecordJson.FromJson<T>, log);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed and that error is what the caller needs to see.
+        }
+    }
+}

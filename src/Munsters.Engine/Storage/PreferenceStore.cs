@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Munsters.Engine;
+
+/// <summary>The persistent key-value store for single settings and counters: int, float and string values in one JSON file.</summary>
+/// <remarks>
+/// A key holds one typed value at a time: setting it with another type replaces the value, and reading it
+/// as a type it does not hold gives the caller's default. Values change in memory at once; <see cref="Save"/>
+/// writes the file atomically, and only when something changed. The file is read once, when the store is made;
+/// a file that cannot be parsed is moved aside and logged, and the store starts empty.
+/// On disk: <c>{"ints":{…},"floats":{…},"strings":{…}}</c>, keys sorted, indented so a person can read it.
+/// </remarks>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly EngineLog _log;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
+    public PreferenceStore(string filePath, EngineLog log)
+    {
+        FilePath = filePath;
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The file the store is kept in.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when values changed since the last load or save.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Number of keys held.</summary>
+    public int Count => _values.Count;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        IsDirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    /// <summary>Writes the store to its file when something changed; a failed write is logged and retried by the next save.</summary>
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (AtomicFile.TryWriteAllText(FilePath, ToText(), _log))
+        {
+            IsDirty = false;
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        var loaded = AtomicFile.ReadOrNull(FilePath, Parse, _log);
+        if (loaded is null)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in loaded)
+        {
+            _values[key] = value;
+        }
+    }
+
+    private static Dictionary<string, object> Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException($"expected an object, found {root.ValueKind}");
+        }
+
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Name is not ("ints" or "floats" or "strings"))
+            {
+                // Tolerated like any unknown member; it is not kept, as this store could not honour it anyway.
+                continue;
+            }
+
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException($"section \"{section.Name}\" is not an object");
+            }
+
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                values[entry.Name] = section.Name switch
+                {
+                    "ints" => entry.Value.TryGetInt32(out var i) ? i : throw Bad(entry),
+                    "floats" => ReadFloat(entry),
+                    _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(entry),
+                };
+            }
+        }
+
+        return values;
+    }
+
+    private static float ReadFloat(JsonProperty entry)
+    {
+        var value = entry.Value;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f))
+        {
+            return f;
+        }
+
+        return value.ValueKind == JsonValueKind.String && value.GetString() is "NaN" or "Infinity" or "-Infinity"
+            ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
+            : throw Bad(entry);
+    }
+
+    private static JsonException Bad(JsonProperty entry) => new($"value of \"{entry.Name}\" has the wrong type: {entry.Value.GetRawText()}");
+
+    private string ToText()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            WriteSection<int>(writer, "ints", (w, k, v) => w.WriteNumber(k, v));
+            WriteSection<float>(writer, "floats", (w, k, v) => JsonFloat.Write(w, k, v));
+            WriteSection<string>(writer, "strings", (w, k, v) => w.WriteString(k, v));
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void WriteSection<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, string, T> write)
+    {
+        writer.WriteStartObject(name);
+        foreach (var (key, value) in _values.Where(p => p.Value is T).OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            write(writer, key, (T)value);
+        }
+
+        writer.WriteEndObject();
+    }
+}

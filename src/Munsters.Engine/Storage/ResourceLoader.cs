@@ -1,0 +1,276 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Munsters.Engine;
+
+/// <summary>Loads assets by path from the content folder and from templates registered by code.</summary>
+/// <remarks>
+/// A path has no extension and uses '/' ("Maps/Map0", "Data/Items/potion"); it is case-sensitive and always
+/// relative to the content folder (empty, "." and ".." segments make it invalid).
+/// <see cref="Load{T}"/> looks first at the assets registered under the path (the first that is a
+/// <typeparamref name="T"/>, or that <see cref="AssetAdapter"/> turns into one), then at the content files
+/// of that name with any extension, in ordinal order of file name, made into a <typeparamref name="T"/> by
+/// the loader registered for that type (<see cref="TextAsset"/> and <see cref="BinaryAsset"/> are built in).
+/// Loaded files are cached until <see cref="UnloadUnusedAssets"/>; registered assets stay.
+/// A missing asset logs one warning and yields null; nothing here throws for a missing or unreadable file.
+/// </remarks>
+public sealed class ResourceLoader
+{
+    private readonly Dictionary<string, List<object>> _registered = new(StringComparer.Ordinal);
+    private readonly List<(Type Type, Func<string, object?> Load)> _loaders = [];
+    private readonly Dictionary<(string File, Type Loader), object> _cache = [];
+    private readonly EngineLog _log;
+
+    /// <summary>A loader for the content files under <paramref name="contentRoot"/>.</summary>
+    public ResourceLoader(string contentRoot, EngineLog log)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+        _log = log;
+        RegisterLoader(file => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), file));
+        RegisterLoader(file => new BinaryAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), file));
+    }
+
+    /// <summary>A loader for the content folder next to the executable.</summary>
+    public ResourceLoader(EngineLog log)
+        : this(DefaultContentRoot, log)
+    {
+    }
+
+    /// <summary>The "content" folder next to the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Full path of the content folder.</summary>
+    public string ContentRoot { get; }
+
+    /// <summary>Number of file assets held in the cache.</summary>
+    public int CachedCount => _cache.Count;
+
+    /// <summary>Optional conversion of a registered asset into a requested type it is not (for example a template object into its root component); null when it cannot.</summary>
+    public Func<object, Type, object?>? AssetAdapter { get; set; }
+
+    /// <summary>Makes <paramref name="asset"/> loadable under <paramref name="path"/>; several assets (of different types) may share a path.</summary>
+    public void Register(string path, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var key = Normalize(path) ?? throw new ArgumentException($"invalid resource path \"{path}\"", nameof(path));
+        if (!_registered.TryGetValue(key, out var list))
+        {
+            _registered[key] = list = [];
+        }
+
+        if (!list.Contains(asset))
+        {
+            list.Add(asset);
+        }
+    }
+
+    /// <summary>Sets how content files become assets of type <typeparamref name="T"/> (the factory returns null for a file it cannot use); replaces an earlier loader for that type.</summary>
+    public void RegisterLoader<T>(Func<string, T?> load)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        _loaders.RemoveAll(l => l.Type == typeof(T));
+        _loaders.Add((typeof(T), load));
+    }
+
+    /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null (with a logged warning) when there is none.</summary>
+    public T? Load<T>(string path)
+        where T : class
+    {
+        if (TryLoad<T>(path, out var asset))
+        {
+            return asset;
+        }
+
+        var reason = Normalize(path) is null ? " (invalid path)" : FindLoader(typeof(T)) is null ? $" (no loader for {typeof(T).Name} files)" : "";
+        _log.Warning($"[Resources] no {typeof(T).Name} at \"{path}\"{reason}");
+        return null;
+    }
+
+    /// <summary>Like <see cref="Load{T}"/> but silent when there is no such asset (for probing numbered series).</summary>
+    public bool TryLoad<T>(string path, [NotNullWhen(true)] out T? asset)
+        where T : class
+    {
+        asset = null;
+        var key = Normalize(path);
+        if (key is null)
+        {
+            return false;
+        }
+
+        if (_registered.TryGetValue(key, out var list))
+        {
+            foreach (var entry in list)
+            {
+                asset = As<T>(entry);
+                if (asset is not null)
+                {
+                    return true;
+                }
+            }
+        }
+
+        var loader = FindLoader(typeof(T));
+        if (loader is null)
+        {
+            return false;
+        }
+
+        var slash = key.LastIndexOf('/');
+        var folder = slash < 0 ? "" : key[..slash];
+        var stem = key[(slash + 1)..];
+        foreach (var file in FilesIn(folder))
+        {
+            var name = Path.GetFileName(file);
+            if ((name == stem || Path.GetFileNameWithoutExtension(name) == stem) && LoadFile(file, loader.Value) is T loaded)
+            {
+                asset = loaded;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Every asset of type <typeparamref name="T"/> directly in <paramref name="folder"/> (registered and files), ordered by path (ordinal); registered before files at the same path.</summary>
+    public T[] LoadAll<T>(string folder)
+        where T : class
+    {
+        var key = Normalize(folder, allowRoot: true);
+        if (key is null)
+        {
+            _log.Warning($"[Resources] invalid folder \"{folder}\"");
+            return [];
+        }
+
+        var found = new List<(string Path, int Source, T Asset)>();
+        foreach (var (path, list) in _registered)
+        {
+            if (ParentOf(path) != key)
+            {
+                continue;
+            }
+
+            foreach (var entry in list)
+            {
+                if (As<T>(entry) is { } asset)
+                {
+                    found.Add((path, 0, asset));
+                }
+            }
+        }
+
+        if (FindLoader(typeof(T)) is { } loader)
+        {
+            foreach (var file in FilesIn(key))
+            {
+                if (LoadFile(file, loader) is T asset)
+                {
+                    var stem = Path.GetFileNameWithoutExtension(file);
+                    found.Add((key.Length == 0 ? stem : $"{key}/{stem}", 1, asset));
+                }
+            }
+        }
+
+        // A stable sort keeps files (already in file-name order) in that order at equal paths.
+        return [.. found.OrderBy(f => f.Path, StringComparer.Ordinal).ThenBy(f => f.Source).Select(f => f.Asset)];
+    }
+
+    /// <summary>Forgets the cached file assets so the next load reads the files again; registered assets stay.</summary>
+    public void UnloadUnusedAssets() => _cache.Clear();
+
+    private T? As<T>(object entry)
+        where T : class => entry as T ?? AssetAdapter?.Invoke(entry, typeof(T)) as T;
+
+    private (Type Type, Func<string, object?> Load)? FindLoader(Type wanted)
+    {
+        foreach (var loader in _loaders)
+        {
+            if (loader.Type == wanted)
+            {
+                return loader;
+            }
+        }
+
+        // Load<object> and loads of a base type take the first loader whose assets fit.
+        foreach (var loader in _loaders)
+        {
+            if (wanted.IsAssignableFrom(loader.Type))
+            {
+                return loader;
+            }
+        }
+
+        return null;
+    }
+
+    private object? LoadFile(string file, (Type Type, Func<string, object?> Load) loader)
+    {
+        if (_cache.TryGetValue((file, loader.Type), out var cached))
+        {
+            return cached;
+        }
+
+        object? asset;
+        try
+        {
+            asset = loader.Load(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"[Resources] could not read {file}: {e.Message}");
+            return null;
+        }
+
+        if (asset is not null)
+        {
+            _cache[(file, loader.Type)] = asset;
+        }
+
+        return asset;
+    }
+
+    private List<string> FilesIn(string folder)
+    {
+        var directory = folder.Length == 0 ? ContentRoot : Path.Combine(ContentRoot, folder);
+        if (!Directory.Exists(directory))
+        {
+            return [];
+        }
+
+        try
+        {
+            var files = Directory.GetFiles(directory);
+            Array.Sort(files, StringComparer.Ordinal);
+            return [.. files];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"[Resources] could not list {directory}: {e.Message}");
+            return [];
+        }
+    }
+
+    private static string ParentOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? "" : path[..slash];
+    }
+
+    /// <summary>The path as "a/b/c" (no leading, trailing or doubled separators; "" for the root folder when allowed), or null when it could leave the content folder.</summary>
+    private static string? Normalize(string path, bool allowRoot = false)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (allowRoot && parts is [] or ["."])
+        {
+            return "";
+        }
+
+        if (parts.Length == 0 || parts.Any(p => p is "." or ".."))
+        {
+            return null;
+        }
+
+        return string.Join('/', parts);
+    }
+}
