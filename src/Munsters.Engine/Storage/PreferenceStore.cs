@@ -125,7 +125,7 @@ public sealed class PreferenceStore
             {
                 values[entry.Name] = section.Name switch
                 {
-                    "ints" => entry.Value.TryGetInt32(out var i) ? i : throw Bad(entry),
+                    "ints" => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : throw Bad(entry),
                     "floats" => ReadFloat(entry),
                     _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(entry),
                 };
