@@ -58,7 +58,16 @@ public static class DataFolder
         var fallback = Path.Combine(Path.GetTempPath(), $"munsters-{Environment.UserName}");
         if (!TryMakeWritable(fallback, out _))
         {
-            fallback = Directory.CreateTempSubdirectory("munsters-").FullName;
+            try
+            {
+                fallback = Directory.CreateTempSubdirectory("munsters-").FullName;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nowhere is writable: keep the chosen folder so the game still runs; each save logs its own failure.
+                log.Error($"[Storage] data folder {path} is not usable ({error}) and no temporary folder can be written ({e.Message}); progress will not be saved");
+                return path;
+            }
         }
 
         log.Error($"[Storage] data folder {path} is not usable ({error}); saving to {fallback} instead, which may not survive a restart");

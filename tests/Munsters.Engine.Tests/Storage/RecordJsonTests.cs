@@ -65,7 +65,7 @@ public sealed class RecordJsonTests
         [SerializeField] private int _middle = 2;
         public int alpha = 3;
 
-        public int Middle => _middle;
+        public int Middle { get => _middle; set => _middle = value; }
     }
 
     public sealed class DerivedRecord : BaseRecord
@@ -74,7 +74,7 @@ public sealed class RecordJsonTests
         private int _hidden = 5;
         public int aaa = 6;
 
-        public int Hidden => _hidden;
+        public int Hidden { get => _hidden; set => _hidden = value; }
     }
 
     public sealed class ObjectJson<T>
