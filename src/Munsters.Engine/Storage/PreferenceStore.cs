@@ -35,8 +35,10 @@ public sealed class PreferenceStore
     /// <summary>Number of keys held.</summary>
     public int Count => _values.Count;
 
+    /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes the key and its value, if any.</summary>
     public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
 
     /// <summary>Removes every key.</summary>
@@ -46,16 +48,22 @@ public sealed class PreferenceStore
         _values.Clear();
     }
 
+    /// <summary>The int held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>The float held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    /// <summary>The string held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>Makes the key hold the int <paramref name="value"/>, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <summary>Makes the key hold the float <paramref name="value"/>, replacing a value of any type.</summary>
     public void SetFloat(string key, float value) => Set(key, value);
 
+    /// <summary>Makes the key hold the string <paramref name="value"/> (null stored as empty), replacing a value of any type.</summary>
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     /// <summary>Writes the store to its file when something changed; a failed write is logged and retried by the next save.</summary>
