@@ -1,31 +1,64 @@
 namespace Munsters.Engine;
 
-// The services an engine owns beside its scene: data folder and everything stored there.
+// The services an engine owns beside its scene: the data folder and what is stored there, and the resources folder.
 public sealed partial class Engine
 {
+    /// <summary>File name of the preference store inside the data folder.</summary>
+    public const string PreferencesFileName = "prefs.json";
+
+    /// <summary>File name of the log inside the data folder.</summary>
+    public const string LogFileName = "munsters.log";
+
     /// <summary>The persistent data folder of this engine.</summary>
     public string DataPath { get; private set; } = "";
 
     /// <summary>Folder the resources loader reads.</summary>
-    public string ContentRoot { get; private set; } = "";
+    public string ContentRoot => Resources.ContentRoot;
+
+    /// <summary>The key-value preference store; written at pause, at quit and on <see cref="PreferenceStore.Save"/>.</summary>
+    public PreferenceStore Prefs { get; private set; } = null!;
+
+    /// <summary>The resources loader: content files plus templates registered by code.</summary>
+    public ResourceLoader Resources { get; private set; } = null!;
 
     private void InitializeServices()
     {
-        DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), "munsters-" + Environment.ProcessId);
-        Directory.CreateDirectory(DataPath);
-        ContentRoot = Options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        DataPath = DataFolder.Prepare(Options.DataPath ?? DataFolder.Resolve([], Environment.GetEnvironmentVariable), Log);
         if (Options.LogToFile)
         {
-            Log.OpenFile(Path.Combine(DataPath, "munsters.log"));
+            Log.OpenFile(Path.Combine(DataPath, LogFileName));
+        }
+
+        Prefs = new PreferenceStore(Path.Combine(DataPath, PreferencesFileName), Log);
+        Resources = new ResourceLoader(Options.ContentRoot ?? ResourceLoader.DefaultContentRoot, Log)
+        {
+            // A template registered as an object can be asked for by any of its components (a map by its Map component).
+            AssetAdapter = static (asset, type) => asset is GameObject obj ? FindComponent(obj, type) : null,
+        };
+    }
+
+    // A phone app may be killed while paused, so the store is written then, as on quit.
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            Prefs.Save();
         }
     }
 
-    private void OnPauseChanged(bool paused)
-    {
-    }
+    private void OnQuitFinished() => Prefs.Save();
 
-    private void OnQuitFinished()
+    private static Component? FindComponent(GameObject obj, Type type)
     {
+        foreach (var c in obj.Components)
+        {
+            if (type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     private void DisposeServices()
