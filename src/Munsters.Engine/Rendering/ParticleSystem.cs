@@ -123,7 +123,7 @@ public sealed class ParticleSystem : Behaviour
     public bool IsPlaying => _playing;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float Time => _cycleTime;
+    public float CycleTime => _cycleTime;
 
     /// <summary>True while this system (and with <paramref name="withChildren"/> any system below it) emits or has live particles.</summary>
     public bool IsAlive(bool withChildren = true)
@@ -403,11 +403,11 @@ public sealed class ParticleSystem : Behaviour
     private void UpdateLook(ref Particle p)
     {
         var u = p.NormalizedAge;
-        p.Color = _colorOverLifetimeEnabled ? Multiply(p.StartColor, _colorOverLifetime.Evaluate(u)) : p.StartColor;
+        p.Color = _colorOverLifetimeEnabled ? p.StartColor * _colorOverLifetime.Evaluate(u) : p.StartColor;
         p.Size = _sizeOverLifetimeEnabled ? p.StartSize * (_sizeOverLifetimeStart + ((_sizeOverLifetimeEnd - _sizeOverLifetimeStart) * u)) : p.StartSize;
     }
 
-    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {

@@ -1,0 +1,51 @@
+using Munsters.Engine;
+
+namespace Munsters.Engine.Tests.Rendering;
+
+public class MeshRendererTests
+{
+    [Fact]
+    public void Colour_override_tints_one_renderer_and_leaves_the_shared_material_alone()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material("grass", new Color(0f, 1f, 0f));
+        var a = new GameObject(host.Engine, "a").AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cube(); r.SharedMaterial = shared; });
+        var b = host.Engine.Instantiate(a.GameObject, null).GetComponent<MeshRenderer>()!;
+        Assert.Same(shared, b.SharedMaterial); // template copies share the asset
+
+        a.SetColorOverride(new Color(1f, 0f, 0f));
+        Assert.Equal(new Color(1f, 0f, 0f), a.EffectiveColor);
+        Assert.Equal(new Color(0f, 1f, 0f), b.EffectiveColor);
+        Assert.Equal(new Color(0f, 1f, 0f), shared.MainColor);
+        a.SetColorOverride(null);
+        Assert.Equal(new Color(0f, 1f, 0f), a.EffectiveColor);
+
+        b.Material.MainColor = new Color(0f, 0f, 1f); // an instance material of its own
+        Assert.Equal(new Color(0f, 1f, 0f), shared.MainColor);
+        Assert.Equal(new Color(0f, 0f, 1f), b.EffectiveColor);
+        Assert.Same(b.Material, b.SharedMaterial);
+    }
+
+    [Fact]
+    public void Only_active_enabled_renderers_are_listed_for_drawing()
+    {
+        using var host = new HeadlessHost();
+        var system = host.Engine.GetSystem<RenderSystem>();
+        var parent = new GameObject(host.Engine, "parent");
+        var r = new GameObject(host.Engine, "r", parent.Transform).AddComponent<MeshRenderer>(x => x.Mesh = Mesh.Sphere());
+        r.GameObject.Layer = "Fight";
+        Assert.Contains(r, system.Renderers);
+        Assert.Equal("Fight", r.Layer);
+
+        parent.SetActive(false);
+        Assert.DoesNotContain(r, system.Renderers);
+        parent.SetActive(true);
+        r.Enabled = false;
+        Assert.DoesNotContain(r, system.Renderers);
+        r.Enabled = true;
+        r.Visible = false;
+        Assert.False(r.IsDrawn);
+        host.Engine.DestroyImmediate(r.GameObject);
+        Assert.DoesNotContain(r, system.Renderers);
+    }
+}
