@@ -63,5 +63,10 @@ public sealed partial class Engine
 
     private void DisposeServices()
     {
+        // Systems holding outside resources (sockets, devices) release them with their engine.
+        foreach (var system in _systems.ToArray())
+        {
+            (system as IDisposable)?.Dispose();
+        }
     }
 }

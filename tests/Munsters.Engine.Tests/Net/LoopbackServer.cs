@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Munsters.Engine.Tests.Net;
+
+/// <summary>An HTTP server on 127.0.0.1 and a free port, answering with a handler and recording what it received.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Func<Received, (int Code, string Body)> _answer;
+    private readonly Task _loop;
+
+    public LoopbackServer(Func<Received, (int Code, string Body)> answer)
+    {
+        _answer = answer;
+        Port = FreePort();
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _loop = Task.Run(ServeAsync);
+    }
+
+    public int Port { get; }
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}/{path.TrimStart('/')}";
+
+    /// <summary>Requests received so far.</summary>
+    public ConcurrentQueue<Received> Requests { get; } = new();
+
+    /// <summary>Held while set: the server reads the request and then waits before answering.</summary>
+    public ManualResetEventSlim Release { get; } = new(initialState: true);
+
+    /// <summary>A port nothing listens on (found free, then closed again).</summary>
+    public static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        Release.Set();
+        _listener.Close();
+        try
+        {
+            _loop.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
+    }
+
+    private async Task ServeAsync()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+            var headers = context.Request.Headers.AllKeys.Where(k => k is not null).ToDictionary(k => k!, k => context.Request.Headers[k]!, StringComparer.OrdinalIgnoreCase);
+            var received = new Received(context.Request.HttpMethod, context.Request.Url!.PathAndQuery, headers, await reader.ReadToEndAsync());
+            Requests.Enqueue(received);
+            Release.Wait(TimeSpan.FromSeconds(10));
+            var (code, body) = _answer(received);
+            var bytes = Encoding.UTF8.GetBytes(body);
+            context.Response.StatusCode = code;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            context.Response.ContentLength64 = bytes.Length;
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+            {
+                // The client gave up (timeout tests); nothing to answer.
+            }
+        }
+    }
+
+    public sealed record Received(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
+}
