@@ -1,0 +1,92 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+public sealed class SpellTests
+{
+    [Theory]
+    [InlineData(25, 50)]
+    [InlineData(40, 51)]
+    [InlineData(0, 25)]
+    public void Heal_restores_half_the_maximum_rounded_down_and_stops_at_the_maximum(int current, int expected)
+    {
+        using var f = new MunsterFixture();
+        var target = f.Make(level: 1, health: 20);
+        Assert.Equal(51, target.maxHealthPoint);
+        target.munsterStats.currentHealthPoint = current;
+        var heal = f.Spell<HealSpell>("Heal");
+
+        heal.CastSpell(target, f.Make());
+
+        Assert.Equal(expected, target.GetCurrentHP());
+    }
+
+    [Fact]
+    public void Spell_id_is_the_first_library_position_with_that_exact_name()
+    {
+        using var f = new MunsterFixture();
+        var library = new GameObject(f.Engine, "Spells").AddComponent<SpellLibrary>();
+        library.spellList.AddRange([f.Spell<PunchSpell>("Punch"), f.Spell<FireballSpell>("Fireball"), f.Spell<BigSlashSpell>("Fireball")]);
+
+        Assert.Same(library, SpellLibrary.Instance);
+        Assert.Equal(0, library.GetSpellID(f.Spell<PunchSpell>("Punch")));
+        Assert.Equal(1, library.GetSpellID(library.spellList[2]));
+        Assert.Equal(-1, library.GetSpellID(f.Spell<PunchSpell>("punch")));
+    }
+
+    [Fact]
+    public void Combo_hits_three_times_half_a_second_apart_where_the_target_stands()
+    {
+        using var f = new MunsterFixture();
+        var combo = f.Spell<CombongSpell>("Combong");
+        combo.impactVFX = Effect(f, "Impact");
+        var target = f.Make();
+        var caster = f.Make();
+
+        combo.CastSpell(target, caster);
+        Assert.Single(Impacts(f));
+        target.Transform.Position = new Vector3(3f, 0f, 0f);
+        f.Host.Advance(0.45);
+        Assert.Single(Impacts(f));
+        f.Host.Advance(0.1);
+        Assert.Equal(2, Impacts(f).Count);
+        Assert.Equal(new Vector3(3f, 0.5f, 0f), Impacts(f)[1].Transform.Position);
+        f.Host.Advance(0.5);
+        Assert.Equal(3, Impacts(f).Count);
+    }
+
+    [Fact]
+    public void Fireball_travels_to_the_target_explodes_and_is_gone_after_a_second()
+    {
+        using var f = new MunsterFixture();
+        var fireball = f.Spell<FireballSpell>("Fireball");
+        fireball.fireballVFX = Effect(f, "Ball");
+        fireball.explosionVFX = Effect(f, "Boom");
+        var caster = f.Make();
+        var target = f.Make();
+        target.Transform.Position = new Vector3(0f, 0f, 4f);
+
+        fireball.CastSpell(target, caster);
+        var ball = f.Engine.Roots.Single(o => o.Name == "Ball" && o.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), ball.Transform.Position);
+        f.Host.Advance(0.25);
+        Assert.InRange(ball.Transform.Position.Z, 1.6f, 2.4f);
+        f.Host.Advance(0.3);
+        Assert.False(ball.ActiveSelf);
+        var boom = Assert.Single(f.Engine.Roots, o => o.Name == "Boom" && o.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 0.5f, 4f), boom.Transform.Position);
+        f.Host.Advance(0.5);
+        Assert.False(ball.IsAlive());
+    }
+
+    private static GameObject Effect(MunsterFixture f, string name)
+    {
+        var template = new GameObject(f.Engine, name);
+        template.SetActive(false);
+        return template;
+    }
+
+    private static List<GameObject> Impacts(MunsterFixture f) => [.. f.Engine.Roots.Where(o => o.Name == "Impact" && o.ActiveSelf)];
+}
