@@ -17,7 +17,6 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioVoice> _voices = [];
     private readonly List<AudioListener> _listeners = [];
     private IAudioBackend _backend = new RecordingAudioBackend();
-    private ResourceLoader? _clips;
     private float _masterVolume = 1f;
     private int _nextHandle;
 
@@ -73,27 +72,8 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Number of voices playing or paused.</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>The loader clips are found through (the content folder unless <see cref="UseResources"/> named another).</summary>
-    public ResourceLoader Clips
-    {
-        get
-        {
-            if (_clips is null)
-            {
-                _clips = new ResourceLoader(Engine.ContentRoot, Engine.Log);
-                AudioClipFile.RegisterWith(_clips, Engine.Log);
-            }
-
-            return _clips;
-        }
-    }
-
-    /// <summary>Finds clips through the game's shared loader (teaching it to read audio files) instead of a private one.</summary>
-    public void UseResources(ResourceLoader loader)
-    {
-        AudioClipFile.RegisterWith(loader, Engine.Log);
-        _clips = loader;
-    }
+    /// <summary>The loader clips are found through: the engine's resources, taught to read .wav and .ogg files when this system starts.</summary>
+    public ResourceLoader Clips => Engine.Resources;
 
     /// <summary>The clip at a content path such as "Sounds/Effects/click", or null (logged) when there is none.</summary>
     public AudioClip? LoadClip(string path) => Clips.Load<AudioClip>(path);
@@ -119,6 +99,8 @@ public sealed class AudioSystem : EngineSystem
 
         return Math.Clamp(_masterVolume * source.Volume * volumeScale * spatial, 0f, 1f);
     }
+
+    protected internal override void Initialize() => AudioClipFile.RegisterWith(Engine.Resources, Engine.Log);
 
     internal void AddListener(AudioListener listener)
     {

@@ -1,0 +1,31 @@
+namespace Munsters.Engine.Tests.Audio;
+
+public sealed class ShippedSoundsTests
+{
+    [Fact]
+    public void TheGeneratedEffectsAndMusicLoadFromTheContentFolder()
+    {
+        using var host = new HeadlessHost(contentRoot: RepositoryContent());
+        var audio = host.Engine.GetSystem<AudioSystem>();
+
+        var effects = audio.LoadClips("Sounds/Effects");
+        Assert.Equal(["capture", "click", "heal", "hit", "levelup"], effects.Select(c => c.Name));
+        Assert.All(effects, c => Assert.InRange(c.Length, 0.03f, 1.5f));
+        var music = Assert.Single(audio.LoadClips("Sounds/Musics"));
+        Assert.Equal(("calm", 8f, 22050, 1), (music.Name, music.Length, music.SampleRate, music.Channels));
+        Assert.DoesNotContain(host.LogLines, l => l.Level != LogLevel.Info);
+    }
+
+    private static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Munsters.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+
+        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Munsters.Tools.SoundGen;
+
+/// <summary>The game's sounds, one recipe each. Effects are short; the music is a seamless loop.</summary>
+public static class Sounds
+{
+    public const int Rate = 22050;
+
+    public static float[] Click()
+    {
+        var s = new Synth(Rate, 0.05);
+        s.Tone(0, 0.05, 1900, 1500, 0.8f, Wave.Sine, attack: 0.001, release: 0.04);
+        s.Noise(0, 0.012, 0.3f, decay: 0.004, smoothing: 0.6);
+        return s.Normalized(0.7f);
+    }
+
+    public static float[] Hit()
+    {
+        var s = new Synth(Rate, 0.22);
+        s.Tone(0, 0.22, 190, 55, 0.9f, Wave.Sine, attack: 0.002, release: 0.15);
+        s.Noise(0, 0.12, 0.8f, decay: 0.03, smoothing: 0.35);
+        return s.Normalized(0.85f);
+    }
+
+    public static float[] Heal()
+    {
+        var s = new Synth(Rate, 0.75);
+        int[] notes = [72, 76, 79, 84]; // C5 E5 G5 C6
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var f = Synth.Note(notes[i]);
+            s.Tone(i * 0.12, 0.75 - (i * 0.12), f, f, 0.35f, Wave.Sine, attack: 0.02, release: 0.35, vibrato: 0.004);
+            s.Tone(i * 0.12, 0.4, f * 2, f * 2, 0.08f, Wave.Sine, attack: 0.01, release: 0.3);
+        }
+
+        return s.Normalized(0.6f);
+    }
+
+    public static float[] Capture()
+    {
+        var s = new Synth(Rate, 1.0);
+        s.Tone(0, 0.45, 300, 1100, 0.5f, Wave.SoftSquare, attack: 0.01, release: 0.08);
+        int[] sparkle = [88, 91, 96];
+        for (var i = 0; i < sparkle.Length; i++)
+        {
+            var f = Synth.Note(sparkle[i]);
+            s.Tone(0.45 + (i * 0.1), 0.3, f, f, 0.3f, Wave.Sine, attack: 0.003, release: 0.25);
+        }
+
+        return s.Normalized(0.65f);
+    }
+
+    public static float[] LevelUp()
+    {
+        var s = new Synth(Rate, 1.1);
+        (int Note, double Start, double Length)[] tune = [(67, 0, 0.12), (72, 0.12, 0.12), (76, 0.24, 0.12), (79, 0.36, 0.12), (84, 0.5, 0.6)];
+        foreach (var (note, start, length) in tune)
+        {
+            var f = Synth.Note(note);
+            s.Tone(start, length, f, f, 0.5f, Wave.Triangle, attack: 0.005, release: length > 0.3 ? 0.45 : 0.05, vibrato: length > 0.3 ? 0.006 : 0);
+        }
+
+        s.Tone(0.5, 0.6, Synth.Note(60), Synth.Note(60), 0.25f, Wave.Sine, attack: 0.01, release: 0.45);
+        return s.Normalized(0.7f);
+    }
+
+    /// <summary>Eight seconds, four chords of two seconds (C, A minor, F, G) with a pentatonic tune; silent at both ends so it loops without a click.</summary>
+    public static float[] CalmLoop()
+    {
+        const double bar = 2.0;
+        var s = new Synth(Rate, 4 * bar);
+        int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+        for (var c = 0; c < chords.Length; c++)
+        {
+            foreach (var note in chords[c])
+            {
+                var f = Synth.Note(note);
+                s.Tone(c * bar, bar, f, f, 0.12f, Wave.Sine, attack: 0.4, release: 0.6, vibrato: 0.002);
+            }
+
+            var root = Synth.Note(chords[c][0] - 12);
+            s.Tone(c * bar, bar, root, root, 0.2f, Wave.Sine, attack: 0.05, release: 0.8);
+        }
+
+        int[] tune = [72, 76, 79, 76, 74, 72, 69, 72, 69, 72, 74, 76, 74, 72, 67, 69];
+        for (var i = 0; i < tune.Length; i++)
+        {
+            var f = Synth.Note(tune[i]);
+            s.Tone(i * 0.5, 0.45, f, f, 0.18f, Wave.Triangle, attack: 0.02, release: 0.3);
+        }
+
+        return s.Normalized(0.5f);
+    }
+}
