@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Munsters.Engine.Tests.Physics;
+
+/// <summary>Compares vectors component-wise within a tolerance, for xunit's Assert.Equal.</summary>
+public sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 x, Vector3 y) => MathF.Abs(x.X - y.X) <= tolerance && MathF.Abs(x.Y - y.Y) <= tolerance && MathF.Abs(x.Z - y.Z) <= tolerance;
+
+    public int GetHashCode(Vector3 obj) => 0;
+}
