@@ -1,1 +1,1 @@
-System.Console.WriteLine("munsters");
+return Munsters.Desktop.DesktopApp.Run(args);

@@ -1,0 +1,374 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+using Raylib_cs;
+
+namespace Munsters.Desktop;
+
+using Munsters.Engine;
+
+/// <summary>The desktop host: a raylib window that feeds real time and input to the engine and draws its frames.</summary>
+/// <remarks>
+/// Exit codes: 0 after a clean quit, 1 when the window cannot open, a frame fails or the screenshot cannot be written,
+/// 2 for a bad command line. Every way out of the loop (window close button, Esc, <c>--frames</c>, a script's quit,
+/// Ctrl+C or a termination signal) runs the engine's quit hooks, so the game saves before the window closes.
+/// </remarks>
+public sealed class DesktopApp
+{
+    private const string Title = "Munsters";
+
+    private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
+    private readonly List<IDesktopBackend> _backends;
+    private readonly List<IScriptInputSink> _scriptSinks = [];
+    private readonly List<IEscapeConsumer> _escapeConsumers = [];
+    private volatile bool _quitSignalled;
+    private bool _scriptQuit;
+    private bool _scriptEscape;
+
+    private DesktopApp(DesktopOptions options, InputScript? script)
+    {
+        _options = options;
+        _script = script;
+        _backends = DesktopBackends.Create();
+        foreach (var backend in _backends)
+        {
+            if (backend is IScriptInputSink sink)
+            {
+                _scriptSinks.Add(sink);
+            }
+
+            if (backend is IEscapeConsumer consumer)
+            {
+                _escapeConsumers.Add(consumer);
+            }
+        }
+    }
+
+    /// <summary>Parses the command line and runs the game until it quits; returns the process exit code.</summary>
+    public static int Run(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            return UsageError(error);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (!SceneCatalog.All.Any(s => s.Name == options.Scene))
+        {
+            return UsageError($"unknown scene {options.Scene} (known: {string.Join(", ", SceneCatalog.All.Select(s => s.Name))})");
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null)
+        {
+            script = InputScript.Load(options.Script, out error);
+            if (script is null)
+            {
+                return UsageError(error);
+            }
+        }
+
+        return new DesktopApp(options, script).RunWindow();
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Munsters: {message}");
+        Console.Error.WriteLine("Run with --help for the list of options.");
+        return 2;
+    }
+
+    private int RunWindow()
+    {
+        var bench = _options.Bench is not null;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!bench)
+        {
+            // A benchmark wants the cost of a frame, not the wait for the display.
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(_options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Munsters: cannot open a window (is there a display? without one, run under xvfb-run -a)");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+        if (!_options.SizeGiven)
+        {
+            FitToMonitor();
+        }
+
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var signals = CatchQuitSignals();
+        var engine = new Engine(new EngineOptions
+        {
+            DataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable),
+            Development = _options.Dev,
+        });
+        var exitCode = 0;
+        try
+        {
+            engine.Log.Info($"[Desktop] Munsters starting: scene {_options.Scene}, data folder {engine.DataPath}");
+            var display = engine.GetSystem<DisplaySystem>();
+            display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            foreach (var (name, build) in SceneCatalog.All)
+            {
+                engine.RegisterScene(name, build);
+            }
+
+            foreach (var backend in _backends)
+            {
+                backend.Attach(engine);
+            }
+
+            engine.LoadScene(_options.Scene);
+            exitCode = Loop(engine, display);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"[Desktop] the game stopped on an error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            Shutdown(engine);
+            foreach (var registration in signals)
+            {
+                registration.Dispose();
+            }
+        }
+
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, DisplaySystem display)
+    {
+        var frameLimit = _options.Bench ?? _options.Frames;
+        var stats = _options.Bench is int n ? new FrameStats(n) : null;
+        var player = _script is null ? null : new ScriptPlayer(_script);
+        var exitCode = 0;
+        for (var frame = 1; ; frame++)
+        {
+            var closing = _quitSignalled ? "quit signal" : _scriptQuit ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
+            if (closing is not null)
+            {
+                engine.Log.Info($"[Desktop] quitting after frame {frame - 1}: {closing}");
+
+                // The window is closing between frames: the last drawn frame is already gone, so draw it again to keep it.
+                if (_options.Screenshot is not null)
+                {
+                    exitCode = Draw(engine, capture: true);
+                }
+
+                break;
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            _scriptEscape = false;
+            player?.Advance(engine.Time.RealTime, Deliver);
+            display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            foreach (var backend in _backends)
+            {
+                backend.BeforeFrame();
+            }
+
+            var engineStart = Stopwatch.GetTimestamp();
+            engine.Frame(Raylib.GetFrameTime());
+            var engineMs = Stopwatch.GetElapsedTime(engineStart).TotalMilliseconds;
+
+            var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _scriptQuit ? "script quit" : null;
+            var last = reason is not null;
+            var drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
+            exitCode = Math.Max(exitCode, drawResult);
+            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, engineMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (last)
+            {
+                engine.Log.Info($"[Desktop] quitting after frame {frame}: {reason}");
+                break;
+            }
+        }
+
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Report(warmup: stats.Count >= 50 ? 10 : 0, _options.Scene, display.Width, display.Height));
+        }
+
+        return exitCode;
+    }
+
+    private void Deliver(ScriptEvent e)
+    {
+        if (e.Kind == ScriptEventKind.Quit)
+        {
+            _scriptQuit = true;
+            return;
+        }
+
+        if (e is { Kind: ScriptEventKind.KeyDown, Key: KeyboardKey.Escape })
+        {
+            _scriptEscape = true;
+        }
+
+        foreach (var sink in _scriptSinks)
+        {
+            sink.OnScriptEvent(e);
+        }
+    }
+
+    private bool EscapeQuits()
+    {
+        if (!Raylib.IsKeyPressed(KeyboardKey.Escape) && !_scriptEscape)
+        {
+            return false;
+        }
+
+        foreach (var consumer in _escapeConsumers)
+        {
+            if (consumer.ConsumedEscape())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Draws one frame; with <paramref name="capture"/> also writes it to the screenshot path. Returns 1 if that write failed.</summary>
+    private int Draw(Engine engine, bool capture)
+    {
+        var result = 0;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        foreach (var backend in _backends)
+        {
+            backend.DrawWorld();
+        }
+
+        foreach (var backend in _backends)
+        {
+            backend.DrawScreen();
+        }
+
+        if (_options.Dev)
+        {
+            Raylib.DrawFPS(8, 8);
+            Raylib.DrawText($"scene {engine.ActiveSceneName}", 8, 30, 20, Color.DarkGray);
+        }
+
+        if (capture)
+        {
+            // Read the back buffer before it is swapped away; pending batched shapes must reach it first.
+            Rlgl.DrawRenderBatchActive();
+            result = WriteScreenshot(_options.Screenshot!, engine.Log) ? 0 : 1;
+        }
+
+        Raylib.EndDrawing();
+        return result;
+    }
+
+    private static bool WriteScreenshot(string path, EngineLog log)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[Desktop] cannot create the folder of screenshot {full}: {e.Message}");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                log.Error($"[Desktop] cannot write screenshot {full}");
+                return false;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        log.Info($"[Desktop] screenshot written to {full}");
+        return true;
+    }
+
+    private void Shutdown(Engine engine)
+    {
+        try
+        {
+            engine.Quit();
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"[Desktop] quitting failed: {e}");
+        }
+
+        foreach (var backend in _backends)
+        {
+            try
+            {
+                backend.Detach();
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"[Desktop] {backend.GetType().Name} failed to detach: {e}");
+            }
+        }
+
+        engine.Log.Info("[Desktop] Munsters closed");
+        engine.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    // The default window is tall; on a short monitor shrink it (same proportions) so the whole game stays visible.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var available = Raylib.GetMonitorHeight(monitor) - 80;
+        var height = Raylib.GetScreenHeight();
+        if (available <= 0 || height <= available)
+        {
+            return;
+        }
+
+        var width = Math.Max(64, Raylib.GetScreenWidth() * available / height);
+        Raylib.SetWindowSize(width, Math.Max(64, available));
+    }
+
+    // Ctrl+C, a closed terminal or a polite kill end the loop like the close button, so quit hooks still save.
+    private PosixSignalRegistration[] CatchQuitSignals() =>
+    [
+        PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
+        PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal),
+        PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal),
+    ];
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitSignalled = true;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+
+namespace Munsters.Desktop;
+
+/// <summary>The desktop host's command line, parsed.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Window size when no <c>--size</c> is given: portrait, close to the layouts' proportions.</summary>
+    public const int DefaultWidth = 500;
+
+    public const int DefaultHeight = 1075;
+
+    /// <summary>Scene run when no <c>--scene</c> is given.</summary>
+    public const string DefaultScene = "game";
+
+    /// <summary>The usage text printed with <c>--help</c> and after a bad command line.</summary>
+    public const string Usage =
+        """
+        usage: Munsters [options]
+          --data-dir PATH     folder for saves, preferences and munsters.log
+          --fullscreen        borderless full-screen window
+          --size WxH          window size in pixels (default 500x1075)
+          --scene NAME        registered scene to run (default game)
+          --frames N          quit cleanly after N frames
+          --screenshot PATH   write the last frame as a PNG at PATH
+          --script FILE       play timed input events from FILE
+          --bench N           run N frames, then print frame-time percentiles and allocations
+          --dev               development behaviour (more logs, fps overlay)
+          --help              show this text
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    public string Scene { get; private set; } = DefaultScene;
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when <c>--size</c> was given; otherwise the host may shrink the window to fit the monitor.</summary>
+    public bool SizeGiven { get; private set; }
+
+    public string? Script { get; private set; }
+
+    public int? Bench { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line reason in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                // "--frames --dev" is a missing value, not a frame count of "--dev"; "--flag=value" takes anything.
+                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            }
+
+            bool Flag(out string err)
+            {
+                err = inline is null ? "" : $"{arg} takes no value";
+                return inline is null;
+            }
+
+            switch (arg)
+            {
+                case "--fullscreen":
+                    if (!Flag(out error))
+                    {
+                        return null;
+                    }
+
+                    o.Fullscreen = true;
+                    break;
+                case "--dev":
+                    if (!Flag(out error))
+                    {
+                        return null;
+                    }
+
+                    o.Dev = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = NonEmpty(arg, Value(), out error);
+                    if (o.DataDir is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--screenshot":
+                    o.Screenshot = NonEmpty(arg, Value(), out error);
+                    if (o.Screenshot is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--script":
+                    o.Script = NonEmpty(arg, Value(), out error);
+                    if (o.Script is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--scene":
+                    var scene = NonEmpty(arg, Value(), out error);
+                    if (scene is null)
+                    {
+                        return null;
+                    }
+
+                    o.Scene = scene;
+                    break;
+                case "--frames":
+                    o.Frames = PositiveInt(arg, Value(), out error);
+                    if (o.Frames is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--bench":
+                    o.Bench = PositiveInt(arg, Value(), out error);
+                    if (o.Bench is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--size":
+                    if (!TryParseSize(Value(), out var w, out var h))
+                    {
+                        error = "--size needs WIDTHxHEIGHT, each between 64 and 16384 (for example 500x1075)";
+                        return null;
+                    }
+
+                    (o.Width, o.Height, o.SizeGiven) = (w, h, true);
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}";
+                    return null;
+            }
+        }
+
+        error = "";
+        return o;
+    }
+
+    private static string? NonEmpty(string flag, string? value, out string error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{flag} needs a value" : "";
+        return string.IsNullOrWhiteSpace(value) ? null : value;
+    }
+
+    private static int? PositiveInt(string flag, string? value, out string error)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+        {
+            error = "";
+            return n;
+        }
+
+        error = $"{flag} needs a whole number above 0";
+        return null;
+    }
+
+    private static bool TryParseSize(string? value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value?.Split('x', 'X') ?? [];
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+
+using Raylib_cs;
+
+namespace Munsters.Desktop;
+
+/// <summary>A parsed input script: timed key, pointer and quit events for automated runs.</summary>
+/// <remarks>
+/// One event per line, <c>TIME WHAT ...</c>, with TIME in seconds since the first frame; blank lines and lines
+/// starting with <c>#</c> are skipped. Events run in time order (lines with equal times in file order):
+/// <code>
+/// 0.5 key down Escape      # raylib key names, any case
+/// 0.7 key up Escape
+/// 0.5 key press Space      # down, then up one frame later
+/// 1.0 click 250 900        # window pixels from the top-left
+/// 1.0 pointer down 250 900
+/// 1.1 pointer move 260 910
+/// 1.2 pointer up 260 910
+/// 3.0 quit
+/// </code>
+/// </remarks>
+public sealed class InputScript
+{
+    private InputScript(List<ScriptEvent> events) => Events = events;
+
+    /// <summary>The events, in the order they run.</summary>
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>Reads and parses the script file at <paramref name="path"/>; null and a reason when it cannot.</summary>
+    public static InputScript? Load(string path, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot read script {path}: {e.Message}";
+            return null;
+        }
+
+        var script = Parse(text, out error);
+        if (script is null)
+        {
+            error = $"script {path}: {error}";
+        }
+
+        return script;
+    }
+
+    /// <summary>Parses script text; null and "line N: reason" when a line is not understood.</summary>
+    public static InputScript? Parse(string text, out string error)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            if (!TryParseLine(words, n + 1, out var e, out var reason))
+            {
+                error = $"line {n + 1}: {reason}";
+                return null;
+            }
+
+            events.Add(e);
+        }
+
+        error = "";
+
+        // OrderBy is stable, so equal times keep the file's order.
+        return new InputScript([.. events.OrderBy(static e => e.Time)]);
+    }
+
+    private static bool TryParseLine(string[] w, int line, out ScriptEvent e, out string reason)
+    {
+        e = default;
+        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !double.IsFinite(time) || time < 0)
+        {
+            reason = $"'{w[0]}' is not a time in seconds (0 or more)";
+            return false;
+        }
+
+        var what = w.Length > 1 ? w[1].ToLowerInvariant() : "";
+        switch (what)
+        {
+            case "key" when w.Length == 4:
+                var kind = w[2].ToLowerInvariant() switch
+                {
+                    "down" => ScriptEventKind.KeyDown,
+                    "up" => ScriptEventKind.KeyUp,
+                    "press" => ScriptEventKind.KeyPress,
+                    _ => (ScriptEventKind?)null,
+                };
+                if (kind is null)
+                {
+                    reason = $"key events are 'down', 'up' or 'press', not '{w[2]}'";
+                    return false;
+                }
+
+                if (!Enum.TryParse<KeyboardKey>(w[3], ignoreCase: true, out var key) || key == KeyboardKey.Null || int.TryParse(w[3], out _))
+                {
+                    reason = $"'{w[3]}' is not a key name (for example Escape, Enter, Space, A, Up)";
+                    return false;
+                }
+
+                e = new ScriptEvent(time, kind.Value, key, 0, 0, line);
+                reason = "";
+                return true;
+            case "click" when w.Length == 4:
+                return TryPointer(ScriptEventKind.Click, w[2], w[3], time, line, out e, out reason);
+            case "pointer" when w.Length == 5:
+                var pointerKind = w[2].ToLowerInvariant() switch
+                {
+                    "down" => ScriptEventKind.PointerDown,
+                    "up" => ScriptEventKind.PointerUp,
+                    "move" => ScriptEventKind.PointerMove,
+                    _ => (ScriptEventKind?)null,
+                };
+                if (pointerKind is null)
+                {
+                    reason = $"pointer events are 'down', 'up' or 'move', not '{w[2]}'";
+                    return false;
+                }
+
+                return TryPointer(pointerKind.Value, w[3], w[4], time, line, out e, out reason);
+            case "quit" when w.Length == 2:
+                e = new ScriptEvent(time, ScriptEventKind.Quit, KeyboardKey.Null, 0, 0, line);
+                reason = "";
+                return true;
+            default:
+                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y' or 'TIME quit'";
+                return false;
+        }
+    }
+
+    private static bool TryPointer(ScriptEventKind kind, string xs, string ys, double time, int line, out ScriptEvent e, out string reason)
+    {
+        e = default;
+        if (!float.TryParse(xs, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.IsFinite(x)
+            || !float.TryParse(ys, NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(y))
+        {
+            reason = $"'{xs} {ys}' is not a window position in pixels";
+            return false;
+        }
+
+        e = new ScriptEvent(time, kind, KeyboardKey.Null, x, y, line);
+        reason = "";
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Munsters.Desktop;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptEventKind
+{
+    /// <summary>A key goes down (and stays down until its key-up line).</summary>
+    KeyDown,
+
+    /// <summary>A key comes up.</summary>
+    KeyUp,
+
+    /// <summary>A key goes down and comes up one frame later.</summary>
+    KeyPress,
+
+    /// <summary>The pointer (primary mouse button) goes down at a window position.</summary>
+    PointerDown,
+
+    /// <summary>The pointer comes up at a window position.</summary>
+    PointerUp,
+
+    /// <summary>The pointer moves to a window position.</summary>
+    PointerMove,
+
+    /// <summary>The pointer goes down at a window position and comes up there one frame later.</summary>
+    Click,
+
+    /// <summary>The host quits as if the window were closed.</summary>
+    Quit,
+}

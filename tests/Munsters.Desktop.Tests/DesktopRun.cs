@@ -1,0 +1,137 @@
+using System.Diagnostics;
+
+namespace Munsters.Desktop.Tests;
+
+/// <summary>Launches the built desktop executable (copied beside the tests) and collects what it did.</summary>
+/// <remarks>Gallery and smoke tests share it: run with flags, then look at the exit code, the output and the screenshot.</remarks>
+public static class DesktopRun
+{
+    /// <summary>How long one run may take before it is killed and the test fails.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Fails the test at once when there is no display to open a window on.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Assert.Fail("no display: run under xvfb-run -a");
+        }
+    }
+
+    /// <summary>Runs the executable with <paramref name="args"/> in a fresh working folder; kills it after <paramref name="timeout"/>.</summary>
+    public static DesktopRunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<Process>? whileRunning = null)
+    {
+        var work = Directory.CreateTempSubdirectory("munsters-desktop-test-").FullName;
+        var start = StartInfo(args, work);
+        using var process = new Process { StartInfo = start };
+        var stdout = new System.Text.StringBuilder();
+        var stderr = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (stdout)
+                {
+                    stdout.AppendLine(e.Data);
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (stderr)
+                {
+                    stderr.AppendLine(e.Data);
+                }
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        whileRunning?.Invoke(process);
+        if (!process.WaitForExit(timeout ?? DefaultTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"Munsters did not exit within {(timeout ?? DefaultTimeout).TotalSeconds} s.\nstdout:\n{stdout}\nstderr:\n{stderr}");
+        }
+
+        // The parameterless wait also drains the redirected output.
+        process.WaitForExit();
+        try
+        {
+            Directory.Delete(work, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+
+        lock (stdout)
+        {
+            lock (stderr)
+            {
+                return new DesktopRunResult(process.ExitCode, stdout.ToString(), stderr.ToString());
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames with <paramref name="extraArgs"/>, checks a clean exit and returns the last frame.</summary>
+    /// <remarks>The data folder is a fresh temporary one (see <see cref="ScreenshotRun.DataDir"/>); dispose the result to delete it.</remarks>
+    public static ScreenshotRun Screenshot(IEnumerable<string> extraArgs, int frames = 30, TimeSpan? timeout = null)
+    {
+        RequireDisplay();
+        var folder = Directory.CreateTempSubdirectory("munsters-shot-").FullName;
+        var png = Path.Combine(folder, "shot.png");
+        var data = Path.Combine(folder, "data");
+        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png, "--data-dir", data, .. extraArgs];
+        var result = Run(args, timeout);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result}");
+        Assert.True(File.Exists(png), $"no screenshot at {png}\n{result}");
+        return new ScreenshotRun(result, ScreenshotImage.Load(png), folder, data);
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string workingDirectory)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
+        Assert.True(File.Exists(dll), $"the desktop build is missing: {dll}");
+        var start = new ProcessStartInfo
+        {
+            FileName = DotnetHost(),
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // Keep the developer's own data folder out of test runs even when a test forgets --data-dir.
+        start.Environment["MUNSTERS_DATA_DIR"] = Path.Combine(workingDirectory, "default-data");
+        return start;
+    }
+
+    // The same dotnet that runs the tests, so a machine with several SDKs runs the game on the matching runtime.
+    private static string DotnetHost()
+    {
+        var fromHost = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromHost) && File.Exists(fromHost))
+        {
+            return fromHost;
+        }
+
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            return self;
+        }
+
+        return "dotnet";
+    }
+}

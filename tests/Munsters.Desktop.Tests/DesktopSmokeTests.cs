@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+using Raylib_cs;
+
+namespace Munsters.Desktop.Tests;
+
+/// <summary>The real executable in a real window: it starts, draws, saves its log where told, and quits cleanly.</summary>
+public sealed class DesktopSmokeTests
+{
+    [Fact]
+    public void GameSceneDrawsAPortraitFrameAndQuitsCleanly()
+    {
+        using var run = DesktopRun.Screenshot(["--scene", "game"]);
+
+        Assert.Equal((500, 1075), (run.Image.Width, run.Image.Height));
+        Assert.True(run.Image.DistinctColours() >= 4, $"the last frame is (nearly) one flat colour\n{run.Result}");
+
+        // Sky above the horizon, ground below: the placeholder world is really drawn, not only cleared.
+        Assert.True(ScreenshotImage.Near(run.Image.ColorAt(0.5f, 0.03f), Color.SkyBlue), $"top is {run.Image.ColorAt(0.5f, 0.03f)}");
+        Assert.False(ScreenshotImage.Near(run.Image.ColorAt(0.5f, 0.97f), Color.SkyBlue), "the bottom of the frame shows no ground");
+
+        Assert.Contains("quitting after frame 30: frame limit", run.Result.Stdout);
+        var log = File.ReadAllText(Path.Combine(run.DataDir, "munsters.log"));
+        Assert.Contains("Munsters closed", log);
+    }
+
+    [Fact]
+    public void ScriptedEscapeQuitsBeforeTheFrameLimit()
+    {
+        DesktopRun.RequireDisplay();
+        var script = Path.Combine(Directory.CreateTempSubdirectory("munsters-script-").FullName, "esc.txt");
+        File.WriteAllText(script, "# quit the way a player does\n0.25 key press Escape\n");
+        var data = Path.Combine(Path.GetDirectoryName(script)!, "data");
+
+        var result = DesktopRun.Run(["--frames", "3000", "--script", script, "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches(@"quitting after frame \d+: Esc", result.Stdout);
+        Assert.DoesNotContain("frame limit", result.Stdout);
+    }
+
+    [Fact]
+    public void TerminationSignalRunsTheQuitPath()
+    {
+        DesktopRun.RequireDisplay();
+        var data = Directory.CreateTempSubdirectory("munsters-signal-").FullName;
+        var log = Path.Combine(data, "munsters.log");
+
+        var result = DesktopRun.Run(["--frames", "100000", "--data-dir", data], whileRunning: process =>
+        {
+            // Wait until the loop is running (the start line is logged just before the scene loads).
+            var waited = Stopwatch.StartNew();
+            while ((!File.Exists(log) || !File.ReadAllText(log).Contains("starting", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(100);
+            }
+
+            Thread.Sleep(500);
+            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("quit signal", result.Stdout);
+        Assert.Contains("Munsters closed", File.ReadAllText(log));
+    }
+
+    [Theory]
+    [InlineData("unknown option --bogus", "--frames", "30", "--bogus")]
+    [InlineData("--frames needs a whole number above 0", "--frames", "many")]
+    [InlineData("--frames needs a whole number above 0", "--frames", "--dev")]
+    [InlineData("unknown scene nowhere", "--scene", "nowhere")]
+    [InlineData("cannot read script", "--script", "/nonexistent/munsters-script.txt")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "wide")]
+    public void BadCommandLineExitsWithCodeTwoAndSaysWhy(string message, params string[] args)
+    {
+        var result = DesktopRun.Run(args);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(message, result.Stderr);
+    }
+}
