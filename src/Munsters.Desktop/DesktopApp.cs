@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
+using Munsters.Engine;
+
 using Raylib_cs;
+
+using Color = Raylib_cs.Color;
 
 namespace Munsters.Desktop;
 
-using Munsters.Engine;
+// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
+using Engine = Munsters.Engine.Engine;
 
 /// <summary>The desktop host: a raylib window that feeds real time and input to the engine and draws its frames.</summary>
 /// <remarks>

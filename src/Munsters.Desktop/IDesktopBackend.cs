@@ -1,6 +1,7 @@
 namespace Munsters.Desktop;
 
-using Munsters.Engine;
+// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
+using Engine = Munsters.Engine.Engine;
 
 /// <summary>A piece of the desktop host (input, audio, 3-D drawing, screen drawing) plugged into the window loop.</summary>
 /// <remarks>

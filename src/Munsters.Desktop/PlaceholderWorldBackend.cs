@@ -1,10 +1,15 @@
 using System.Numerics;
 
+using Munsters.Engine;
+
 using Raylib_cs;
+
+using Color = Raylib_cs.Color;
 
 namespace Munsters.Desktop;
 
-using Munsters.Engine;
+// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
+using Engine = Munsters.Engine.Engine;
 
 /// <summary>Draws every active scene object as a box at its world position and scale, seen from a fixed camera.</summary>
 /// <remarks>
