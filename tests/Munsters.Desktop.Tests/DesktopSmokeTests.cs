@@ -12,7 +12,9 @@ public sealed class DesktopSmokeTests
     {
         using var run = DesktopRun.Screenshot(["--scene", "game"]);
 
-        Assert.Equal((500, 1075), (run.Image.Width, run.Image.Height));
+        // 500 x 1075 unless the screen is too short for it (xvfb-run's default screen is): then the same shape, smaller.
+        Assert.True(run.Image.Height <= 1075 && run.Image.Height >= 400, $"frame is {run.Image.Width}x{run.Image.Height}");
+        Assert.Equal(500f / 1075f, run.Image.Width / (float)run.Image.Height, 0.01f);
         Assert.True(run.Image.DistinctColours() >= 4, $"the last frame is (nearly) one flat colour\n{run.Result}");
 
         // Sky above the horizon, ground below: the placeholder world is really drawn, not only cleared.
@@ -22,6 +24,14 @@ public sealed class DesktopSmokeTests
         Assert.Contains("quitting after frame 30: frame limit", run.Result.Stdout);
         var log = File.ReadAllText(Path.Combine(run.DataDir, "munsters.log"));
         Assert.Contains("Munsters closed", log);
+    }
+
+    [Fact]
+    public void GivenSizeIsTheFrameSize()
+    {
+        using var run = DesktopRun.Screenshot(["--size", "420x700"], frames: 5);
+
+        Assert.Equal((420, 700), (run.Image.Width, run.Image.Height));
     }
 
     [Fact]
