@@ -5,9 +5,10 @@ namespace Munsters.Engine;
 /// It is drawn while its object is active, the component enabled and <see cref="Visible"/> true, by cameras that draw
 /// the object's <see cref="GameObject.Layer"/>. The shared material is an asset (template copies share it); a colour
 /// override tints this renderer alone without copying the material, and <see cref="Material"/> gives the renderer
-/// its own copy on first use, as a renderer's instance material does in the original engine.
+/// its own copy on first use, as a renderer's instance material does in the original engine. As a colour-tween
+/// target it animates its colour override when one is set, else its own material's main colour (never the shared asset).
 /// </remarks>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IColorTweenTarget
 {
     [SerializeField]
     private Mesh? _mesh;
@@ -79,6 +80,23 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>The colour the surface is drawn with: the override when set, else the material's main colour (white without one).</summary>
     public Color EffectiveColor => _hasColorOverride ? _colorOverride : _sharedMaterial?.MainColor ?? new Color(1f, 1f, 1f, 1f);
+
+    /// <summary>The colour colour tweens animate: the override when set, else this renderer's own material colour.</summary>
+    public Color TweenColor
+    {
+        get => EffectiveColor;
+        set
+        {
+            if (_hasColorOverride)
+            {
+                _colorOverride = value;
+            }
+            else
+            {
+                Material.MainColor = value;
+            }
+        }
+    }
 
     /// <summary>The render layer: the object's layer.</summary>
     public string Layer => GameObject.Layer;

@@ -27,6 +27,22 @@ public class MeshRendererTests
     }
 
     [Fact]
+    public void Colour_tween_animates_the_renderer_own_colour_not_the_shared_asset()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material("jar", new Color(0f, 0f, 0f));
+        var lit = new GameObject(host.Engine, "lit").AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(); r.SharedMaterial = shared; });
+        var other = new GameObject(host.Engine, "other").AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(); r.SharedMaterial = shared; });
+        lit.DOColor(new Color(1f, 1f, 0f), 1f).SetEase(Ease.Linear);
+        host.Advance(0.5);
+        Assert.Equal(0.5f, lit.EffectiveColor.R, 2);
+        host.Advance(0.6);
+        Assert.Equal(new Color(1f, 1f, 0f), lit.EffectiveColor);
+        Assert.Equal(new Color(0f, 0f, 0f), shared.MainColor);
+        Assert.Equal(new Color(0f, 0f, 0f), other.EffectiveColor);
+    }
+
+    [Fact]
     public void Only_active_enabled_renderers_are_listed_for_drawing()
     {
         using var host = new HeadlessHost();
