@@ -71,11 +71,22 @@ internal sealed class ShakeTween : Tween
             return;
         }
 
-        var segment = 0;
-        while (segment < _ends.Length - 1 && eased > _ends[segment])
+        // First segment whose end is at or past the progress (binary search: long shakes have many points).
+        int low = 0, high = _ends.Length - 1;
+        while (low < high)
         {
-            segment++;
+            var mid = (low + high) >> 1;
+            if (_ends[mid] < eased)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
         }
+
+        var segment = low;
 
         var from = segment == 0 ? Vector3.Zero : _points[segment - 1];
         var begins = segment == 0 ? 0f : _ends[segment - 1];
