@@ -169,7 +169,7 @@ public sealed class DesktopApp
         var stats = _options.Bench is int n ? new FrameStats(n) : null;
         var player = _script is null ? null : new ScriptPlayer(_script);
         var exitCode = 0;
-        for (var frame = 1; ; frame++)
+        for (var frame = 1; ; )
         {
             var closing = _quitSignalled ? "quit signal" : _scriptQuit ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
             if (closing is not null)
@@ -183,6 +183,12 @@ public sealed class DesktopApp
                 }
 
                 break;
+            }
+
+            if (Raylib.IsWindowMinimized())
+            {
+                WaitWhileMinimized(engine);
+                continue;
             }
 
             var start = Stopwatch.GetTimestamp();
@@ -209,6 +215,8 @@ public sealed class DesktopApp
                 engine.Log.Info($"[Desktop] quitting after frame {frame}: {reason}");
                 break;
             }
+
+            frame++;
         }
 
         if (stats is not null)
@@ -217,6 +225,20 @@ public sealed class DesktopApp
         }
 
         return exitCode;
+    }
+
+    // A minimised game is a backgrounded app: it gets the pause notice (and saves), and its clock stands still,
+    // so a battle does not go on unseen. Events are still polled so the window can be restored or closed.
+    private void WaitWhileMinimized(Engine engine)
+    {
+        engine.SetPaused(true);
+        while (Raylib.IsWindowMinimized() && !_quitSignalled && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+
+        engine.SetPaused(false);
     }
 
     private void Deliver(ScriptEvent e)
