@@ -162,6 +162,13 @@ public sealed class AudioSystemTests : IDisposable
         obj.SetActive(true);
         Assert.Single(Backend.Voices);
 
+        // A copy keeps the settings (not the playback) and plays on its own when enabled.
+        source.Volume = 0.3f;
+        var copy = _host.Engine.Instantiate(obj).GetComponent<AudioSource>()!;
+        Assert.Equal((0.3f, true), (copy.Volume, copy.IsPlaying));
+        Assert.Equal(2, Backend.Voices.Count);
+        _host.Engine.DestroyImmediate(copy.GameObject);
+
         // A new clip replaces the playing one only when played.
         source.Clip = _click;
         Assert.Empty(Backend.Voices);
