@@ -8,5 +8,7 @@ public static class DesktopBackends
     public static List<IDesktopBackend> Create() =>
     [
         new PlaceholderWorldBackend(),
+        new AudioDesktopBackend(),
+        new DeviceDesktopBackend(),
     ];
 }

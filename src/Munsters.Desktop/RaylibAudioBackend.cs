@@ -33,9 +33,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Number of voices currently held by raylib.</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>True when raylib reports the voice as sounding (for smoke tests).</summary>
-    public bool IsSounding(AudioHandle handle) => IsReady && _voices.TryGetValue(handle, out var v)
-        && (v.IsStream ? Raylib.IsMusicStreamPlaying(v.Music) : Raylib.IsSoundPlaying(v.Sound));
+    /// <summary>True when the voice holds a valid raylib sound or stream (for smoke tests).</summary>
+    public bool IsLoaded(AudioHandle handle) => IsReady && _voices.TryGetValue(handle, out var v)
+        && (v.IsStream ? Raylib.IsMusicValid(v.Music) : Raylib.IsSoundValid(v.Sound));
+
+    /// <summary>True when the voice is a stream.</summary>
+    public bool IsStream(AudioHandle handle) => _voices.TryGetValue(handle, out var v) && v.IsStream;
+
+    /// <summary>Seconds a streamed voice has played (-1 for an in-memory sound or an unknown voice).</summary>
+    public float StreamTimePlayed(AudioHandle handle) => IsReady && _voices.TryGetValue(handle, out var v) && v.IsStream ? Raylib.GetMusicTimePlayed(v.Music) : -1f;
 
     public void Play(AudioHandle voice, AudioClip clip, float volume, float pitch, bool loop) => Start(voice, clip, volume, pitch, loop);
 
