@@ -8,8 +8,8 @@ namespace Munsters.Engine;
 /// <see cref="PhysicsSystem"/> on enable and leaves it on disable (deactivation and destruction disable it first).
 /// Its world shape follows its transform's position, rotation and scale at every physics step.
 /// Trigger contacts need a moving side: a pair is watched when at least one collider is a trigger and at least one
-/// <see cref="TouchesTriggers"/> (character motors set that on their capsule). Static scenery overlapping a zone
-/// volume therefore produces no contacts, exactly as scenery without a moving body would not.
+/// <see cref="TouchesTriggers"/> (character motors set that on their capsule) or rides on a character motor's object.
+/// Static scenery overlapping a zone volume therefore produces no contacts, as scenery without a moving body would not.
 /// </remarks>
 public abstract class Collider : Behaviour
 {

@@ -205,6 +205,11 @@ public sealed class KinematicCharacterMotor : Behaviour
     internal void Simulate(float dt, PhysicsSystem physics)
     {
         var capsule = Capsule;
+        if (CharacterController is Component { IsDestroyed: true })
+        {
+            CharacterController = null;
+        }
+
         CharacterController ??= GetComponent<ICharacterController>();
         var controller = CharacterController;
         controller?.BeforeCharacterUpdate(dt);
@@ -297,12 +302,12 @@ public sealed class KinematicCharacterMotor : Behaviour
     /// <summary>Pushes the capsule out of every solid collider it overlaps, taking the blocked part out of the motion.</summary>
     private void ResolveOverlaps(ref Vector3 position, Quaternion rotation, Vector3 scale, ref bool grounded, ref Vector3 motion, ref Vector3 velocity, bool record)
     {
+        var shape = Capsule.ComputeWorldShape(position, rotation, scale);
         for (var iteration = 0; iteration < MaxResolveIterations; iteration++)
         {
             var any = false;
             foreach (var obstacle in _obstacles)
             {
-                var shape = Capsule.ComputeWorldShape(position, rotation, scale);
                 var other = obstacle.CachedShape;
                 if (!shape.BoundsOverlap(other))
                 {
@@ -337,6 +342,8 @@ public sealed class KinematicCharacterMotor : Behaviour
                     position += normal * depth;
                     effective = normal;
                 }
+
+                shape = Capsule.ComputeWorldShape(position, rotation, scale);
 
                 if (!record)
                 {

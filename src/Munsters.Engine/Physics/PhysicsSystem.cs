@@ -7,7 +7,8 @@ namespace Munsters.Engine;
 /// <para>Each fixed step (after the components' fixed-step hooks): every collider's world shape is refreshed from its
 /// transform, every active character motor runs its step in registration order, then trigger contacts are updated.</para>
 /// <para>Trigger contacts. A pair of colliders on two different objects is watched when at least one is a trigger and at
-/// least one <see cref="Collider.TouchesTriggers"/>. A contact begins at the first physics step at which the two shapes
+/// least one moves: it <see cref="Collider.TouchesTriggers"/>, or it sits on a character motor's object or below it (a
+/// sensor volume carried by the character). Colliders of which one lies under the other's object are never paired. A contact begins at the first physics step at which the two shapes
 /// overlap (touching counts) and ends at the first step at which they no longer do, or at which either collider is no
 /// longer active and enabled — disabled, its object deactivated or destroyed. Ending a contact for a vanished collider
 /// matters: a healing-centre prompt or an "inside tall grass" flag must not stay stuck on because the other side went
@@ -122,7 +123,7 @@ public sealed class PhysicsSystem : EngineSystem
         _movers.Clear();
         foreach (var c in _colliders)
         {
-            if (c.TouchesTriggers)
+            if (c.TouchesTriggers || InMotorBody(c))
             {
                 _movers.Add(c);
             }
@@ -134,6 +135,12 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var other in _colliders)
             {
                 if (ReferenceEquals(other, mover) || ReferenceEquals(other.GameObject, moverObject) || !(mover.IsTrigger || other.IsTrigger))
+                {
+                    continue;
+                }
+
+                // Parts of one body never touch each other (a character's own sensor volume and its capsule).
+                if (mover.Transform.IsChildOf(other.Transform) || other.Transform.IsChildOf(mover.Transform))
                 {
                     continue;
                 }
@@ -184,6 +191,25 @@ public sealed class PhysicsSystem : EngineSystem
         previousSet.Clear();
         _spareContacts = previous;
         _spareSet = previousSet;
+    }
+
+    /// <summary>True for colliders on a character motor's object or below it: they move with the character.</summary>
+    private bool InMotorBody(Collider c)
+    {
+        if (_motors.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var motor in _motors)
+        {
+            if (c.Transform.IsChildOf(motor.Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static (Collider, Collider) Key(Collider x, Collider y) => x.InstanceId < y.InstanceId ? (x, y) : (y, x);

@@ -114,4 +114,38 @@ public class TriggerTests
         host.Advance(0.2);
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void A_sensor_volume_carried_by_the_character_meets_solid_pickups_but_never_its_own_capsule()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        PhysicsScene.Ground(host.Engine);
+        var walker = PhysicsScene.Walker(host.Engine, Vector3.Zero, new Vector3(0f, 0f, 4f));
+        var sensor = new GameObject(host.Engine, "Sensor", walker.Transform) { Tag = "Sensor" };
+        sensor.Transform.LocalPosition = new Vector3(0f, 2f, 0f); // clear of the ground
+        sensor.AddComponent<SphereCollider>(s =>
+        {
+            s.Radius = 1.5f;
+            s.IsTrigger = true;
+        });
+        sensor.AddComponent<TriggerProbe>(p =>
+        {
+            p.Journal = journal;
+            p.Label = "sensor";
+        });
+        // A solid pickup floating beside the walking line: only the wider sensor reaches it.
+        var jar = PhysicsScene.Box(host.Engine, "Jar", new Vector3(1.2f, 1.25f, 4f), new Vector3(0.5f), tag: "Item");
+        jar.GameObject.AddComponent<TriggerProbe>(p =>
+        {
+            p.Journal = journal;
+            p.Label = "jar";
+        });
+
+        host.Advance(0.3);
+        Assert.Empty(journal);
+        host.Advance(0.7);
+        Assert.Equal(["sensor:Enter:Item", "jar:Enter:Sensor"], journal);
+        Assert.True(walker.Transform.Position.X == 0f); // the pickup never blocked the capsule
+    }
 }
