@@ -17,6 +17,9 @@ public sealed partial class Munster : Behaviour
     /// <summary>The most spells a munster knows at once.</summary>
     public const int MAX_SPELL_NUMBER = 4;
 
+    /// <summary>Uniform scale of a munster standing in the arena or the world.</summary>
+    public const float FIGHT_SCALE = 0.3f;
+
     /// <summary>Name of the animation controller's attack trigger.</summary>
     public const string ATTACK = "attack";
 
@@ -50,11 +53,20 @@ public sealed partial class Munster : Behaviour
     /// <summary>Known spells in the order learned, at most <see cref="MAX_SPELL_NUMBER"/>; a template carries its starting spells here.</summary>
     public List<SpellBase> spells = [];
 
+    private Animator? _animator;
+
     /// <summary>The species' learn table, in template order.</summary>
     public List<SpellToLearn> spellsToLearn = [];
 
     /// <summary>Raised by <see cref="Capture"/> with the captured munster.</summary>
     public static event Action<Munster>? OnCaptureMunster;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        _animator = GetComponentInChildren<Animator>(includeInactive: true);
+    }
 
     /// <summary>Forgets every capture listener (a new game starts with none).</summary>
     internal static void ResetStatics() => OnCaptureMunster = null;
@@ -147,7 +159,7 @@ public sealed partial class Munster : Behaviour
         Log.Info("OUCH " + damage.ToString(CultureInfo.InvariantCulture), this);
         if (IsMunsterDead())
         {
-            // DIE_ANIMATION_PENDING
+            DieAnimation();
             return true;
         }
 
@@ -247,6 +259,36 @@ public sealed partial class Munster : Behaviour
     /// <summary>Takes the catalogue's name for <see cref="ID"/>.</summary>
     public void SetName() => munsterName = MunsterResourceManager.Instance?.GetNameByID(ID) ?? munsterName;
 
+    // ---- presentation ----
+
+    /// <summary>Grows in from nothing to the fighting scale over a second, entering the arena.</summary>
+    public void EnterFightAnimation()
+    {
+        Transform.DOKill();
+        Transform.LocalScale = Vector3.Zero;
+        Transform.DOScale(FIGHT_SCALE, 1f).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Shrinks away over a second, leaving the arena, then hides itself.</summary>
+    public void ExitFightAnimation()
+    {
+        Transform.DOKill();
+        Transform.DOScale(0f, 1f).SetEase(Ease.Linear).OnComplete(() => GameObject.SetActive(false));
+    }
+
+    /// <summary>Sets the animation controller's walking flag.</summary>
+    public void WalkAnimation(bool isWalking) => _animator?.SetBool(WALK, isWalking);
+
+    /// <summary>Fires the animation controller's attack trigger.</summary>
+    public void AttackAnimation() => _animator?.SetTrigger(ATTACK);
+
+    /// <summary>Three quick turns about the up axis while it shrinks to nothing; the object stays active at scale 0.</summary>
+    public void DieAnimation()
+    {
+        Transform.DORotateBy(Vector3.UnitY, 360f, 0.2f).SetEase(Ease.Linear).SetLoops(3, LoopType.Restart);
+        Transform.DOScale(0f, 0.5f).SetEase(Ease.InBack).SetDelay(0.15f);
+    }
+
 
     // ---- capture ----
 
@@ -260,5 +302,9 @@ public sealed partial class Munster : Behaviour
     {
         OnCaptureMunster?.Invoke(this);
         GameObject.SetActive(false);
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.GameObject.Layer = "Default";
+        }
     }
 }

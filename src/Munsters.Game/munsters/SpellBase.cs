@@ -72,12 +72,16 @@ public class SpellBase : Behaviour
     protected Transform? EffectParent() => null;
 
     /// <summary>Moves <paramref name="effect"/> in a straight line to <paramref name="destination"/> over <paramref name="seconds"/> of game time, then runs <paramref name="arrived"/>.</summary>
-    protected void Travel(GameObject effect, Vector3 destination, float seconds, Action arrived) =>
-        StartCoroutine(TravelRoutine(effect, destination, seconds, arrived));
+    protected static void Travel(GameObject effect, Vector3 destination, float seconds, Action arrived) =>
+        effect.Transform.DOMove(destination, seconds).SetEase(Ease.Linear).OnComplete(arrived);
 
     /// <summary>Stops every particle system of <paramref name="effect"/> from emitting; live particles fade out.</summary>
     protected static void StopEmitting(GameObject effect)
     {
+        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>())
+        {
+            particles.Stop(withChildren: false, StopBehavior.StopEmitting);
+        }
     }
 
     /// <summary>Runs <paramref name="action"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
@@ -91,23 +95,5 @@ public class SpellBase : Behaviour
     {
         yield return new WaitSeconds(delay);
         action();
-    }
-
-    private System.Collections.IEnumerator TravelRoutine(GameObject effect, Vector3 destination, float seconds, Action arrived)
-    {
-        var start = effect.Transform.Position;
-        var startTime = Time.GameTime;
-        while (effect.IsAlive())
-        {
-            var t = (float)Math.Min(1.0, (Time.GameTime - startTime) / seconds);
-            effect.Transform.Position = Vector3.Lerp(start, destination, t);
-            if (t >= 1f)
-            {
-                arrived();
-                yield break;
-            }
-
-            yield return null;
-        }
     }
 }

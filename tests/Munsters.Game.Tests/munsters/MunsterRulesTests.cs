@@ -134,4 +134,28 @@ public sealed class MunsterRulesTests
         Assert.Equal(before - 10, grass.GetCurrentHP());
         Assert.True(f.Engine.Log.Contains("OUCH 10"));
     }
+
+    [Fact]
+    public void Fight_animations_grow_in_shrink_out_and_a_knocked_out_munster_spins_away()
+    {
+        using var f = new MunsterFixture();
+        var m = f.Make();
+
+        m.EnterFightAnimation();
+        Assert.Equal(System.Numerics.Vector3.Zero, m.Transform.LocalScale);
+        f.Host.Advance(0.5);
+        Assert.Equal(0.15f, m.Transform.LocalScale.X, 0.01f);
+        f.Host.Advance(0.6);
+        Assert.Equal(Munster.FIGHT_SCALE, m.Transform.LocalScale.X, 0.001f);
+
+        m.DieAnimation();
+        f.Host.Advance(0.7);
+        Assert.Equal(0f, m.Transform.LocalScale.X, 0.001f);
+        Assert.True(m.GameObject.ActiveSelf);
+
+        m.Transform.LocalScale = System.Numerics.Vector3.One;
+        m.ExitFightAnimation();
+        f.Host.Advance(1.1);
+        Assert.False(m.GameObject.ActiveSelf);
+    }
 }
