@@ -1,0 +1,198 @@
+using System.Globalization;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The player's munster team: live munsters in order, the first one leading; written to its file after every change.</summary>
+/// <remarks>
+/// Team munsters live, inactive unless on stage, under <see cref="parentMunsters"/>. A saved record whose species
+/// the catalogue does not know cannot become a munster; it is kept aside as it was read and written back after the
+/// live team on every save, so nothing the player owned is lost if the species returns in a later version.
+/// </remarks>
+public sealed class PlayerTeam : Behaviour
+{
+    /// <summary>File name of the team, appended to the data folder.</summary>
+    public const string PATH_PLAYER_TEAM = "/PlayerTeam.json";
+
+    /// <summary>The team, in order; index 0 leads.</summary>
+    public List<Munster> munsterTeam = [];
+
+    /// <summary>The container object team munsters live under.</summary>
+    public Transform? parentMunsters;
+
+    /// <summary>Save records of the team, rebuilt from <see cref="munsterTeam"/> at every save.</summary>
+    public List<MunsterPlayer> munsterTeamSave = [];
+
+    /// <summary>The avatar's look while the team is empty.</summary>
+    public Munster? defaultMunster;
+
+    /// <summary>The storage munsters leave the team into (the player object's other component).</summary>
+    public PlayerMunsterInventory? munsterInventory;
+
+    private readonly List<MunsterPlayer> _unrestoredRecords = [];
+
+    /// <summary>Raised after every change of the team's order or membership.</summary>
+    public static event Action? OnMunsterTeamChanged;
+
+    /// <summary>Forgets every listener (a new game starts with none).</summary>
+    internal static void ResetStatics() => OnMunsterTeamChanged = null;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        Munster.OnCaptureMunster += Add;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        LoadSaveTeam();
+        LoadTeam();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        SaveDataTeam();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Munster.OnCaptureMunster -= Add;
+    }
+
+    /// <summary>The munster the avatar shows: the first of the team, dead or alive, or <see cref="defaultMunster"/> for an empty team.</summary>
+    public Munster? GetAvatarMunster() => munsterTeam.Count > 0 ? munsterTeam[0] : defaultMunster;
+
+    /// <summary>Adopts a munster (the capture notice's handler): appended, moved under the container keeping its placement, saved.</summary>
+    public void Add(Munster munster)
+    {
+        munsterTeam.Add(munster);
+        munster.Transform.SetParent(parentMunsters, worldPositionStays: true);
+        OnMunsterTeamChanged?.Invoke();
+        SaveDataTeam();
+    }
+
+    /// <summary>Moves a team munster to the storage; the notice and the save happen in every case.</summary>
+    public void Remove(Munster munster)
+    {
+        if (munsterTeam.Contains(munster))
+        {
+            munsterInventory?.Add(munster);
+            munsterTeam.Remove(munster);
+        }
+
+        OnMunsterTeamChanged?.Invoke();
+        SaveDataTeam();
+    }
+
+    /// <summary>Moves a stored munster into the team, as a fresh copy of its species restored from the record.</summary>
+    public void AddMunsterFromCollection(MunsterPlayer munster)
+    {
+        var copy = Restore(munster);
+        if (copy is null)
+        {
+            return;
+        }
+
+        munsterInventory?.Remove(munster);
+        Add(copy);
+    }
+
+    /// <summary><see cref="AddMunsterFromCollection"/> of the stored record with that identifier.</summary>
+    public void TestAddMunsterFromCollection(string guidMunster)
+    {
+        if (munsterInventory?.GetMunsterPlayerByGUID(guidMunster) is { } record)
+        {
+            AddMunsterFromCollection(record);
+        }
+    }
+
+    /// <summary>Swaps <paramref name="munster"/> with the one at <paramref name="newPos"/>; nothing happens for a team of one or none.</summary>
+    public void SwitchMunsterPositionInList(Munster munster, int newPos)
+    {
+        if (munsterTeam.Count <= 1)
+        {
+            return;
+        }
+
+        var i = munsterTeam.IndexOf(munster);
+        (munsterTeam[i], munsterTeam[newPos]) = (munsterTeam[newPos], munsterTeam[i]);
+        OnMunsterTeamChanged?.Invoke();
+        SaveDataTeam();
+    }
+
+    /// <summary>The first munster in team order that is not knocked out, or null.</summary>
+    public Munster? GetFirstMunsterOfTeam() => munsterTeam.Find(m => !m.IsMunsterDead());
+
+    /// <summary>True when no team munster is alive (an empty team counts as all dead).</summary>
+    public bool AllTeamDead() => munsterTeam.TrueForAll(m => m.IsMunsterDead());
+
+    /// <summary>Writes the team, in order, followed by the records kept aside at load.</summary>
+    public void SaveDataTeam()
+    {
+        munsterTeamSave.Clear();
+        foreach (var munster in munsterTeam)
+        {
+            munsterTeamSave.Add(new MunsterPlayer(munster));
+        }
+
+        MunsterRecordFile.Write(Engine, PATH_PLAYER_TEAM, [.. munsterTeamSave, .. _unrestoredRecords]);
+    }
+
+    /// <summary>Reads the team file, when there is one, into <see cref="munsterTeamSave"/>.</summary>
+    public void LoadSaveTeam()
+    {
+        if (MunsterRecordFile.Read(Engine, PATH_PLAYER_TEAM) is not { } records)
+        {
+            return;
+        }
+
+        Log.Info(records.Length.ToString(CultureInfo.InvariantCulture), this);
+        munsterTeamSave = [.. records];
+    }
+
+    /// <summary>Rebuilds a munster for every saved record, inactive under the container; records of unknown species are kept aside.</summary>
+    public void LoadTeam()
+    {
+        _unrestoredRecords.Clear();
+        foreach (var record in munsterTeamSave)
+        {
+            var copy = Restore(record);
+            if (copy is null)
+            {
+                _unrestoredRecords.Add(record);
+                continue;
+            }
+
+            munsterTeam.Add(copy);
+            copy.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Empties the save records; the next save rebuilds them from the team.</summary>
+    public void ClearTheInventory() => munsterTeamSave.Clear();
+
+    private Munster? Restore(MunsterPlayer record)
+    {
+        var template = MunsterResourceManager.Instance?.GetBaseMunsterWithID(record.ID);
+        if (template is null)
+        {
+            Log.Warning($"[Team] saved munster {record.baseStats.uniqueID} is of species {record.ID}, which the catalogue does not know; it stays in the file", this);
+            return null;
+        }
+
+        // Templates are kept inactive; the copy wakes here so its animator is found before anyone uses it.
+        var munster = Engine.Instantiate(template, parentMunsters);
+        munster.GameObject.SetActive(true);
+        munster.SetMunsterStats(record.baseStats);
+        munster.UpdateMunsterByBaseStats();
+        return munster;
+    }
+}

@@ -1,0 +1,28 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The munster content of a scene: element table, spell library, species catalogue and the inactive templates root.</summary>
+public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary Spells, MunsterResourceManager Catalogue, Transform Templates)
+{
+    /// <summary>Element colours in element order (Normal, Fire, Water, Grass).</summary>
+    public static readonly Color[] ElementColors =
+    [
+        Color.FromHex("#9E9E9E"),
+        Color.FromHex("#F4511E"),
+        Color.FromHex("#1E88E5"),
+        Color.FromHex("#43A047"),
+    ];
+
+    /// <summary>Builds it all under a new "Munsters" object: the element table, the spells with their effects, the species from content.</summary>
+    public static MunsterContent Build(Engine.Engine engine, Transform? parent = null)
+    {
+        var root = new GameObject(engine, "Munsters", parent);
+        var templates = new GameObject(engine, "Templates", root.Transform);
+        templates.SetActive(false);
+        var types = new GameObject(engine, "MunsterTypeManager", root.Transform).AddComponent<MunsterTypeManager>(t => t.typeColors = [.. ElementColors]);
+        var spells = SpellCatalogBuilder.Build(engine, root.Transform, templates.Transform);
+        var catalogue = MunsterCatalogBuilder.Build(engine, root.Transform, templates.Transform, spells);
+        return new MunsterContent(types, spells, catalogue, templates.Transform);
+    }
+}
