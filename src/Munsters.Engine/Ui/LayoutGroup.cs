@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Munsters.Engine;
+
+/// <summary>Base of the components that place their children (active ones with a rectangle, not ignoring layout) in a pattern.</summary>
+/// <remarks>Children are placed by their top-left corner (their anchors are set to the group's top-left); the layout
+/// pass arranges them every frame before laying them out, so positions written by hand are overwritten, as in any
+/// list or grid.</remarks>
+public abstract class LayoutGroup : Behaviour
+{
+    [SerializeField]
+    private Padding _padding;
+
+    [SerializeField]
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    /// <summary>Space kept free inside the group's rectangle.</summary>
+    public Padding Padding
+    {
+        get => _padding;
+        set => _padding = value;
+    }
+
+    /// <summary>Where the block of children sits when it does not fill the group.</summary>
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => _childAlignment = value;
+    }
+
+    /// <summary>Places the children inside <paramref name="self"/>'s resolved rectangle.</summary>
+    internal abstract void Arrange(RectTransform self, ITextMeasurer measurer);
+
+    /// <summary>The children this group places, in order.</summary>
+    protected List<RectTransform> LayoutChildren()
+    {
+        var result = new List<RectTransform>();
+        foreach (var child in Transform.Children)
+        {
+            if (!child.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            var rt = child.GameObject.GetComponent<RectTransform>();
+            if (rt is null || child.GameObject.GetComponent<LayoutElement>() is { IgnoreLayout: true, Enabled: true })
+            {
+                continue;
+            }
+
+            result.Add(rt);
+        }
+
+        return result;
+    }
+
+    /// <summary>Puts a child's top-left corner at (<paramref name="x"/>, <paramref name="y"/>) measured right and down from the group's top-left, with the given size.</summary>
+    protected static void PlaceChild(RectTransform child, float x, float y, Vector2 size)
+    {
+        child.AnchorMin = new Vector2(0f, 1f);
+        child.AnchorMax = new Vector2(0f, 1f);
+        child.SizeDelta = size;
+        child.AnchoredPosition = new Vector2(x + (size.X * child.Pivot.X), -(y + (size.Y * (1f - child.Pivot.Y))));
+    }
+
+    /// <summary>A child's current size inside <paramref name="self"/> (from its anchors and size delta).</summary>
+    protected static Vector2 OwnSize(RectTransform self, RectTransform child) => (self.Rect.Size * (child.AnchorMax - child.AnchorMin)) + child.SizeDelta;
+
+    /// <summary>A child's preferred size along one axis (0 = width): its layout element's, else its text's, else 0.</summary>
+    protected static float PreferredSize(RectTransform child, int axis, float crossSize, ITextMeasurer measurer)
+    {
+        if (child.GameObject.GetComponent<LayoutElement>() is { Enabled: true } element)
+        {
+            var value = axis == 0 ? element.PreferredWidth : element.PreferredHeight;
+            if (value >= 0f)
+            {
+                return value;
+            }
+        }
+
+        if (child.GameObject.GetComponent<Text>() is { } text)
+        {
+            return axis == 0 ? text.PreferredWidth(measurer) : text.PreferredHeight(measurer, crossSize);
+        }
+
+        return 0f;
+    }
+
+    /// <summary>A child's flexible share along one axis: its layout element's, else <paramref name="fallback"/>.</summary>
+    protected static float FlexibleSize(RectTransform child, int axis, float fallback)
+    {
+        if (child.GameObject.GetComponent<LayoutElement>() is { Enabled: true } element)
+        {
+            var value = axis == 0 ? element.FlexibleWidth : element.FlexibleHeight;
+            if (value >= 0f)
+            {
+                return value;
+            }
+        }
+
+        return fallback;
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+
+namespace Munsters.Engine;
+
+/// <summary>Rectangle layout of a screen element inside its parent rectangle: anchors, pivot, anchored position and size.</summary>
+/// <remarks>
+/// Canvas units, Y up, as screen layouts are authored. The anchors are fractions of the parent rectangle (0,0 its
+/// bottom-left, 1,1 its top-right); the element's size is the anchors' span of the parent plus <see cref="SizeDelta"/>;
+/// its pivot (a fraction of its own rectangle) sits at the anchors' reference point plus <see cref="AnchoredPosition"/>.
+/// The parent rectangle is the one of the nearest ancestor with a <see cref="RectTransform"/> (objects in between
+/// should keep an identity transform).
+/// Layout writes the pivot's place into the object's <see cref="Transform.LocalPosition"/>; the transform's scale and
+/// rotation apply about the pivot. Moving the transform (a position tween, a world-position assignment) moves the
+/// anchored position by as much, so tweens and layout agree. Layout is resolved by <see cref="UiSystem"/> every frame
+/// and on demand; until then <see cref="HasLayout"/> is false and the screen-space members are empty.
+/// </remarks>
+public sealed class RectTransform : Behaviour
+{
+    [SerializeField]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _anchoredPosition;
+
+    [SerializeField]
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    // Runtime layout results; never copied with templates.
+    private bool _placed;
+    private Vector2 _anchorRef;
+    private Vector2 _writtenLocal;
+    private RectTransform? _placedParent;
+    private Rect _rect;
+    private Matrix4x4 _toCanvas = Matrix4x4.Identity;
+    private Matrix4x4 _toScreen = Matrix4x4.Identity;
+    private Canvas? _canvas;
+    private int _pass = -1;
+
+    /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>The point the element is placed, scaled and rotated by, as a fraction of its own rectangle.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>Offset of the pivot from the anchors' reference point, in canvas units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => _placed ? _anchoredPosition + (LocalXY - _writtenLocal) : _anchoredPosition;
+        set
+        {
+            _anchoredPosition = value;
+            if (_placed)
+            {
+                WriteLocal(_anchorRef + value);
+            }
+        }
+    }
+
+    /// <summary>Size beyond the anchors' span of the parent (the plain size when both anchors coincide).</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            var change = value - OffsetMin;
+            _sizeDelta -= change;
+            AnchoredPosition += change * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            var change = value - OffsetMax;
+            _sizeDelta += change;
+            AnchoredPosition += change * _pivot;
+        }
+    }
+
+    /// <summary>True when the last layout pass placed this element (it is under an active canvas).</summary>
+    public bool HasLayout => _canvas is not null && _pass == _canvas.LayoutPass && _canvas.IsActiveAndEnabled;
+
+    /// <summary>The element's own rectangle in its local canvas units, relative to its pivot (as last resolved).</summary>
+    public Rect Rect => _rect;
+
+    /// <summary>The canvas this element was last laid out in.</summary>
+    public Canvas? Canvas => _canvas;
+
+    /// <summary>Screen-pixel bounding box (origin top-left, Y down) of the element after scale and rotation; empty without layout.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            if (!HasLayout || _canvas!.RenderMode == CanvasRenderMode.World)
+            {
+                return default;
+            }
+
+            var c = ScreenCorners;
+            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right of the element.</summary>
+    public Vector2[] ScreenCorners =>
+    [
+        LocalToScreen(new Vector2(_rect.XMin, _rect.YMin)),
+        LocalToScreen(new Vector2(_rect.XMin, _rect.YMax)),
+        LocalToScreen(new Vector2(_rect.XMax, _rect.YMax)),
+        LocalToScreen(new Vector2(_rect.XMax, _rect.YMin)),
+    ];
+
+    /// <summary>Matrix from this element's local units to its canvas's local units (canvas centre at the origin).</summary>
+    public Matrix4x4 LocalToCanvasMatrix => _toCanvas;
+
+    /// <summary>Matrix from this element's local units to screen pixels (origin top-left, Y down).</summary>
+    public Matrix4x4 LocalToScreenMatrix => _toScreen;
+
+    private Vector2 LocalXY => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+
+    /// <summary>A point of the element's local space in screen pixels.</summary>
+    public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, _toScreen);
+
+    /// <summary>A screen-pixel point in the element's local space; false when the element is squashed to nothing.</summary>
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        var m = _toScreen;
+        var det = (m.M11 * m.M22) - (m.M12 * m.M21);
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            return false;
+        }
+
+        var x = screen.X - m.M41;
+        var y = screen.Y - m.M42;
+        local = new Vector2(((x * m.M22) - (y * m.M21)) / det, ((y * m.M11) - (x * m.M12)) / det);
+        return true;
+    }
+
+    /// <summary>True when the screen point lies on the element (after scale and rotation).</summary>
+    public bool ContainsScreenPoint(Vector2 screen) => HasLayout && ScreenToLocal(screen, out var local) && _rect.Contains(local);
+
+    /// <summary>Sets the left inset from the parent's lower-left anchor (the lower-left offset's X).</summary>
+    public void SetLeft(float left) => OffsetMin = new Vector2(left, OffsetMin.Y);
+
+    /// <summary>Sets the right inset (the upper-right offset's X becomes −right).</summary>
+    public void SetRight(float right) => OffsetMax = new Vector2(-right, OffsetMax.Y);
+
+    /// <summary>Sets the top inset (the upper-right offset's Y becomes −top).</summary>
+    public void SetTop(float top) => OffsetMax = new Vector2(OffsetMax.X, -top);
+
+    /// <summary>Sets the bottom inset (the lower-left offset's Y).</summary>
+    public void SetBottom(float bottom) => OffsetMin = new Vector2(OffsetMin.X, bottom);
+
+    /// <summary>Anchors to the parent's full rectangle with the given insets (left, bottom, right, top).</summary>
+    public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2(left, bottom) + (_sizeDelta * _pivot);
+    }
+
+    /// <summary>Anchors both corners at one point of the parent (fractions) and sets the size and the pivot's offset from it.</summary>
+    public void Place(Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    {
+        _anchorMin = anchor;
+        _anchorMax = anchor;
+        _pivot = pivot ?? _pivot;
+        _sizeDelta = size;
+        AnchoredPosition = position;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+
+        // A copy made under a laid-out parent gets its place at once, so a tween started in the same frame reads it.
+        var parent = ParentRect();
+        if (parent is { HasLayout: true })
+        {
+            Resolve(parent, parent._toCanvas, parent._canvas!, parent._pass);
+        }
+    }
+
+    /// <summary>The nearest ancestor's rectangle layout, or null.</summary>
+    internal RectTransform? ParentRect()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            if (rt is not null)
+            {
+                return rt;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Places the element inside <paramref name="parent"/> (already resolved in this pass).</summary>
+    internal void Resolve(RectTransform parent, Matrix4x4 parentToCanvas, Canvas canvas, int pass)
+    {
+        var parentRect = parent._rect;
+        var span = _anchorMax - _anchorMin;
+        var size = (parentRect.Size * span) + _sizeDelta;
+        var anchorRef = parentRect.Min + (parentRect.Size * (_anchorMin + (span * _pivot)));
+        if (_placed && _placedParent != parent)
+        {
+            // Re-parented: the transform's local placement is the truth (it kept its world place, or its local one).
+            _anchoredPosition = LocalXY - anchorRef;
+        }
+        else if (_placed)
+        {
+            // Fold in whatever moved the transform since layout last wrote it (tweens, world-position assignments).
+            _anchoredPosition += LocalXY - _writtenLocal;
+        }
+
+        _placed = true;
+        _placedParent = parent;
+        _anchorRef = anchorRef;
+        WriteLocal(anchorRef + _anchoredPosition);
+        _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var local = Transform.LocalPosition;
+        var own = Matrix4x4.CreateScale(Transform.LocalScale) * Matrix4x4.CreateFromQuaternion(Transform.LocalRotation) * Matrix4x4.CreateTranslation(local);
+        Finish(own * parentToCanvas, canvas, pass);
+    }
+
+    /// <summary>Places the root of a canvas: its size in canvas units, centred on its own origin.</summary>
+    internal void ResolveAsCanvasRoot(Vector2 size, Canvas canvas, int pass)
+    {
+        _pivot = new Vector2(0.5f, 0.5f);
+        _sizeDelta = size;
+        _rect = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+        Finish(Matrix4x4.Identity, canvas, pass);
+    }
+
+    private void Finish(Matrix4x4 toCanvas, Canvas canvas, int pass)
+    {
+        _toCanvas = toCanvas;
+        _toScreen = toCanvas * canvas.CanvasToScreen;
+        _canvas = canvas;
+        _pass = pass;
+    }
+
+    private void WriteLocal(Vector2 xy)
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(xy.X, xy.Y, p.Z);
+        _writtenLocal = xy;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Buffers.Binary;
+
+namespace Munsters.Engine;
+
+/// <summary>A picture for images: a PNG file of the content folder, or pixels made by code. The desktop host uploads it.</summary>
+/// <remarks>
+/// File sprites know their size from the PNG header without decoding (so layout needs no window); their pixels are
+/// read by the desktop host. Code-made sprites hold RGBA bytes, rows from the top; <see cref="Version"/> grows with
+/// every pixel change so the host knows to upload again.
+/// </remarks>
+public sealed class Sprite : EngineObject
+{
+    private byte[]? _pixels;
+
+    private Sprite(string name, int width, int height, string? filePath, byte[]? pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        FilePath = filePath;
+        _pixels = pixels;
+    }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>The PNG file the sprite shows, or null for a code-made sprite.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>RGBA bytes (rows from the top) of a code-made sprite, or null for a file sprite.</summary>
+    public ReadOnlyMemory<byte>? Pixels => _pixels;
+
+    /// <summary>Grows by one on every pixel change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A sprite over a PNG file, or null when the file is missing or not a PNG.</summary>
+    public static Sprite? FromFile(string path)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var stream = File.OpenRead(path);
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+                || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G'
+                || header[12] != (byte)'I' || header[13] != (byte)'H' || header[14] != (byte)'D' || header[15] != (byte)'R')
+            {
+                return null;
+            }
+
+            var width = (int)BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+            var height = (int)BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+            return new Sprite(Path.GetFileNameWithoutExtension(path), width, height, Path.GetFullPath(path), null);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A sprite over RGBA pixels (rows from the top; the array is copied).</summary>
+    public static Sprite FromPixels(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"expected {width} × {height} × 4 bytes, got {rgba.Length}", nameof(rgba));
+        }
+
+        return new Sprite(name, width, height, null, rgba.ToArray());
+    }
+
+    /// <summary>A sprite drawn pixel by pixel by <paramref name="paint"/> (x, y from the top-left).</summary>
+    public static Sprite FromFunction(string name, int width, int height, Func<int, int, Color> paint)
+    {
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var c = paint(x, y);
+                var i = ((y * width) + x) * 4;
+                bytes[i] = ToByte(c.R);
+                bytes[i + 1] = ToByte(c.G);
+                bytes[i + 2] = ToByte(c.B);
+                bytes[i + 3] = ToByte(c.A);
+            }
+        }
+
+        return new Sprite(name, width, height, null, bytes);
+    }
+
+    /// <summary>Replaces the pixels of a code-made sprite (same size).</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        if (_pixels is null || rgba.Length != _pixels.Length)
+        {
+            throw new InvalidOperationException($"sprite {Name} takes exactly {Width * Height * 4} bytes of pixels");
+        }
+
+        rgba.CopyTo(_pixels);
+        Version++;
+    }
+
+    /// <summary>A new sprite with a copy of the pixels (a file sprite's copy shows the same file).</summary>
+    public Sprite Duplicate() => new(Name, Width, Height, FilePath, _pixels?.ToArray());
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace Munsters.Engine;
+
+/// <summary>A text label: content, font size (canvas units), colour, nine-way alignment, wrapping and optional best fit.</summary>
+/// <remarks>
+/// Lines are laid out by the engine with the <see cref="UiSystem.TextMeasurer"/> (the real font's metrics on the
+/// desktop), so wrapping and best fit are the same headless and drawn; the host only draws <see cref="Layout"/>.
+/// Best fit picks the largest whole size between <see cref="MinSize"/> and <see cref="MaxSize"/> whose lines fit the
+/// rectangle; text that does not fit even at the minimum overflows downwards from its alignment.
+/// </remarks>
+public sealed class Text : Graphic
+{
+    [SerializeField]
+    private string _content = "";
+
+    [SerializeField]
+    private float _fontSize = 48f;
+
+    [SerializeField]
+    private FontStyle _fontStyle = FontStyle.Normal;
+
+    [SerializeField]
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+
+    [SerializeField]
+    private bool _wrap = true;
+
+    [SerializeField]
+    private bool _bestFit;
+
+    [SerializeField]
+    private int _minSize = 10;
+
+    [SerializeField]
+    private int _maxSize = 80;
+
+    [SerializeField]
+    private float _lineSpacing = 1f;
+
+    private TextLayout _layout = TextLayout.Empty;
+    private LayoutKey _layoutKey;
+
+    /// <summary>The characters shown ("\n" breaks a line).</summary>
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? "";
+    }
+
+    /// <summary>Font size in canvas units (when best fit is off).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = value;
+    }
+
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => _fontStyle = value;
+    }
+
+    /// <summary>Where the block of lines sits in the rectangle, and how each line is aligned.</summary>
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    /// <summary>Whether long lines break at the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => _wrap = value;
+    }
+
+    /// <summary>Whether the font size is chosen to fit the rectangle, between <see cref="MinSize"/> and <see cref="MaxSize"/>.</summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => _bestFit = value;
+    }
+
+    public int MinSize
+    {
+        get => _minSize;
+        set => _minSize = value;
+    }
+
+    public int MaxSize
+    {
+        get => _maxSize;
+        set => _maxSize = value;
+    }
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => _lineSpacing = value;
+    }
+
+    /// <summary>The lines as last laid out (after the layout pass, or <see cref="UpdateLayout"/>).</summary>
+    public TextLayout Layout => _layout;
+
+    /// <summary>The font size actually used (differs from <see cref="FontSize"/> under best fit).</summary>
+    public float ResolvedFontSize => _layout.FontSize;
+
+    /// <summary>Width of the longest line at <see cref="FontSize"/> without wrapping (for list and grid layouts).</summary>
+    public float PreferredWidth(ITextMeasurer measurer)
+    {
+        var widest = 0f;
+        foreach (var line in TextWrapper.Wrap(_content, float.PositiveInfinity, _fontSize, _fontStyle, measurer))
+        {
+            widest = MathF.Max(widest, measurer.MeasureWidth(line, _fontSize, _fontStyle));
+        }
+
+        return widest;
+    }
+
+    /// <summary>Height of the lines at <see cref="FontSize"/>, wrapped at <paramref name="width"/> when wrapping is on.</summary>
+    public float PreferredHeight(ITextMeasurer measurer, float width)
+    {
+        var lines = TextWrapper.Wrap(_content, _wrap ? width : float.PositiveInfinity, _fontSize, _fontStyle, measurer);
+        return lines.Count * measurer.LineHeight(_fontSize, _fontStyle) * _lineSpacing;
+    }
+
+    /// <summary>Lays out the lines in the current rectangle with <paramref name="measurer"/>.</summary>
+    public TextLayout UpdateLayout(ITextMeasurer measurer)
+    {
+        var rect = RectTransform.Rect;
+        var key = new LayoutKey(_content, _fontSize, _fontStyle, _alignment, _wrap, _bestFit, _minSize, _maxSize, _lineSpacing, rect, measurer);
+        if (key == _layoutKey)
+        {
+            return _layout;
+        }
+
+        _layoutKey = key;
+        _layout = Build(rect, measurer);
+        return _layout;
+    }
+
+    internal override void AfterLayout(UiSystem ui) => UpdateLayout(ui.TextMeasurer);
+
+    private TextLayout Build(Rect rect, ITextMeasurer measurer)
+    {
+        var size = _fontSize;
+        if (_bestFit)
+        {
+            var lo = Math.Min(_minSize, _maxSize);
+            var hi = Math.Max(_minSize, _maxSize);
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) / 2;
+                if (Fits(rect, mid, measurer))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid - 1;
+                }
+            }
+
+            size = lo;
+        }
+
+        var texts = TextWrapper.Wrap(_content, _wrap ? rect.Width : float.PositiveInfinity, size, _fontStyle, measurer);
+        var lineHeight = measurer.LineHeight(size, _fontStyle) * _lineSpacing;
+        var block = texts.Count * lineHeight;
+        var top = rect.YMax - ((rect.Height - block) * _alignment.VerticalFractionFromTop());
+        var h = _alignment.HorizontalFraction();
+        var lines = new TextLine[texts.Count];
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var width = measurer.MeasureWidth(texts[i], size, _fontStyle);
+            lines[i] = new TextLine(texts[i], width, new Vector2(rect.X + ((rect.Width - width) * h), top - (i * lineHeight)));
+        }
+
+        return new TextLayout(size, lineHeight, lines);
+    }
+
+    private bool Fits(Rect rect, float size, ITextMeasurer measurer)
+    {
+        var lines = TextWrapper.Wrap(_content, _wrap ? rect.Width : float.PositiveInfinity, size, _fontStyle, measurer);
+        if (lines.Count * measurer.LineHeight(size, _fontStyle) * _lineSpacing > rect.Height + 0.01f)
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (measurer.MeasureWidth(line, size, _fontStyle) > rect.Width + 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct LayoutKey(
+        string? Content,
+        float FontSize,
+        FontStyle Style,
+        TextAnchor Alignment,
+        bool Wrap,
+        bool BestFit,
+        int MinSize,
+        int MaxSize,
+        float LineSpacing,
+        Rect Rect,
+        ITextMeasurer? Measurer);
+}
