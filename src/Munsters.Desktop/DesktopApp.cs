@@ -169,7 +169,8 @@ public sealed class DesktopApp
         var stats = _options.Bench is int n ? new FrameStats(n) : null;
         var player = _script is null ? null : new ScriptPlayer(_script);
         var exitCode = 0;
-        for (var frame = 1; ; )
+        var frame = 1;
+        while (true)
         {
             var closing = _quitSignalled ? "quit signal" : _scriptQuit ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
             if (closing is not null)
