@@ -131,6 +131,24 @@ public class CharacterMotorTests
         }
     }
 
+    [Theory]
+    [InlineData(0.3f, 4.5f)] // feet just inside the near half: out through the near face (z = 4 - radius)
+    [InlineData(0.3f, 5.7f)] // past the middle: out through the far face
+    public void A_character_placed_inside_a_block_is_pushed_out_through_the_nearest_face(float x, float z)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground(host.Engine);
+        PhysicsScene.Box(host.Engine, "Block", new Vector3(0f, 1.5f, 5f), new Vector3(6f, 3f, 2f)); // z from 4 to 6
+        var walker = PhysicsScene.Walker(host.Engine, new Vector3(20f, 0f, 0f));
+        host.Advance(0.1);
+        walker.Motor.SetPosition(new Vector3(x, 0f, z));
+        host.StepSeconds(0.02);
+        var p = walker.Transform.Position;
+        Assert.Equal(z < 5f ? 4f - Radius : 6f + Radius, p.Z, 2e-3f);
+        Assert.Equal(x, p.X, 1e-3f);
+        Assert.Equal(0f, p.Y, 2e-3f);
+    }
+
     [Fact]
     public void Rotation_comes_from_the_controller_and_SetRotation_applies_at_once()
     {
