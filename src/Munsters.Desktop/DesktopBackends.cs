@@ -7,7 +7,7 @@ public static class DesktopBackends
     /// <remarks>One line per backend so that parallel additions merge cleanly.</remarks>
     public static List<IDesktopBackend> Create() =>
     [
-        new PlaceholderWorldBackend(),
+        new WorldBackend(),
         new AudioDesktopBackend(),
         new DeviceDesktopBackend(),
     ];

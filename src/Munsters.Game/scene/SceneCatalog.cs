@@ -7,5 +7,6 @@ public static class SceneCatalog
     public static IReadOnlyList<(string Name, Action<Engine.Engine> Build)> All { get; } =
     [
         ("game", PlaceholderGameScene.Build),
+        ("3d-gallery", ThreeDGalleryScene.Build),
     ];
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests.Scene;
+
+public class ThreeDGalleryTests
+{
+    [Fact]
+    public void Walker_lights_the_pad_while_it_crosses_it_and_the_pad_goes_back_after()
+    {
+        using var host = new HeadlessHost(ThreeDGalleryScene.Build);
+        var engine = host.Engine;
+        var pad = engine.Find(ThreeDGalleryScene.PadName)!.GetComponent<GalleryTriggerPad>()!;
+        var walker = engine.Find(ThreeDGalleryScene.WalkerName)!;
+        var idle = pad.idleColor;
+        host.Step();
+        Assert.Equal(idle, pad.slab!.EffectiveColor);
+        Assert.True(engine.Find(ThreeDGalleryScene.WalkerName)!.GetComponent<Animator>()!.GetBool(Animator.Walk));
+
+        Assert.True(host.RunUntil(() => pad.Occupied, 10));
+        host.Advance(0.3); // past the 0.15 s colour tween
+        Assert.Equal(pad.occupiedColor, pad.slab.EffectiveColor);
+        Assert.InRange(walker.Transform.Position.X, 2.5f, 2.7f); // on the side of the loop that crosses the pad
+
+        Assert.True(host.RunUntil(() => !pad.Occupied, 10));
+        host.Advance(0.5);
+        Assert.Equal(idle, pad.slab.EffectiveColor);
+    }
+
+    [Fact]
+    public void Fire_fountain_plays_with_its_sparks_and_the_camera_blends_to_the_side_view_and_back()
+    {
+        using var host = new HeadlessHost(ThreeDGalleryScene.Build);
+        var engine = host.Engine;
+        host.Advance(1.0);
+        var fire = engine.Find("Fire")!.GetComponent<ParticleSystem>()!;
+        var sparks = fire.Transform.GetChild(0).GetComponent<ParticleSystem>()!;
+        Assert.InRange(fire.ParticleCount, 35, 60); // 50 a second, most still alive after a second
+        Assert.True(sparks.ParticleCount > 5);
+        Assert.True(fire.Particles.ToArray().Average(p => p.Position.Y) > ThreeDGalleryScene.FirePosition.Y); // rising
+
+        var camera = Camera.Main(engine)!;
+        Assert.Equal(ThreeDGalleryScene.CameraName, camera.Name);
+        Assert.True(Vector3.Distance(ThreeDGalleryScene.FrontViewPosition, camera.Transform.Position) < 1e-4f);
+        host.Advance(5.0); // 6 s: held 3 s, blended 2.5 s, now holding the side view
+        Assert.Equal(1f, camera.GetComponent<GalleryCameraBlend>()!.Weight, 3);
+        Assert.True(Vector3.Distance(engine.Find("Side View")!.Transform.Position, camera.Transform.Position) < 1e-3f);
+        host.Advance(5.5);
+        Assert.True(Vector3.Distance(ThreeDGalleryScene.FrontViewPosition, camera.Transform.Position) < 1e-3f);
+    }
+}
