@@ -1,4 +1,5 @@
 using Munsters.Engine;
+
 using Raylib_cs;
 
 namespace Munsters.Desktop;
