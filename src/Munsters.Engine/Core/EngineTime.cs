@@ -19,8 +19,9 @@ public sealed class EngineTime
     private float _timeScale = 1f;
     private double _fixedAccumulator;
 
-    /// <summary>Scaled seconds of the current frame (the fixed step while a fixed step runs).</summary>
-    public float DeltaTime => InFixedStep ? FixedStep * _timeScale : ScaledFrameStep;
+    /// <summary>Scaled seconds of the current frame; inside a fixed step, the fixed step itself (fixed steps are
+    /// already counted in game time, so the time scale changes how many run, not how long each is).</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : ScaledFrameStep;
 
     /// <summary>Real seconds of the current frame, unaffected by the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }

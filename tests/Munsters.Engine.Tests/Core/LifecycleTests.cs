@@ -147,6 +147,15 @@ public class LifecycleTests
         host.StepSeconds(0.1);
         Assert.DoesNotContain("f:FixedUpdate", journal);
 
+        // Half speed: half as many fixed steps, each still one fixed step of game time long.
+        var seenStep = 0f;
+        Add(new GameObject(host.Engine, "g"), [], "g", r => r.OnFixedAction = self => seenStep = self.Engine.Time.DeltaTime);
+        journal.Clear();
+        host.Engine.Time.TimeScale = 0.5f;
+        host.StepSeconds(0.2);
+        Assert.Equal(5, journal.Count(e => e == "f:FixedUpdate"));
+        Assert.Equal(EngineTime.FixedStep, seenStep);
+
         journal.Clear();
         host.Engine.Time.TimeScale = 1f;
         host.StepSeconds(5.0); // a long hitch is clamped, so the catch-up stays bounded

@@ -9,6 +9,7 @@ public class Recorder : Behaviour
     public string Label = "";
     public Action<Recorder>? OnUpdateAction;
     public Action<Recorder>? OnAwakeAction;
+    public Action<Recorder>? OnFixedAction;
 
     private void Note(string what) => Journal?.Add($"{Label}:{what}");
 
@@ -54,6 +55,7 @@ public class Recorder : Behaviour
     {
         base.FixedUpdate();
         Note("FixedUpdate");
+        OnFixedAction?.Invoke(this);
     }
 
     protected internal override void OnApplicationQuit()
