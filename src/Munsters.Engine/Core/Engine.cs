@@ -492,15 +492,7 @@ public sealed partial class Engine : IDisposable
 
         foreach (var b in behaviours)
         {
-            b.StopAllCoroutines();
-            if (b.IsActiveAndEnabledState)
-            {
-                b.IsActiveAndEnabledState = false;
-                _update.Remove(b);
-                _late.Remove(b);
-                _fixed.Remove(b);
-                Call(b, static x => x.OnDisable());
-            }
+            StopForTeardown(b);
         }
 
         foreach (var b in behaviours)
@@ -533,20 +525,25 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    /// <summary>First half of a teardown: routines abandoned, disable hook run, out of every per-frame list.</summary>
+    private void StopForTeardown(Behaviour b)
+    {
+        b.StopAllCoroutines();
+        if (b.IsActiveAndEnabledState)
+        {
+            b.IsActiveAndEnabledState = false;
+            _update.Remove(b);
+            _late.Remove(b);
+            _fixed.Remove(b);
+            Call(b, static x => x.OnDisable());
+        }
+    }
+
     private void DestroyComponent(Component c)
     {
         if (c is Behaviour b)
         {
-            b.StopAllCoroutines();
-            if (b.IsActiveAndEnabledState)
-            {
-                b.IsActiveAndEnabledState = false;
-                _update.Remove(b);
-                _late.Remove(b);
-                _fixed.Remove(b);
-                Call(b, static x => x.OnDisable());
-            }
-
+            StopForTeardown(b);
             if (b.Awoken)
             {
                 Call(b, static x => x.OnDestroy());
