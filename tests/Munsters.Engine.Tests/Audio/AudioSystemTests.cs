@@ -185,6 +185,7 @@ public sealed class AudioSystemTests : IDisposable
             WavWriter.WriteSilence(Path.Combine(content, "Sounds/Effects/click.wav"), 22050, 1, 11025, extraChunk: true);
             WavWriter.WriteSilence(Path.Combine(content, "Sounds/Effects/hit.wav"), 44100, 2, 44100);
             File.WriteAllText(Path.Combine(content, "Sounds/Effects/broken.wav"), "not audio");
+            WavWriter.WriteOggPages(Path.Combine(content, "Sounds/Musics/theme.ogg"), 44100, 2, 44100 * 3);
             File.WriteAllText(Path.Combine(content, "Sounds/Effects/notes.txt"), "not a clip");
             using var host = new HeadlessHost(contentRoot: content);
             var audio = host.Engine.GetSystem<AudioSystem>();
@@ -195,6 +196,8 @@ public sealed class AudioSystemTests : IDisposable
             Assert.Equal(Path.Combine(content, "Sounds/Effects/click.wav"), click.FilePath);
 
             Assert.Equal(["click", "hit"], audio.LoadClips("Sounds/Effects").Select(c => c.Name));
+            var theme = audio.LoadClip("Sounds/Musics/theme");
+            Assert.Equal((3f, 44100, 2, AudioClipFormat.Ogg), (theme!.Length, theme.SampleRate, theme.Channels, theme.Format));
             Assert.True(host.Engine.Log.Contains("broken.wav is not a playable clip"));
             Assert.Null(audio.LoadClip("Sounds/Effects/missing"));
         }
