@@ -8,5 +8,6 @@ public static class SceneCatalog
     [
         ("game", PlaceholderGameScene.Build),
         ("3d-gallery", ThreeDGalleryScene.Build),
+        ("munster-gallery", MunsterGalleryScene.Build),
     ];
 }
