@@ -29,6 +29,9 @@ public sealed partial class Munster : Behaviour
     /// <summary>Display name of the species.</summary>
     public string munsterName = "";
 
+    /// <summary>Portrait shown by the screens.</summary>
+    public Sprite? icon;
+
     /// <summary>Species number; the catalogue's key.</summary>
     public int ID;
 
@@ -258,6 +261,9 @@ public sealed partial class Munster : Behaviour
 
     /// <summary>Takes the catalogue's name for <see cref="ID"/>.</summary>
     public void SetName() => munsterName = MunsterResourceManager.Instance?.GetNameByID(ID) ?? munsterName;
+
+    /// <summary>Takes the catalogue's icon for <see cref="ID"/>.</summary>
+    public void SetIcon() => icon = MunsterResourceManager.Instance?.GetIconByID(ID) ?? icon;
 
     // ---- presentation ----
 

@@ -20,11 +20,17 @@ public sealed class MunsterResourceManager : Behaviour
     /// <summary>Source list: every species template.</summary>
     public List<Munster> munsterList = [];
 
+    /// <summary>Source list: every species icon.</summary>
+    public List<Sprite> munsterIconList = [];
+
     /// <summary>Source: the name sheet (species number, a tab, the name; one line per species).</summary>
     public TextAsset? monsterName;
 
     /// <summary>Species number to template.</summary>
     public Dictionary<int, Munster> DictionaryOfAllBaseMunster = [];
+
+    /// <summary>Species number to icon.</summary>
+    public Dictionary<int, Sprite> munsterIconDictionary = [];
 
     /// <summary>Species number to display name.</summary>
     public Dictionary<int, string> munsterNameList = [];
@@ -38,6 +44,18 @@ public sealed class MunsterResourceManager : Behaviour
 
     /// <summary>The template of species <paramref name="ID"/>, or null when the catalogue does not know it.</summary>
     public Munster? GetBaseMunsterWithID(int ID) => DictionaryOfAllBaseMunster.GetValueOrDefault(ID);
+
+    /// <summary>The icon of species <paramref name="ID"/>; null (logged) for an unknown number, so a screen shows an empty slot.</summary>
+    public Sprite? GetIconByID(int ID)
+    {
+        if (munsterIconDictionary.TryGetValue(ID, out var icon))
+        {
+            return icon;
+        }
+
+        Log.Warning($"[Munsters] no icon for species {ID}", this);
+        return null;
+    }
 
     /// <summary>The display name of species <paramref name="ID"/>; empty (logged) for an unknown number.</summary>
     public string GetNameByID(int ID)
@@ -104,6 +122,27 @@ public sealed class MunsterResourceManager : Behaviour
             if (!munsterNameList.TryAdd(number, fields[1]))
             {
                 Log.Warning($"[Munsters] name sheet line {lineNumber} names species {number} again; the sheet is read up to there", this);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the number-to-icon table from <see cref="munsterIconList"/>, each icon's number being the digits of its name.</summary>
+    public void UpdateDictionaryIcon()
+    {
+        munsterIconDictionary.Clear();
+        foreach (var icon in munsterIconList)
+        {
+            var number = DigitsOf(icon.Name);
+            if (number is null)
+            {
+                Log.Warning($"[Munsters] icon \"{icon.Name}\" has no number in its name; the rest of the list is left out", this);
+                return;
+            }
+
+            if (!munsterIconDictionary.TryAdd(number.Value, icon))
+            {
+                Log.Warning($"[Munsters] icon \"{icon.Name}\" is a second icon for species {number}; the rest of the list is left out", this);
                 return;
             }
         }

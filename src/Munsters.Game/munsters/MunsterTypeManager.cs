@@ -14,6 +14,9 @@ public sealed class MunsterTypeManager : Behaviour
         Grass = 3,
     }
 
+    /// <summary>Icon of each element, indexed by the element's value.</summary>
+    public List<Sprite?> typeIcons = [];
+
     /// <summary>Colour of each element, indexed by the element's value.</summary>
     public List<Color> typeColors = [];
 
@@ -47,6 +50,9 @@ public sealed class MunsterTypeManager : Behaviour
         a = multiplier * a;
         return (int)MathF.Floor(a);
     }
+
+    /// <summary>The icon of an element.</summary>
+    public Sprite? GetMunsterTypeIcon(MunsterType type) => typeIcons[(int)type];
 
     /// <summary>The colour of an element.</summary>
     public Color GetMunsterTypeColor(MunsterType type) => typeColors[(int)type];

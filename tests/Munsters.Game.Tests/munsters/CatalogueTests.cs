@@ -72,6 +72,22 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Icons_are_numbered_by_their_names_and_a_second_icon_for_a_number_stops_the_rebuild()
+    {
+        using var f = new MunsterFixture();
+        var catalogue = Catalogue(f);
+        Sprite Icon(string name) => Sprite.FromFunction(name, 1, 1, (_, _) => Color.White);
+        var icons = new[] { Icon("icon_07"), Icon("icon_1"), Icon("icon_01"), Icon("icon_3") };
+        catalogue.munsterIconList.AddRange(icons);
+
+        catalogue.UpdateDictionaryIcon();
+
+        Assert.Equal([1, 7], catalogue.munsterIconDictionary.Keys.Order());
+        Assert.Same(icons[0], catalogue.GetIconByID(7));
+        Assert.Null(catalogue.GetIconByID(3));
+    }
+
+    [Fact]
     public void Set_id_by_name_takes_every_digit_of_the_object_name()
     {
         using var f = new MunsterFixture();

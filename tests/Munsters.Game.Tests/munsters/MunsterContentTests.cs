@@ -23,6 +23,8 @@ public sealed class MunsterContentTests
             Assert.False(string.IsNullOrWhiteSpace(m.munsterName));
             Assert.NotNull(m.GetComponentInChildren<Animator>(includeInactive: true));
             Assert.True(m.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count >= 6);
+            Assert.Equal($"icon_{m.ID:00}", m.icon!.Name);
+            Assert.Same(m.icon, content.Catalogue.GetIconByID(m.ID));
         }
 
         Assert.DoesNotContain(host.LogLines, l => l.Level != LogLevel.Info);

@@ -30,9 +30,16 @@ internal static class MunsterCatalogBuilder
                 m.spellsToLearn = [.. species.learn.Select(row => new SpellToLearn { learnAtLevel = row.level, spellToLearn = Spell(engine, library, row.spell, name) }).Where(row => row.spellToLearn is not null)];
             });
             catalogue.munsterList.Add(munster);
+            catalogue.munsterIconList.Add(MunsterIconPainter.Paint(species.number, species.look, MunsterContent.ElementColors[(int)species.Element]));
         }
 
         catalogue.UpdateDictionary();
+        catalogue.UpdateDictionaryIcon();
+        foreach (var munster in catalogue.munsterList)
+        {
+            munster.SetIcon();
+        }
+
         return catalogue;
     }
 

@@ -20,9 +20,20 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
         var root = new GameObject(engine, "Munsters", parent);
         var templates = new GameObject(engine, "Templates", root.Transform);
         templates.SetActive(false);
-        var types = new GameObject(engine, "MunsterTypeManager", root.Transform).AddComponent<MunsterTypeManager>(t => t.typeColors = [.. ElementColors]);
+        var types = new GameObject(engine, "MunsterTypeManager", root.Transform).AddComponent<MunsterTypeManager>(t =>
+        {
+            t.typeColors = [.. ElementColors];
+            t.typeIcons = [.. ElementColors.Select((c, i) => (Sprite?)ElementIcon((MunsterType)i, c))];
+        });
         var spells = SpellCatalogBuilder.Build(engine, root.Transform, templates.Transform);
         var catalogue = MunsterCatalogBuilder.Build(engine, root.Transform, templates.Transform, spells);
         return new MunsterContent(types, spells, catalogue, templates.Transform);
     }
+
+    /// <summary>A small round badge in the element's colour with a lighter core, for spell buttons.</summary>
+    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.FromFunction($"element_{type}", 48, 48, (x, y) =>
+    {
+        var d = System.Numerics.Vector2.Distance(new(x + 0.5f, y + 0.5f), new(24f, 24f)) / 24f;
+        return d > 1f ? Color.Clear : Color.Lerp(Color.Lerp(color, Color.White, 0.5f), color, d * d).WithAlpha(Math.Clamp((1f - d) * 24f, 0f, 1f));
+    });
 }
