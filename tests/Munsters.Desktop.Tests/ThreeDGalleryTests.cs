@@ -40,6 +40,10 @@ public sealed class ThreeDGalleryTests
         var orb = image.PixelAt((int)screen.Orb.X, (int)screen.Orb.Y);
         Assert.True(orb.R > 200 && orb.B > 200 && orb.G < 170, $"the orb is {orb}");
 
+        // The crystal is an OBJ model read from content/: drawn, lit and in its own colour.
+        var crystal = image.PixelAt((int)screen.Crystal.X, (int)screen.Crystal.Y);
+        Assert.True(crystal.B > crystal.R + 40 && crystal.B > 120, $"the crystal model is {crystal}");
+
         // Fire above the brazier: additive flames make bright warm pixels where the ground is plain green.
         var hottest = Hottest(image, screen.Flames, radius: 14);
         Assert.True(hottest.R >= 220 && hottest.R > hottest.B + 80, $"no flames above the brazier (hottest {hottest})");
@@ -65,7 +69,7 @@ public sealed class ThreeDGalleryTests
         return best;
     }
 
-    private static (Vector3 Cube, Vector3 CubeLitFace, Vector3 CubeShadedFace, Vector3 Cylinder, Vector3 Orb, Vector3 Flames) ScreenPositions(int width, int height)
+    private static (Vector3 Cube, Vector3 CubeLitFace, Vector3 CubeShadedFace, Vector3 Cylinder, Vector3 Orb, Vector3 Crystal, Vector3 Flames) ScreenPositions(int width, int height)
     {
         using var host = new HeadlessHost(ThreeDGalleryScene.Build);
         host.Engine.GetSystem<DisplaySystem>().SetSize(width, height);
@@ -83,6 +87,7 @@ public sealed class ThreeDGalleryTests
             camera.WorldToScreenPoint(shadedFace),
             camera.WorldToScreenPoint(ThreeDGalleryScene.CylinderPosition),
             camera.WorldToScreenPoint(ThreeDGalleryScene.OrbPosition),
+            camera.WorldToScreenPoint(ThreeDGalleryScene.CrystalPosition),
             camera.WorldToScreenPoint(ThreeDGalleryScene.FirePosition + new Vector3(0f, 0.5f, 0f)));
     }
 }

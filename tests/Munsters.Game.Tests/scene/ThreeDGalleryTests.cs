@@ -29,7 +29,7 @@ public class ThreeDGalleryTests
     }
 
     [Fact]
-    public void Fire_fountain_plays_with_its_sparks_and_the_camera_blends_to_the_side_view_and_back()
+    public void Fire_fountain_plays_with_its_sparks_and_the_rig_blends_to_the_side_view_and_back()
     {
         using var host = new HeadlessHost(ThreeDGalleryScene.Build);
         var engine = host.Engine;
@@ -43,9 +43,15 @@ public class ThreeDGalleryTests
         var camera = Camera.Main(engine)!;
         Assert.Equal(ThreeDGalleryScene.CameraName, camera.Name);
         Assert.True(Vector3.Distance(ThreeDGalleryScene.FrontViewPosition, camera.Transform.Position) < 1e-4f);
-        host.Advance(5.0); // 6 s: held 3 s, blended 2.5 s, now holding the side view
-        Assert.Equal(1f, camera.GetComponent<GalleryCameraBlend>()!.Weight, 3);
+        host.Advance(2.5); // 3.5 s: the side view has gone live and the blend is under way
+        Assert.True(camera.GetComponent<GalleryViewSwitcher>()!.ShowingSecond);
+        var between = camera.Transform.Position;
+        Assert.True(Vector3.Distance(ThreeDGalleryScene.FrontViewPosition, between) > 0.01f);
+        Assert.True(Vector3.Distance(engine.Find("Side View")!.Transform.Position, between) > 0.5f);
+        host.Advance(2.5); // 6 s: blended, now holding the side view, aimed at the walker
         Assert.True(Vector3.Distance(engine.Find("Side View")!.Transform.Position, camera.Transform.Position) < 1e-3f);
+        var toWalker = Vector3.Normalize(engine.Find(ThreeDGalleryScene.WalkerName)!.Transform.Position - camera.Transform.Position);
+        Assert.True(Vector3.Dot(toWalker, camera.Transform.Forward) > 0.98f);
         host.Advance(5.5);
         Assert.True(Vector3.Distance(ThreeDGalleryScene.FrontViewPosition, camera.Transform.Position) < 1e-3f);
     }

@@ -4,10 +4,10 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The 3-D gallery: every primitive lit by the sun, an emissive orb, a fire fountain, a beam, and a walking capsule crossing a trigger pad.</summary>
+/// <summary>The 3-D gallery: every primitive lit by the sun, a model from content, an emissive orb, a fire fountain, a beam, and a walking capsule crossing a trigger pad.</summary>
 /// <remarks>
-/// A place to look at the renderer and the presentation components together. The camera holds a front view for
-/// three seconds, then blends to a side view and back. Positions are public so tests can find the pieces on screen.
+/// A place to look at the renderer and the presentation components together. The camera rig holds a front view for
+/// three seconds, then blends to a side view that watches the walker, and back. Positions are public so tests can find the pieces on screen.
 /// </remarks>
 public static class ThreeDGalleryScene
 {
@@ -22,6 +22,12 @@ public static class ThreeDGalleryScene
 
     /// <summary>The mouth of the fire fountain.</summary>
     public static readonly Vector3 FirePosition = new(-1.8f, 0.55f, 6.5f);
+
+    /// <summary>The model file of the crystal (an OBJ under content/).</summary>
+    public const string CrystalModel = "Models/crystal.obj";
+
+    /// <summary>Centre of the crystal loaded from a model file.</summary>
+    public static readonly Vector3 CrystalPosition = new(1.6f, 1f, 2.8f);
 
     /// <summary>Centre of the emissive orb.</summary>
     public static readonly Vector3 OrbPosition = new(0f, 1.3f, 3f);
@@ -53,42 +59,46 @@ public static class ThreeDGalleryScene
             l.Intensity = 0.9f;
         });
 
-        BuildCamera(engine);
         Primitive(engine, "Ground", Mesh.Plane(400f, 400f), new Material("grass", new Color(0.42f, 0.66f, 0.34f)), new Vector3(0f, 0f, 150f));
 
         Primitive(engine, "Cube", Mesh.Cube(), new Material("red", new Color(0.85f, 0.2f, 0.2f)), CubePosition, CubeYaw);
         Primitive(engine, "Sphere", Mesh.Sphere(1.1f), new Material("blue", new Color(0.25f, 0.45f, 0.95f)), new Vector3(0f, 0.55f, 0.3f));
         Primitive(engine, "Cylinder", Mesh.Cylinder(0.9f, 1.2f), new Material("yellow", new Color(0.95f, 0.8f, 0.2f)), CylinderPosition);
         Primitive(engine, "Cone", Mesh.Cone(1f, 1.4f), new Material("orange", new Color(0.95f, 0.5f, 0.15f)), new Vector3(-2.2f, 0.7f, 3f));
-        Primitive(engine, "Capsule", Mesh.Capsule(0.7f, 1.6f), new Material("violet", new Color(0.55f, 0.35f, 0.85f)), new Vector3(2.2f, 0.8f, 3f));
+        Primitive(engine, "Capsule", Mesh.Capsule(0.7f, 1.6f), new Material("violet", new Color(0.55f, 0.35f, 0.85f)), new Vector3(-0.9f, 0.8f, 9.5f));
+        Primitive(engine, "Crystal", Mesh.Model(CrystalModel), new Material("crystal", new Color(0.55f, 0.85f, 1f), new Color(0.05f, 0.12f, 0.2f)), CrystalPosition, 20f);
         Primitive(engine, "Orb", Mesh.Sphere(0.8f), new Material("glow", new Color(0.9f, 0.35f, 0.9f), new Color(0.65f, 0.2f, 0.65f)), OrbPosition);
 
         BuildFountain(engine);
         BuildBeam(engine);
         BuildPad(engine);
-        BuildWalker(engine);
+        BuildCamera(engine, BuildWalker(engine));
     }
 
-    private static void BuildCamera(Engine.Engine engine)
+    // The real camera is driven by the camera rig: a still front view, and a side view that keeps the walker in
+    // sight; the switcher makes one of them live in turn and the brain blends between them.
+    private static void BuildCamera(Engine.Engine engine, Transform walker)
     {
         var front = new GameObject(engine, "Front View");
         front.Transform.Position = FrontViewPosition;
         front.Transform.LookAt(FrontViewTarget);
+        var frontView = front.AddComponent<VirtualCamera>();
         var side = new GameObject(engine, "Side View");
         side.Transform.Position = new Vector3(5f, 3.4f, -3f);
-        side.Transform.LookAt(new Vector3(0f, 0.8f, 6f));
+        side.SetActive(false);
+        var sideView = side.AddComponent<VirtualCamera>(v =>
+        {
+            v.LookAt = walker;
+            v.AimDamping = 0.3f;
+        });
 
         var camera = new GameObject(engine, CameraName);
-        camera.Transform.SetPositionAndRotation(front.Transform.Position, front.Transform.Rotation);
-        camera.AddComponent<Camera>(c =>
+        camera.AddComponent<Camera>(c => c.ClearColor = new Color(0.55f, 0.75f, 0.95f));
+        camera.AddComponent<CameraBrain>(b => b.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 2.5f));
+        camera.AddComponent<GalleryViewSwitcher>(s =>
         {
-            c.FieldOfView = 60f;
-            c.ClearColor = new Color(0.55f, 0.75f, 0.95f);
-        });
-        camera.AddComponent<GalleryCameraBlend>(b =>
-        {
-            b.viewA = front.Transform;
-            b.viewB = side.Transform;
+            s.first = frontView;
+            s.second = sideView;
         });
     }
 
@@ -184,7 +194,7 @@ public static class ThreeDGalleryScene
 
     // Built like a munster: the root carries the walk, the collider and the animator; the animator moves the body
     // child, so the bob and sway never fight the walking.
-    private static void BuildWalker(Engine.Engine engine)
+    private static Transform BuildWalker(Engine.Engine engine)
     {
         var walker = new GameObject(engine, WalkerName);
         walker.Transform.Position = new Vector3(0.4f, 0f, 6.5f);
@@ -212,6 +222,7 @@ public static class ThreeDGalleryScene
             new Vector3(0.4f, 0f, 9f),
             new Vector3(0.4f, 0f, 6.5f),
         ]);
+        return walker.Transform;
     }
 
     private static MeshRenderer Primitive(Engine.Engine engine, string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f, Transform? parent = null)
