@@ -250,7 +250,7 @@ public sealed class DesktopApp
             return;
         }
 
-        if (e is { Kind: ScriptEventKind.KeyDown, Key: KeyboardKey.Escape })
+        if (e is { Kind: ScriptEventKind.KeyDown, Key: Key.Escape })
         {
             _scriptEscape = true;
         }

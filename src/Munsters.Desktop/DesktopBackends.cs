@@ -7,6 +7,7 @@ public static class DesktopBackends
     /// <remarks>One line per backend so that parallel additions merge cleanly.</remarks>
     public static List<IDesktopBackend> Create() =>
     [
+        new ScriptInputBackend(),
         new WorldBackend(),
         new AudioDesktopBackend(),
         new DeviceDesktopBackend(),

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-using Raylib_cs;
+using Munsters.Engine;
 
 namespace Munsters.Desktop;
 
@@ -9,7 +9,7 @@ namespace Munsters.Desktop;
 /// One event per line, <c>TIME WHAT ...</c>, with TIME in seconds since the first frame; blank lines and lines
 /// starting with <c>#</c> are skipped. Events run in time order (lines with equal times in file order):
 /// <code>
-/// 0.5 key down Escape      # raylib key names, any case
+/// 0.5 key down Escape      # the engine's key names, any case
 /// 0.7 key up Escape
 /// 0.5 key press Space      # down, then up one frame later
 /// 1.0 click 250 900        # window pixels from the top-left
@@ -110,9 +110,9 @@ public sealed class InputScript
                     return false;
                 }
 
-                if (!Enum.TryParse<KeyboardKey>(w[3], ignoreCase: true, out var key) || key == KeyboardKey.Null || int.TryParse(w[3], out _))
+                if (!Enum.TryParse<Key>(w[3], ignoreCase: true, out var key) || key == Key.None || int.TryParse(w[3], out _))
                 {
-                    reason = $"'{w[3]}' is not a key name (for example Escape, Enter, Space, A, Up)";
+                    reason = $"'{w[3]}' is not a key name (for example Escape, Enter, Space, A, UpArrow, Digit1)";
                     return false;
                 }
 
@@ -137,7 +137,7 @@ public sealed class InputScript
 
                 return TryPointer(pointerKind.Value, w[3], w[4], time, line, out e, out reason);
             case "quit" when w.Length == 2:
-                e = new ScriptEvent(time, ScriptEventKind.Quit, KeyboardKey.Null, 0, 0, line);
+                e = new ScriptEvent(time, ScriptEventKind.Quit, Key.None, 0, 0, line);
                 reason = "";
                 return true;
             default:
@@ -156,7 +156,7 @@ public sealed class InputScript
             return false;
         }
 
-        e = new ScriptEvent(time, kind, KeyboardKey.Null, x, y, line);
+        e = new ScriptEvent(time, kind, Key.None, x, y, line);
         reason = "";
         return true;
     }

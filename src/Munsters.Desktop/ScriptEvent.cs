@@ -1,12 +1,12 @@
-using Raylib_cs;
+using Munsters.Engine;
 
 namespace Munsters.Desktop;
 
 /// <summary>One timed input event of a script: at <see cref="Time"/> seconds after start, do <see cref="Kind"/>.</summary>
 /// <param name="Time">Seconds since the first frame, on the engine's real clock (the sum of clamped frame steps).</param>
 /// <param name="Kind">What happens.</param>
-/// <param name="Key">The key of key events.</param>
+/// <param name="Key">The key of key events, as the engine names keys.</param>
 /// <param name="X">Pointer x in window pixels, from the left.</param>
 /// <param name="Y">Pointer y in window pixels, from the top.</param>
 /// <param name="Line">Line of the script file, for messages.</param>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, KeyboardKey Key, float X, float Y, int Line);
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line);

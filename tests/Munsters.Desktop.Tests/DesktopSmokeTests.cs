@@ -35,6 +35,23 @@ public sealed class DesktopSmokeTests
     }
 
     [Fact]
+    public void ScriptedKeysReachTheGameThroughTheInputSystem()
+    {
+        // The lead munster stands at the centre; holding D walks it to the right, off that spot.
+        var spot = (X: 0.5f, Y: 0.61f);
+        var script = Path.Combine(Directory.CreateTempSubdirectory("munsters-script-").FullName, "walk.txt");
+        File.WriteAllText(script, "0 key down D\n");
+
+        using var still = DesktopRun.Screenshot([], frames: 60);
+        using var walked = DesktopRun.Screenshot(["--script", script], frames: 60);
+
+        var before = still.Image.ColorAt(spot.X, spot.Y);
+        var after = walked.Image.ColorAt(spot.X, spot.Y);
+        Assert.False(ScreenshotImage.Near(before, after), $"the spot stayed {before}: the scripted key did not move the munster");
+        Assert.True(ScreenshotImage.Near(after, walked.Image.ColorAt(spot.X, 0.8f)), $"the spot shows {after}, not the ground");
+    }
+
+    [Fact]
     public void ScriptedEscapeQuitsBeforeTheFrameLimit()
     {
         DesktopRun.RequireDisplay();

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Munsters.Engine;
 
 namespace Munsters.Desktop.Tests;
 
@@ -21,11 +21,11 @@ public sealed class InputScriptTests
         Assert.Equal("", error);
         Assert.Equal(
             [
-                (0.5, ScriptEventKind.KeyDown, KeyboardKey.Escape, 0f, 0f, 3),
-                (0.5, ScriptEventKind.KeyUp, KeyboardKey.Escape, 0f, 0f, 4),
-                (1.0, ScriptEventKind.Click, KeyboardKey.Null, 250f, 900f, 2),
-                (1.2, ScriptEventKind.PointerMove, KeyboardKey.Null, 10.5f, 20f, 5),
-                (2.0, ScriptEventKind.Quit, KeyboardKey.Null, 0f, 0f, 6),
+                (0.5, ScriptEventKind.KeyDown, Key.Escape, 0f, 0f, 3),
+                (0.5, ScriptEventKind.KeyUp, Key.Escape, 0f, 0f, 4),
+                (1.0, ScriptEventKind.Click, Key.None, 250f, 900f, 2),
+                (1.2, ScriptEventKind.PointerMove, Key.None, 10.5f, 20f, 5),
+                (2.0, ScriptEventKind.Quit, Key.None, 0f, 0f, 6),
             ],
             script.Events.Select(static e => (e.Time, e.Kind, e.Key, e.X, e.Y, e.Line)));
     }
@@ -51,18 +51,18 @@ public sealed class InputScriptTests
     {
         var script = InputScript.Parse("0.1 key press Space\n0.1 click 5 6\n0.3 key down A\n", out _)!;
         var player = new ScriptPlayer(script);
-        var seen = new List<List<(ScriptEventKind, KeyboardKey)>>();
+        var seen = new List<List<(ScriptEventKind, Key)>>();
         foreach (var time in new[] { 0.0, 0.1, 0.2, 0.3 })
         {
-            var frame = new List<(ScriptEventKind, KeyboardKey)>();
+            var frame = new List<(ScriptEventKind, Key)>();
             player.Advance(time, e => frame.Add((e.Kind, e.Key)));
             seen.Add(frame);
         }
 
         Assert.Empty(seen[0]);
-        Assert.Equal([(ScriptEventKind.KeyDown, KeyboardKey.Space), (ScriptEventKind.PointerDown, KeyboardKey.Null)], seen[1]);
-        Assert.Equal([(ScriptEventKind.KeyUp, KeyboardKey.Space), (ScriptEventKind.PointerUp, KeyboardKey.Null)], seen[2]);
-        Assert.Equal([(ScriptEventKind.KeyDown, KeyboardKey.A)], seen[3]);
+        Assert.Equal([(ScriptEventKind.KeyDown, Key.Space), (ScriptEventKind.PointerDown, Key.None)], seen[1]);
+        Assert.Equal([(ScriptEventKind.KeyUp, Key.Space), (ScriptEventKind.PointerUp, Key.None)], seen[2]);
+        Assert.Equal([(ScriptEventKind.KeyDown, Key.A)], seen[3]);
         Assert.True(player.IsFinished);
     }
 }
