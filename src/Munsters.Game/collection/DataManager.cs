@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Munsters;
+
+/// <summary>The game's own preferences: the level counter, the player's name and the character choices.</summary>
+public sealed class DataManager : ADataManager
+{
+    /// <summary>Key name of the player's name.</summary>
+    public static string PSEUDO = "PSEUDO";
+
+    /// <summary>Key name of the level counter.</summary>
+    public static string LEVEL = "LEVEL";
+
+    /// <summary>Key name of the chosen character, and stem of the unlocked-character keys.</summary>
+    public static string NUMCHARACTER = "NUMCHARACTER";
+
+    /// <summary>The level of a fresh store.</summary>
+    public const int DEFAULT_LEVEL = 1;
+
+    /// <summary>The store's prefix-free, version-1 key scheme.</summary>
+    public DataManager()
+        : base("", 1)
+    {
+    }
+
+    /// <summary>Raised when the application quits or pauses, and by <see cref="Save"/>.</summary>
+    public GameEvent onSave { get; } = new();
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        DATAMANAGER = this;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        onSave.Invoke();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationPause(bool paused)
+    {
+        base.OnApplicationPause(paused);
+        if (paused)
+        {
+            onSave.Invoke();
+        }
+    }
+
+    /// <summary>The level counter (1 on a fresh store).</summary>
+    public int GetLevel() => GetInt(LEVEL, DEFAULT_LEVEL);
+
+    /// <summary>Advances the level counter and returns the new level.</summary>
+    public int NextLevel()
+    {
+        var level = GetLevel() + 1;
+        SetInt(LEVEL, level);
+        return level;
+    }
+
+    /// <summary>Steps the level counter back, never below 1, and returns it.</summary>
+    public int PrevLevel()
+    {
+        var level = Math.Max(GetLevel() - 1, 1);
+        SetInt(LEVEL, level);
+        return level;
+    }
+
+    /// <summary>The player's name ("Player" on a fresh store).</summary>
+    public string GetPseudo() => GetString(PSEUDO, "Player");
+
+    /// <summary>Stores the player's name.</summary>
+    public void SetPseudo(string pseudo) => SetString(PSEUDO, pseudo);
+
+    /// <summary>The chosen character number (−1 when none).</summary>
+    public int GetNumCharacter() => GetInt(NUMCHARACTER, -1);
+
+    /// <summary>Stores the chosen character number.</summary>
+    public void SetNumCharacter(int num) => SetInt(NUMCHARACTER, num);
+
+    /// <summary>Marks character <paramref name="num"/> unlocked.</summary>
+    public void UnlockNumCharacter(int num) => SetInt(NUMCHARACTER + num.ToString(CultureInfo.InvariantCulture), 1);
+
+    /// <summary>Whether character <paramref name="num"/> is unlocked; character 0 always is.</summary>
+    public bool IsUnlockNumCharacter(int num)
+    {
+        UnlockNumCharacter(0);
+        return GetInt(NUMCHARACTER + num.ToString(CultureInfo.InvariantCulture), 0) == 1;
+    }
+
+    /// <summary>Raises <see cref="onSave"/>.</summary>
+    public void Save() => onSave.Invoke();
+}

@@ -1,0 +1,219 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The scene's root controller and the game's top-level state machine.</summary>
+/// <remarks>
+/// Every change of state raises <see cref="onStateChange"/>, hides all screens, shows the new state's screen and
+/// points the camera rig at its view, synchronously, before the assignment returns. Entering Home rebuilds the
+/// current level's map under this object. Assigning the current state again does nothing.
+/// </remarks>
+public sealed class Game : TKBehaviour
+{
+    /// <summary>The game's states, by their numeric values.</summary>
+    public enum States
+    {
+        None = 0,
+        Home = 1,
+        World = 2,
+        Fight = 3,
+        Building = 4,
+        Interaction = 5,
+        Lose = 6,
+        Win = 7,
+    }
+
+    /// <summary>Full-screen fade used around battles.</summary>
+    public BlackScreenTransition? blackScreen;
+
+    /// <summary>Home menu.</summary>
+    public MenuHome? menuHome;
+
+    /// <summary>In-game menu.</summary>
+    public MenuGame? menuGame;
+
+    /// <summary>Lose menu.</summary>
+    public MenuLose? menuLose;
+
+    /// <summary>Win menu.</summary>
+    public MenuWin? menuWin;
+
+    /// <summary>Battle screen; any screen works here until the battle screen's own class takes the field.</summary>
+    public AMenu? fightUI;
+
+    /// <summary>World screen, also shown inside buildings.</summary>
+    public WorldUI? worldUI;
+
+    /// <summary>Element table.</summary>
+    public MunsterTypeManager? munsterTypeManager;
+
+    [SerializeField]
+    private States _state = States.None;
+
+    // Listeners are attached at run time; a copy of the game starts with none.
+    private StateChangeEvent _onStateChange = new();
+
+    [SerializeField]
+    private Map? _map;
+
+    /// <summary>Highlight colour of the battle screen's absorb button.</summary>
+    public Color colorBAbsorb = Color.White;
+
+    /// <summary>Normal colour of the battle screen's absorb button.</summary>
+    public Color colorBAbsorbBase = Color.White;
+
+    /// <summary>The current state; assigning a different one runs the state switch.</summary>
+    public States state
+    {
+        get => _state;
+        set => SwitchState(value);
+    }
+
+    /// <summary>Raised with the new state on every change.</summary>
+    public StateChangeEvent onStateChange
+    {
+        get => _onStateChange;
+        set => _onStateChange = value;
+    }
+
+    /// <summary>The current map instance, or null.</summary>
+    public Map? map
+    {
+        get => _map;
+        set => _map = value;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        GAME = this;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+
+        // Both in one frame: the home menu is hidden again before anything is drawn; what remains is its map.
+        GAME!.state = States.Home;
+        GAME.state = States.World;
+    }
+
+    /// <summary>Hides every screen of the game.</summary>
+    public void HideAllMenus()
+    {
+        menuHome?.Hide();
+        menuGame?.Hide();
+        menuLose?.Hide();
+        menuWin?.Hide();
+        worldUI?.Hide();
+        fightUI?.Hide();
+    }
+
+    /// <summary>Destroys the current map and builds the current level's one under this object.</summary>
+    public void Reset()
+    {
+        if (_map is not null && _map.IsAlive())
+        {
+            Destroy(_map.GameObject);
+        }
+
+        _map = null;
+        var template = RESOURCESMANAGER?.GetMap();
+        if (template is null)
+        {
+            Log.Error("[Game] no map template for the current level", this);
+            return;
+        }
+
+        var copy = Engine.Instantiate(template.GameObject, Transform);
+
+        // Templates are kept inactive so they never run; the copy is the live map.
+        copy.SetActive(true);
+        _map = copy.GetComponent<Map>();
+    }
+
+    /// <summary>Points the camera rig at the world view.</summary>
+    public void OnSetWorldState() => CAM?.SetCurrentCamera(CameraMode.World);
+
+    /// <summary>Points the camera rig at the battle view.</summary>
+    public void OnSetFightState() => CAM?.SetCurrentCamera(CameraMode.Fight);
+
+    /// <summary>Points the camera rig at the building view.</summary>
+    public void OnSetBuildingState() => CAM?.SetCurrentCamera(CameraMode.Building);
+
+    /// <summary>Enters Win, only from World.</summary>
+    public void Win()
+    {
+        if (GAME?.state == States.World)
+        {
+            GAME.state = States.Win;
+        }
+    }
+
+    /// <summary>Enters Lose, only from World.</summary>
+    public void Lose()
+    {
+        if (GAME?.state == States.World)
+        {
+            GAME.state = States.Lose;
+        }
+    }
+
+    private void SwitchState(States value)
+    {
+        if (value == _state)
+        {
+            return;
+        }
+
+        _state = value;
+        _onStateChange.Invoke(value);
+        switch (value)
+        {
+            case States.Home:
+                HideAllMenus();
+                menuHome?.Display();
+                Reset();
+                break;
+            case States.World:
+                TKMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL);
+                HideAllMenus();
+                worldUI?.Display();
+                OnSetWorldState();
+                break;
+            case States.Fight:
+                HideAllMenus();
+                fightUI?.Display();
+                OnSetFightState();
+                break;
+            case States.Building:
+                HideAllMenus();
+                worldUI?.Display();
+                OnSetBuildingState();
+                break;
+            case States.Interaction:
+                HideAllMenus();
+                break;
+            case States.Lose:
+                TKMANAGER?.OnGameFinished(false, 0f);
+                HideAllMenus();
+                menuLose?.Display();
+                break;
+            case States.Win:
+                if (RESOURCESMANAGER is not null)
+                {
+                    RESOURCESMANAGER.mapLast = null;
+                }
+
+                TKMANAGER?.OnGameFinished(true, 0f);
+                DATAMANAGER?.NextLevel();
+                HideAllMenus();
+                menuWin?.Display();
+                break;
+            default:
+                break;
+        }
+    }
+}

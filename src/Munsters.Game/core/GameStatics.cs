@@ -1,0 +1,26 @@
+using Tavrek.GameUtils;
+
+namespace Munsters;
+
+/// <summary>Class-wide state of the game (roster slots, static instances, static notices) belongs to one running game: this clears it.</summary>
+public static class GameStatics
+{
+    /// <summary>Empties every class-wide slot before <paramref name="engine"/> builds a game scene; the kit root survives only a reload within the same engine.</summary>
+    public static void Reset(Engine.Engine engine)
+    {
+        TKBehaviour.GAME = null;
+        TKBehaviour.DATAMANAGER = null;
+        TKBehaviour.RESOURCESMANAGER = null;
+        TKBehaviour.PLAYER = null;
+        TKBehaviour.CAM = null;
+        MunsterResourceManager.Instance = null;
+
+        var kitRoot = TKManager.instance;
+        if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)
+        {
+            TKManager.instance = null;
+            BaseManager.TKMANAGER = null;
+            TKBehaviour.TKMANAGER = null;
+        }
+    }
+}

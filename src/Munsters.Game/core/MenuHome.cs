@@ -1,0 +1,56 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The home menu: play (after the kit's interstitial) and settings; watches the connection while shown.</summary>
+public sealed class MenuHome : AMenu
+{
+    /// <summary>Play button.</summary>
+    public Button? bPlay;
+
+    /// <summary>Settings button.</summary>
+    public Button? bSetting;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        bPlay?.OnClick.AddListener(OnPlay);
+        bSetting?.OnClick.AddListener(OnSetting);
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+
+        // A full-screen ad covers the notice anyway; checking then would only stack it behind the ad.
+        var kit = TKMANAGER;
+        if (kit is not null && !Tavrek.GameUtils.AdsManager.IsInterstitialOrRewardedVisible())
+        {
+            kit.noInternetManager?.CheckInternet();
+        }
+    }
+
+    private void OnPlay()
+    {
+        var ads = TKMANAGER?.adsManager;
+        if (ads is null)
+        {
+            GoToWorld();
+            return;
+        }
+
+        ads.ShowInterstitial(GoToWorld, -1f, false);
+    }
+
+    private void OnSetting() => TKMANAGER?.settingManager?.Show();
+
+    private static void GoToWorld()
+    {
+        if (GAME is not null)
+        {
+            GAME.state = Game.States.World;
+        }
+    }
+}

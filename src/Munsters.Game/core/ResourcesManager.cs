@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Munsters;
+
+/// <summary>Chooses and caches the map template of the current level.</summary>
+/// <remarks>
+/// Level n plays map n − 1 while there is one; past the last map a map is drawn at random from
+/// <see cref="ignoreFirstMapRandom"/> on. The choice is kept in <see cref="mapLast"/> until the level is won, so a
+/// lost level replays the same map. Templates load once and stay cached while the component lives.
+/// </remarks>
+public class ResourcesManager : AResourcesManager
+{
+    /// <summary>Folder of the map templates in the resources folder.</summary>
+    public static string PATH_MAP = "Maps/";
+
+    /// <summary>A map to force while designing a scene; the game does not read it.</summary>
+    public Map? forceMap;
+
+    /// <summary>Lowest map number drawn at random once the level has passed the last map.</summary>
+    public int ignoreFirstMapRandom;
+
+    /// <summary>Number of map templates; sizes the cache.</summary>
+    public int numberMaps = 1;
+
+    private Map?[] _maps = [];
+
+    /// <summary>The template chosen for the level being played; cleared when a level is won.</summary>
+    public Map? mapLast { get; set; }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        _maps = new Map?[Math.Max(1, numberMaps)];
+        RESOURCESMANAGER = this;
+    }
+
+    /// <summary>The template for the current level.</summary>
+    public Map? GetMap()
+    {
+        if (mapLast is not null)
+        {
+            return mapLast;
+        }
+
+        var index = (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) - 1;
+        if (index >= _maps.Length)
+        {
+            index = Random.Range(ignoreFirstMapRandom, _maps.Length);
+        }
+
+        mapLast = _GetMap(index);
+        return mapLast;
+    }
+
+    /// <summary>The cached or freshly loaded template of map <paramref name="num"/> modulo the number of maps.</summary>
+    public Map? _GetMap(int num)
+    {
+        var i = num % _maps.Length;
+        if (i < 0)
+        {
+            // A negative remainder has no slot; the nearest reading of "that many maps back" is the wrap-around.
+            i += _maps.Length;
+        }
+
+        _maps[i] ??= Load<Map>(PATH_MAP + "Map" + i.ToString(CultureInfo.InvariantCulture));
+        return _maps[i];
+    }
+}

@@ -1,0 +1,139 @@
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The version guard across launches: fresh install, same version, new version, damaged files.</summary>
+public sealed class SaveLayerTests
+{
+    private static readonly string[] ProgressFiles =
+        [SaveManager.PATH_PLAYER_INVENTORY, SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, SaveManager.PATH_PLAYER_TEAM, SaveManager.PATH_ZONE];
+
+    [Fact]
+    public void FreshInstallWritesTheVersionAndNoProgress()
+    {
+        using var save = new SaveFixture();
+        IReadOnlyList<LogEntry> lines = [];
+        save.Launch(host => lines = [.. host.LogLines]);
+
+        var version = RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)));
+        Assert.Equal(SaveManager.ApplicationVersion, version!.version);
+        Assert.Equal("0.1.0", SaveManager.ApplicationVersion);
+        Assert.All(ProgressFiles, f => Assert.False(File.Exists(save.PathOf(f))));
+        Assert.Single(lines, l => l.Message == "0.1.0 Version save");
+    }
+
+    [Fact]
+    public void SameVersionKeepsEveryFileAndPreference()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host =>
+        {
+            TKBehaviour.DATAMANAGER!.NextLevel();
+            TKBehaviour.DATAMANAGER.SetPseudo("Ada");
+            foreach (var f in ProgressFiles)
+            {
+                File.WriteAllText(save.PathOf(f), "[]");
+            }
+        });
+
+        var versionText = File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION));
+        IReadOnlyList<LogEntry> lines = [];
+        save.Launch(host =>
+        {
+            Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel());
+            Assert.Equal("Ada", TKBehaviour.DATAMANAGER.GetPseudo());
+            lines = [.. host.LogLines];
+        });
+
+        Assert.All(ProgressFiles, f => Assert.True(File.Exists(save.PathOf(f))));
+        Assert.Equal(versionText, File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)));
+        Assert.DoesNotContain(lines, l => l.Message.EndsWith(" Version save", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":\"0.0.9\"}")]
+    [InlineData("{\"version\":\"0.1.0-beta\"}")]
+    [InlineData("{\"version\":\"0.1.0 \"}")]
+    public void ANewVersionStartsThePlayerOver(string oldVersionFile)
+    {
+        using var save = new SaveFixture();
+        save.Launch(host =>
+        {
+            TKBehaviour.DATAMANAGER!.NextLevel();
+            TKBehaviour.DATAMANAGER.SetPseudo("Ada");
+            host.Engine.Prefs.SetInt("TK_PLAYER_LAUNCH_COUNT", 7);
+            foreach (var f in ProgressFiles)
+            {
+                File.WriteAllText(save.PathOf(f), "[]");
+            }
+        });
+        File.WriteAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION), oldVersionFile);
+
+        // The wipe is on disk as soon as the guard has run, before anything else could read the old values.
+        using (var host = save.Start())
+        {
+            Assert.Equal(0, save.ReadPrefs().Count);
+            Assert.Equal(1, TKBehaviour.DATAMANAGER!.GetLevel());
+            Assert.Equal("Player", TKBehaviour.DATAMANAGER.GetPseudo());
+            Assert.False(host.Engine.Prefs.HasKey("TK_PLAYER_LAUNCH_COUNT"));
+        }
+
+        Assert.All(ProgressFiles, f => Assert.False(File.Exists(save.PathOf(f))));
+        Assert.Equal(SaveManager.ApplicationVersion, RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)))!.version);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    public void ADamagedVersionFileIsMovedAsideAndTreatedAsMissing(string damaged)
+    {
+        using var save = new SaveFixture();
+        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        File.WriteAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION), damaged);
+
+        IReadOnlyList<LogEntry> lines = [];
+        save.Launch(host =>
+        {
+            Assert.Equal(1, TKBehaviour.DATAMANAGER!.GetLevel());
+            lines = [.. host.LogLines];
+        });
+
+        var aside = Directory.GetFiles(save.DataPath, "SaveVersion.json.corrupt-*");
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
+        Assert.Single(lines, l => l.Message.Contains("SaveVersion.json is unreadable", StringComparison.Ordinal));
+        Assert.Equal(SaveManager.ApplicationVersion, RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)))!.version);
+    }
+
+    [Theory]
+    [InlineData("[{\"stackSize\":2,", true)]
+    [InlineData("{\"stackSize\":2}", true)]
+    [InlineData("null", false)]
+    public void ADamagedOrEmptyProgressFileReadsAsMissing(string content, bool movedAside)
+    {
+        using var save = new SaveFixture();
+        save.Launch(host =>
+        {
+            File.WriteAllText(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY), content);
+            var before = host.LogLines.Count;
+
+            Assert.Null(SaveManager.ReadArray<JsonArrayTests.Stack>(host.Engine, SaveManager.PATH_PLAYER_INVENTORY));
+            Assert.Equal(movedAside ? 1 : 0, host.LogLines.Count - before);
+            Assert.Equal(movedAside, !File.Exists(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY)));
+            Assert.Equal(movedAside ? 1 : 0, Directory.GetFiles(save.DataPath, "PlayerInventory.json.corrupt-*").Length);
+        });
+    }
+
+    [Fact]
+    public void ProgressFilesRoundTripThroughTheDataFolder()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host =>
+        {
+            JsonArrayTests.Stack[] stacks = [new() { stackSize = 3, guid = "g" }];
+            Assert.True(SaveManager.WriteArray(host.Engine, SaveManager.PATH_PLAYER_INVENTORY, stacks));
+            Assert.Equal("[{\"stackSize\":3,\"guid\":\"g\"}]", File.ReadAllText(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY)));
+            Assert.Equal(3, SaveManager.ReadArray<JsonArrayTests.Stack>(host.Engine, SaveManager.PATH_PLAYER_INVENTORY)![0].stackSize);
+        });
+    }
+}
