@@ -4,50 +4,92 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>Every species side by side on a pedestal of its element's colour, turned three-quarters to the camera, idling.</summary>
+/// <summary>Every species side by side: its model on a pedestal of its element's colour, and under it its icon, name and element.</summary>
+/// <remarks>
+/// The screen is cut into a grid of cells; the orthographic camera is sized from the display's shape so that each
+/// model stands in the upper part of its cell, where the overlay's labels for that cell sit below it.
+/// </remarks>
 public static class MunsterGalleryScene
 {
     private const int COLUMNS = 3;
-    private const float SPACING_X = 1.55f;
-    private const float SPACING_Y = 1.75f;
+    private const float PITCH = 14f;
+    private const float CELL_WIDTH = 1.2f;
 
-    /// <summary>Builds the gallery: content, one copy of each species template, pedestals, light and an orthographic camera.</summary>
+    /// <summary>Builds the gallery: content, one copy of each species template, pedestals, light, camera and the label overlay.</summary>
     public static void Build(Engine.Engine engine)
     {
         var content = MunsterContent.Build(engine);
         var species = content.Catalogue.munsterList;
         var rows = (species.Count + COLUMNS - 1) / COLUMNS;
-        var pedestal = Mesh.Cylinder(1.1f, 0.16f);
+        var aspect = engine.GetSystem<DisplaySystem>().Aspect;
+        var orthoSize = COLUMNS * CELL_WIDTH / (2f * aspect);
+        var cellHeight = 2f * orthoSize / rows / MathF.Cos(PITCH * MathHelpers.Deg2Rad);
+        var pedestal = Mesh.Cylinder(1.0f, 0.14f);
+        var canvas = Overlay(engine);
 
         for (var i = 0; i < species.Count; i++)
         {
+            var munster = species[i];
             var (column, row) = (i % COLUMNS, i / COLUMNS);
-            var spot = new Vector3((column - ((COLUMNS - 1) / 2f)) * SPACING_X, (rows - 1 - row) * SPACING_Y, 0f);
+            var feet = new Vector3((column - ((COLUMNS - 1) / 2f)) * CELL_WIDTH, ((rows - 1 - row) * cellHeight) + (0.36f * cellHeight), 0f);
 
-            var stand = new GameObject(engine, $"Pedestal {species[i].munsterName}");
-            stand.Transform.Position = spot - new Vector3(0f, 0.08f, 0f);
+            var stand = new GameObject(engine, $"Pedestal {munster.munsterName}");
+            stand.Transform.Position = feet - new Vector3(0f, 0.07f, 0f);
             stand.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = pedestal;
-                r.SharedMaterial = new Material($"Pedestal.{species[i].munsterType}", content.TypeManager.GetMunsterTypeColor(species[i].munsterType));
+                r.SharedMaterial = new Material($"Pedestal.{munster.munsterType}", content.TypeManager.GetMunsterTypeColor(munster.munsterType));
             });
 
-            var munster = engine.Instantiate(species[i]);
-            munster.Transform.SetPositionAndRotation(spot, MathHelpers.Euler(0f, 200f, 0f));
-            munster.GameObject.SetActive(true);
+            var copy = engine.Instantiate(munster);
+            copy.Transform.SetPositionAndRotation(feet, MathHelpers.Euler(0f, 200f, 0f));
+            copy.GameObject.SetActive(true);
+
+            Label(engine, canvas, munster, new Vector2((column + 0.5f) / COLUMNS, 1f - ((row + 1f) / rows)), content.TypeManager.GetMunsterTypeColor(munster.munsterType));
         }
 
         var light = new GameObject(engine, "Sun");
         light.Transform.Rotation = MathHelpers.Euler(50f, 150f, 0f);
         light.AddComponent<DirectionalLight>();
 
+        var centre = new Vector3(0f, rows * cellHeight / 2f, 0f);
+        var rotation = MathHelpers.Euler(PITCH, 0f, 0f);
         var camera = new GameObject(engine, "Gallery Camera");
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, ((rows - 1) * SPACING_Y / 2f) + 3f, -12f), MathHelpers.Euler(14f, 0f, 0f));
+        camera.Transform.SetPositionAndRotation(centre - (Vector3.Transform(Vector3.UnitZ, rotation) * 12f), rotation);
         camera.AddComponent<Camera>(c =>
         {
             c.Orthographic = true;
-            c.OrthographicSize = (rows * SPACING_Y / 2f) + 0.35f;
+            c.OrthographicSize = orthoSize;
             c.ClearColor = Color.FromHex("#2B3440");
+        });
+    }
+
+    private static Canvas Overlay(Engine.Engine engine)
+    {
+        var obj = new GameObject(engine, "Gallery Labels");
+        var canvas = obj.AddComponent<Canvas>();
+        obj.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    private static void Label(Engine.Engine engine, Canvas canvas, Munster munster, Vector2 cellBottom, Color element)
+    {
+        var row = new GameObject(engine, $"Label {munster.munsterName}", canvas.Transform);
+        row.AddComponent<RectTransform>().Place(cellBottom, new Vector2(400f, 200f), new Vector2(0f, 28f), new Vector2(0.5f, 0f));
+
+        var icon = new GameObject(engine, "Icon", row.Transform);
+        icon.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(0f, 0f), new Vector2(0f, 0.5f));
+        icon.AddComponent<Image>(i => i.Sprite = munster.icon);
+
+        var name = new GameObject(engine, "Name", row.Transform);
+        name.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(250f, 150f), new Vector2(160f, 0f), new Vector2(0f, 0.5f));
+        name.AddComponent<Text>(t =>
+        {
+            t.Content = $"{munster.munsterName}\n{munster.munsterType}";
+            t.FontSize = 40f;
+            t.Alignment = TextAnchor.MiddleLeft;
+            t.Wrap = false;
+            t.Color = Color.Lerp(element, Color.White, 0.55f);
         });
     }
 }
