@@ -1,0 +1,61 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+using MunsterType = Munsters.MunsterTypeManager.MunsterType;
+using RlColor = Raylib_cs.Color;
+
+namespace Munsters.Desktop.Tests;
+
+/// <summary>The munster gallery in a real window: every species drawn on a pedestal of its element's colour.</summary>
+public sealed class MunsterGalleryTests
+{
+    [Fact]
+    public void Every_pedestal_shows_its_element_colour_and_each_model_stands_on_it()
+    {
+        const int width = 500;
+        const int height = 1075;
+        using var run = DesktopRun.Screenshot(["--scene", "munster-gallery", "--size", $"{width}x{height}"], frames: 30);
+        var image = run.Image;
+
+        Assert.True(ScreenshotImage.Near(image.ColorAt(0.02f, 0.5f), new RlColor(0x2B, 0x34, 0x40, 255)), $"background is {image.ColorAt(0.02f, 0.5f)}");
+        var spots = Spots(width, height);
+        Assert.True(spots.Count >= 12);
+        foreach (var (name, element, rim, body) in spots)
+        {
+            var c = image.PixelAt((int)rim.X, (int)rim.Y);
+            var ok = element switch
+            {
+                // Hues are compared, not brightness: the lighting differs from pedestal to pedestal.
+                MunsterType.Fire => c.R > 50 && c.R > 1.8f * c.G && c.R > 1.8f * c.B,
+                MunsterType.Water => c.B > 50 && c.B > 1.5f * c.R && c.B > c.G,
+                MunsterType.Grass => c.G > 50 && c.G > 1.4f * c.R && c.G > 1.4f * c.B,
+                _ => c.R > 50 && Math.Abs(c.R - c.B) < 20 && Math.Abs(c.R - c.G) < 20,
+            };
+            Assert.True(ok, $"{name}'s {element} pedestal is {c}");
+
+            // Something that is not the background stands on it.
+            var model = image.PixelAt((int)body.X, (int)body.Y);
+            Assert.False(ScreenshotImage.Near(model, new RlColor(0x2B, 0x34, 0x40, 255), 20), $"{name} is missing: {model}");
+        }
+    }
+
+    private static List<(string Name, MunsterType Element, Vector3 Rim, Vector3 Body)> Spots(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.GetSystem<DisplaySystem>().SetSize(width, height);
+        MunsterGalleryScene.Build(host.Engine);
+        host.Step();
+        var camera = Camera.Main(host.Engine)!;
+        var spots = new List<(string, MunsterType, Vector3, Vector3)>();
+        foreach (var munster in host.Engine.FindObjectsOfType<Munster>())
+        {
+            var feet = munster.Transform.Position;
+            var rim = camera.WorldToScreenPoint(feet + new Vector3(0f, 0f, -0.42f));
+            var body = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.4f, 0f));
+            spots.Add((munster.munsterName, munster.munsterType, rim, body));
+        }
+
+        return spots;
+    }
+}
