@@ -92,6 +92,12 @@ public sealed class DesktopApp
 
     private int RunWindow()
     {
+        if (!DisplayProbe.CanOpenWindow(out var why))
+        {
+            Console.Error.WriteLine($"Munsters: cannot open a window: {why}");
+            return 1;
+        }
+
         var bench = _options.Bench is not null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!bench)

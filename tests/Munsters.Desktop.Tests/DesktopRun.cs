@@ -20,10 +20,30 @@ public static class DesktopRun
     }
 
     /// <summary>Runs the executable with <paramref name="args"/> in a fresh working folder; kills it after <paramref name="timeout"/>.</summary>
-    public static DesktopRunResult Run(IEnumerable<string> args, TimeSpan? timeout = null, Action<Process>? whileRunning = null)
+    /// <param name="args">Command-line arguments.</param>
+    /// <param name="timeout">Longest run allowed (default <see cref="DefaultTimeout"/>).</param>
+    /// <param name="whileRunning">Called once the process has started (send it a signal, watch its files).</param>
+    /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
+    public static DesktopRunResult Run(
+        IEnumerable<string> args,
+        TimeSpan? timeout = null,
+        Action<Process>? whileRunning = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var work = Directory.CreateTempSubdirectory("munsters-desktop-test-").FullName;
         var start = StartInfo(args, work);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         using var process = new Process { StartInfo = start };
         var stdout = new System.Text.StringBuilder();
         var stderr = new System.Text.StringBuilder();

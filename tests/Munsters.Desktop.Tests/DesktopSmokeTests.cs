@@ -39,7 +39,8 @@ public sealed class DesktopSmokeTests
     {
         // The lead munster stands at the centre; holding D walks it to the right, off that spot.
         var spot = (X: 0.5f, Y: 0.61f);
-        var script = Path.Combine(Directory.CreateTempSubdirectory("munsters-script-").FullName, "walk.txt");
+        using var folder = new TempFolder();
+        var script = folder.File("walk.txt");
         File.WriteAllText(script, "0 key down D\n");
 
         using var still = DesktopRun.Screenshot([], frames: 60);
@@ -55,9 +56,10 @@ public sealed class DesktopSmokeTests
     public void ScriptedEscapeQuitsBeforeTheFrameLimit()
     {
         DesktopRun.RequireDisplay();
-        var script = Path.Combine(Directory.CreateTempSubdirectory("munsters-script-").FullName, "esc.txt");
+        using var folder = new TempFolder();
+        var script = folder.File("esc.txt");
         File.WriteAllText(script, "# quit the way a player does\n0.25 key press Escape\n");
-        var data = Path.Combine(Path.GetDirectoryName(script)!, "data");
+        var data = folder.File("data");
 
         var result = DesktopRun.Run(["--frames", "3000", "--script", script, "--data-dir", data]);
 
@@ -70,7 +72,8 @@ public sealed class DesktopSmokeTests
     public void TerminationSignalRunsTheQuitPath()
     {
         DesktopRun.RequireDisplay();
-        var data = Directory.CreateTempSubdirectory("munsters-signal-").FullName;
+        using var folder = new TempFolder();
+        var data = folder.Path;
         var log = Path.Combine(data, "munsters.log");
 
         var result = DesktopRun.Run(["--frames", "100000", "--data-dir", data], whileRunning: process =>
@@ -90,6 +93,28 @@ public sealed class DesktopSmokeTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("quit signal", result.Stdout);
         Assert.Contains("Munsters closed", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void WithoutADisplayItExitsWithAReasonInsteadOfCrashing()
+    {
+        var result = DesktopRun.Run(["--frames", "5"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("cannot open a window: no display", result.Stderr);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        DesktopRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var data = folder.Path;
+
+        var result = DesktopRun.Run(["--frames", "3", "--data-dir", data, "--screenshot", "/proc/munsters-nowhere/shot.png"]);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("screenshot", result.Stderr);
     }
 
     [Theory]
