@@ -8,9 +8,9 @@ internal static class MunsterRecordFile
 {
     /// <summary>The records in the file <paramref name="fileName"/> (appended to the data folder), or null when there is none.</summary>
     public static MunsterPlayer[]? Read(Engine.Engine engine, string fileName) =>
-        AtomicFile.ReadOrNull(engine.DataPath + fileName, text => RecordJson.FromJson<MunsterPlayer[]>(text), engine.Log);
+        AtomicFile.ReadOrNull(engine.DataPath + fileName, text => JsonUtilityArray.FromJson<MunsterPlayer>(text), engine.Log);
 
     /// <summary>Replaces the file with <paramref name="records"/>; a failed write is logged and the game goes on.</summary>
     public static void Write(Engine.Engine engine, string fileName, IReadOnlyCollection<MunsterPlayer> records) =>
-        AtomicFile.TryWriteAllText(engine.DataPath + fileName, RecordJson.ToJson(records.ToArray()), engine.Log);
+        AtomicFile.TryWriteAllText(engine.DataPath + fileName, JsonUtilityArray.ToJson(records.ToArray()), engine.Log);
 }

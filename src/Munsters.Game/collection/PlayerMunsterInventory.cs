@@ -6,11 +6,8 @@ namespace Munsters;
 
 /// <summary>The storage: owned munsters that are not in the team, as save records keyed by their unique identifier.</summary>
 /// <remarks>The list and the dictionary always hold the same records and no identifier twice; a file that holds one twice keeps the first.</remarks>
-public sealed class PlayerMunsterInventory : Behaviour
+public sealed class PlayerMunsterInventory : TKBehaviour
 {
-    /// <summary>File name of the storage, appended to the data folder.</summary>
-    public const string PATH_PLAYER_MUNSTER_INVENTORY = "/PlayerMunsterInventory.json";
-
     /// <summary>Stored munsters in arrival order.</summary>
     public List<MunsterPlayer> munsterInventory = [];
 
@@ -65,14 +62,14 @@ public sealed class PlayerMunsterInventory : Behaviour
     /// <summary>Writes the storage file and logs how many records it holds.</summary>
     public void SaveInventory()
     {
-        MunsterRecordFile.Write(Engine, PATH_PLAYER_MUNSTER_INVENTORY, munsterInventory);
+        MunsterRecordFile.Write(Engine, SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, munsterInventory);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} items in munster inventory", munsterInventory.Count), this);
     }
 
     /// <summary>Reads the storage file, when there is one; a second record of an identifier is left out with a log line.</summary>
     public void LoadInventory()
     {
-        if (MunsterRecordFile.Read(Engine, PATH_PLAYER_MUNSTER_INVENTORY) is not { } records)
+        if (MunsterRecordFile.Read(Engine, SaveManager.PATH_PLAYER_MUNSTER_INVENTORY) is not { } records)
         {
             return;
         }

@@ -10,11 +10,8 @@ namespace Munsters;
 /// the catalogue does not know cannot become a munster; it is kept aside as it was read and written back after the
 /// live team on every save, so nothing the player owned is lost if the species returns in a later version.
 /// </remarks>
-public sealed class PlayerTeam : Behaviour
+public sealed class PlayerTeam : TKBehaviour
 {
-    /// <summary>File name of the team, appended to the data folder.</summary>
-    public const string PATH_PLAYER_TEAM = "/PlayerTeam.json";
-
     /// <summary>The team, in order; index 0 leads.</summary>
     public List<Munster> munsterTeam = [];
 
@@ -143,13 +140,13 @@ public sealed class PlayerTeam : Behaviour
             munsterTeamSave.Add(new MunsterPlayer(munster));
         }
 
-        MunsterRecordFile.Write(Engine, PATH_PLAYER_TEAM, [.. munsterTeamSave, .. _unrestoredRecords]);
+        MunsterRecordFile.Write(Engine, SaveManager.PATH_PLAYER_TEAM, [.. munsterTeamSave, .. _unrestoredRecords]);
     }
 
     /// <summary>Reads the team file, when there is one, into <see cref="munsterTeamSave"/>.</summary>
     public void LoadSaveTeam()
     {
-        if (MunsterRecordFile.Read(Engine, PATH_PLAYER_TEAM) is not { } records)
+        if (MunsterRecordFile.Read(Engine, SaveManager.PATH_PLAYER_TEAM) is not { } records)
         {
             return;
         }

@@ -14,6 +14,9 @@ public static class GameStatics
         TKBehaviour.PLAYER = null;
         TKBehaviour.CAM = null;
         MunsterResourceManager.Instance = null;
+        SpellLibrary.Instance = null;
+        Munster.ResetStatics();
+        PlayerTeam.ResetStatics();
 
         var kitRoot = TKManager.instance;
         if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)

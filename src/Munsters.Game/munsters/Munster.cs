@@ -12,7 +12,7 @@ namespace Munsters;
 /// recomputed whenever the munster is spawned, restored or levelled up. Spells are shared spell objects: two entries
 /// are the same spell only when they are the same object.
 /// </remarks>
-public sealed partial class Munster : Behaviour
+public sealed partial class Munster : TKBehaviour
 {
     /// <summary>The most spells a munster knows at once.</summary>
     public const int MAX_SPELL_NUMBER = 4;
@@ -157,7 +157,7 @@ public sealed partial class Munster : Behaviour
     /// <summary>Applies the damage of <paramref name="spell"/> cast by <paramref name="casterMunster"/>; true when this munster is now dead.</summary>
     public bool TakeDamage(SpellBase spell, Munster casterMunster)
     {
-        var damage = TypeManager().ComputeDamage(spell, casterMunster, this);
+        var damage = (GAME?.munsterTypeManager ?? SceneTypeManager()).ComputeDamage(spell, casterMunster, this);
         munsterStats.currentHealthPoint = Math.Clamp(munsterStats.currentHealthPoint - damage, 0, maxHealthPoint);
         Log.Info("OUCH " + damage.ToString(CultureInfo.InvariantCulture), this);
         if (IsMunsterDead())
@@ -173,7 +173,8 @@ public sealed partial class Munster : Behaviour
     public void HealMunster(int healAmount) =>
         munsterStats.currentHealthPoint = Math.Clamp(munsterStats.currentHealthPoint + healAmount, 0, maxHealthPoint);
 
-    private MunsterTypeManager TypeManager() => Engine.FindObjectOfType<MunsterTypeManager>() ?? throw new InvalidOperationException("the scene has no element table");
+    // Scenes without the game controller (galleries, rule tests) still hold an element table.
+    private MunsterTypeManager SceneTypeManager() => Engine.FindObjectOfType<MunsterTypeManager>() ?? throw new InvalidOperationException("the scene has no element table");
 
     private void LevelUp()
     {

@@ -3,7 +3,7 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The element table: how hard a spell of one element strikes a munster of another, the damage of a hit, and each element's icon and colour.</summary>
-public sealed class MunsterTypeManager : Behaviour
+public sealed class MunsterTypeManager : TKBehaviour
 {
     /// <summary>The four elements, by their saved numeric values.</summary>
     public enum MunsterType

@@ -9,7 +9,7 @@ namespace Munsters;
 /// A spell object keeps no state between casts; munsters share it by reference. Every effect it shows is a copy
 /// of an effect template placed in world space under the battle arena, so that closing the arena hides it.
 /// </remarks>
-public class SpellBase : Behaviour
+public class SpellBase : TKBehaviour
 {
     /// <summary>What a spell does to its target beyond its visuals.</summary>
     public enum SpellType
@@ -84,16 +84,4 @@ public class SpellBase : Behaviour
         }
     }
 
-    /// <summary>Runs <paramref name="action"/> once, <paramref name="delay"/> seconds of game time from now.</summary>
-    protected void InvokeCallback(float delay, Action action, bool unscaledTime)
-    {
-        _ = unscaledTime;
-        StartCoroutine(DelayRoutine(delay, action));
-    }
-
-    private static System.Collections.IEnumerator DelayRoutine(float delay, Action action)
-    {
-        yield return new WaitSeconds(delay);
-        action();
-    }
 }

@@ -25,7 +25,7 @@ public sealed class TeamTests
 
         public PlayerMunsterInventory Storage { get; }
 
-        public string TeamFile => Host.DataPath + PlayerTeam.PATH_PLAYER_TEAM;
+        public string TeamFile => Host.DataPath + SaveManager.PATH_PLAYER_TEAM;
 
         public Munster Wild(int species, int level)
         {
@@ -178,7 +178,7 @@ public sealed class TeamTests
         var first = new MunsterPlayer { ID = 1, baseStats = new MunsterStats { uniqueID = "aaaaaaaa-0000-4000-8000-000000000001", level = 3 } };
         var twin = new MunsterPlayer { ID = 2, baseStats = new MunsterStats { uniqueID = first.baseStats.uniqueID, level = 9 } };
         var other = new MunsterPlayer { ID = 3, baseStats = new MunsterStats { uniqueID = "aaaaaaaa-0000-4000-8000-000000000002", level = 4 } };
-        File.WriteAllText(w.Host.DataPath + PlayerMunsterInventory.PATH_PLAYER_MUNSTER_INVENTORY, RecordJson.ToJson(new[] { first, twin, other }));
+        File.WriteAllText(w.Host.DataPath + SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, RecordJson.ToJson(new[] { first, twin, other }));
 
         w.Storage.LoadInventory();
 
@@ -187,7 +187,7 @@ public sealed class TeamTests
         Assert.Single(w.Host.LogLines, l => l.Message.Contains("twice"));
 
         w.Host.Quit();
-        Assert.Equal(2, RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(w.Host.DataPath + PlayerMunsterInventory.PATH_PLAYER_MUNSTER_INVENTORY))!.Length);
+        Assert.Equal(2, RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(w.Host.DataPath + SaveManager.PATH_PLAYER_MUNSTER_INVENTORY))!.Length);
         Assert.Contains(w.Host.LogLines, l => l.Message == "2 items in munster inventory");
     }
 }

@@ -17,10 +17,12 @@ public sealed class CombongSpell : SpellBase
         base.CastSpell(targetMunster, casterMunster);
         Hit(targetMunster);
         // Chained, not two timers from the cast: the third hit follows the second, as a combo does.
-        InvokeCallback(HIT_INTERVAL, () =>
+        // The delays run on the game controller, as every delayed call does (the spell itself when there is none).
+        var clock = (TKBehaviour?)GAME ?? this;
+        clock.InvokeCallback(HIT_INTERVAL, () =>
         {
             Hit(targetMunster);
-            InvokeCallback(HIT_INTERVAL, () => Hit(targetMunster), false);
+            clock.InvokeCallback(HIT_INTERVAL, () => Hit(targetMunster), false);
         }, false);
     }
 
