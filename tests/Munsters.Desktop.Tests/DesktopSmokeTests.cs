@@ -43,8 +43,8 @@ public sealed class DesktopSmokeTests
         var script = folder.File("walk.txt");
         File.WriteAllText(script, "0 key down D\n");
 
-        using var still = DesktopRun.Screenshot([], frames: 60);
-        using var walked = DesktopRun.Screenshot(["--script", script], frames: 60);
+        using var still = DesktopRun.Screenshot(["--scene", "placeholder"], frames: 60);
+        using var walked = DesktopRun.Screenshot(["--scene", "placeholder", "--script", script], frames: 60);
 
         var before = still.Image.ColorAt(spot.X, spot.Y);
         var after = walked.Image.ColorAt(spot.X, spot.Y);

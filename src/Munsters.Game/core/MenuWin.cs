@@ -1,19 +1,35 @@
+using System.Globalization;
+
 using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>Win menu: its button goes back Home (rebuilding the map) after the kit's interstitial.</summary>
+/// <summary>Win menu: names the level just completed; next goes Home (building the next level's map) after the kit's interstitial.</summary>
 public sealed class MenuWin : AMenu
 {
     /// <summary>Button: next level.</summary>
     public Button? bNext;
 
+    /// <summary>Names the completed level.</summary>
+    public Text? tInfo;
+
+    /// <inheritdoc/>
+    public override void Display()
+    {
+        base.Display();
+
+        // The counter has already advanced when the win menu is shown, so the level just played is one below it.
+        if (tInfo is not null && DATAMANAGER is not null)
+        {
+            var completed = Math.Max(1, DATAMANAGER.GetLevel() - 1);
+            tInfo.Content = "Level " + completed.ToString(CultureInfo.InvariantCulture) + " complete";
+        }
+    }
+
     /// <inheritdoc/>
     protected override void Start()
     {
         base.Start();
-        bNext?.OnClick.AddListener(OnPressed);
+        bNext?.OnClick.AddListener(HomeAfterInterstitial.Go);
     }
-
-    private void OnPressed() => HomeAfterInterstitial.Go();
 }

@@ -30,6 +30,9 @@ public sealed class TKManager : BaseManager
     /// <summary>A level is in progress.</summary>
     public bool HasGameStarted;
 
+    /// <summary>The level reported by the last <see cref="OnGameStarted"/>: the one in progress while <see cref="HasGameStarted"/>.</summary>
+    public int LevelInProgress { get; private set; }
+
     /// <summary>The kit configuration.</summary>
     public TKConfig? tkConfig;
 
@@ -82,6 +85,7 @@ public sealed class TKManager : BaseManager
         }
 
         HasGameStarted = true;
+        LevelInProgress = level;
         Engine.Prefs.SetInt(PLAYER_GAME_COUNT, Engine.Prefs.GetInt(PLAYER_GAME_COUNT, 0) + 1);
     }
 

@@ -6,7 +6,8 @@ public static class SceneCatalog
     /// <summary>Scene names and their builders; one line per scene so parallel additions merge cleanly.</summary>
     public static IReadOnlyList<(string Name, Action<Engine.Engine> Build)> All { get; } =
     [
-        ("game", PlaceholderGameScene.Build),
+        ("game", GameScene.Build),
+        ("placeholder", PlaceholderGameScene.Build),
         ("3d-gallery", ThreeDGalleryScene.Build),
         ("munster-gallery", MunsterGalleryScene.Build),
     ];

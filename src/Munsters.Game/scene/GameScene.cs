@@ -1,0 +1,70 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The game scene: every service, screen and map template of the game, wired.</summary>
+/// <remarks>
+/// Creation order matters once: the save manager is created first, so its version guard has wiped an old
+/// version's files and preferences before anything (the kit's launch counter included) reads them. The rest
+/// follows the order the services are needed in; <see cref="Game"/> comes last, holding every screen, and on its
+/// first frame enters Home (building the current level's map) and then World.
+/// </remarks>
+public static class GameScene
+{
+    /// <summary>Drawing order of the game's screens' canvas.</summary>
+    public const int ScreensSortingOrder = 10;
+
+    /// <summary>Builds the game scene into <paramref name="engine"/>.</summary>
+    public static void Build(Engine.Engine engine)
+    {
+        GameStatics.Reset(engine);
+        new GameObject(engine, "SaveManager").AddComponent<SaveManager>();
+
+        var ui = new UiParts(engine);
+        KitBuilder.Build(ui);
+        new GameObject(engine, "DataManager").AddComponent<DataManager>();
+        new GameObject(engine, "ResourcesManager").AddComponent<ResourcesManager>(r =>
+        {
+            r.numberMaps = MapTemplatesBuilder.Count;
+
+            // Past the last map, the first one (the starting meadow) is not drawn again.
+            r.ignoreFirstMapRandom = 1;
+        });
+        MapTemplatesBuilder.Ensure(engine);
+
+        BuildLight(engine);
+        CameraRigBuilder.Build(engine);
+
+        var canvas = ui.Canvas("Screens", ScreensSortingOrder);
+        var world = WorldScreenBuilder.Build(ui, canvas);
+        var home = HomeScreenBuilder.Build(ui, canvas);
+        var win = WinScreenBuilder.Build(ui, canvas);
+        var lose = LoseScreenBuilder.Build(ui, canvas);
+        var menu = GameMenuScreenBuilder.Build(ui, canvas);
+        var black = BlackScreenBuilder.Build(ui);
+
+        new GameObject(engine, "Game").AddComponent<Game>(g =>
+        {
+            g.blackScreen = black;
+            g.menuHome = home;
+            g.menuGame = menu;
+            g.menuLose = lose;
+            g.menuWin = win;
+            g.worldUI = world;
+            g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
+            g.colorBAbsorbBase = UiStyle.Secondary;
+        });
+    }
+
+    private static void BuildLight(Engine.Engine engine)
+    {
+        engine.GetSystem<RenderSystem>().AmbientColor = new Color(0.4f, 0.42f, 0.5f);
+        var sun = new GameObject(engine, "Sun");
+        sun.Transform.Rotation = MathHelpers.Euler(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 0.9f;
+        });
+    }
+}

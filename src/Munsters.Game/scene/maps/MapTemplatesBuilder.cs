@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The numbered map templates, registered with the resources as "Maps/Map0", "Maps/Map1", "Maps/Map2".</summary>
+/// <remarks>
+/// Placeholder maps until the world's own maps replace them: a meadow, a desert and a snowfield, each with its own
+/// ground colour and landmarks, so a test or a screenshot can tell them apart. Templates are built once per engine
+/// under an inactive root that survives scene loads (registered assets outlive a scene), and are never changed.
+/// </remarks>
+public static class MapTemplatesBuilder
+{
+    /// <summary>Number of map templates.</summary>
+    public const int Count = 3;
+
+    /// <summary>Ground colour of each map, by number.</summary>
+    public static readonly Color[] GroundColors =
+    [
+        new(0.42f, 0.66f, 0.34f),
+        new(0.86f, 0.72f, 0.45f),
+        new(0.88f, 0.92f, 0.97f),
+    ];
+
+    /// <summary>Side length of each map's ground.</summary>
+    public const float GroundSize = 40f;
+
+    /// <summary>Builds and registers the templates unless this engine has them already.</summary>
+    public static void Ensure(Engine.Engine engine)
+    {
+        if (engine.Resources.TryLoad<Map>(PathOf(0), out var existing) && existing.IsAlive())
+        {
+            return;
+        }
+
+        var templates = new GameObject(engine, "Map Templates") { SurvivesSceneLoad = true };
+        templates.SetActive(false);
+        Action<MapPieces>[] builders = [Meadow, Desert, Snowfield];
+        for (var n = 0; n < builders.Length; n++)
+        {
+            var root = new GameObject(engine, "Map" + n.ToString(CultureInfo.InvariantCulture), templates.Transform);
+            var pieces = new MapPieces(engine, root.Transform);
+            pieces.Ground(GroundColors[n], GroundSize);
+            builders[n](pieces);
+            root.AddComponent<Map>();
+            engine.Resources.Register(PathOf(n), root);
+        }
+    }
+
+    /// <summary>The resources path of map <paramref name="n"/>.</summary>
+    public static string PathOf(int n) => ResourcesManager.PATH_MAP + "Map" + n.ToString(CultureInfo.InvariantCulture);
+
+    private static void Meadow(MapPieces p)
+    {
+        var leaf = new Color(0.2f, 0.5f, 0.22f);
+        p.House(new Vector3(4.5f, 0f, 9f), new Color(0.95f, 0.9f, 0.8f), new Color(0.8f, 0.25f, 0.2f), 10f);
+        p.Pond(new Vector3(-5f, 0f, 6f), new Color(0.3f, 0.55f, 0.9f), 5f);
+        p.TallGrass(new Vector3(-2.5f, 0f, 1.5f), new Color(0.3f, 0.58f, 0.2f));
+        p.TallGrass(new Vector3(3f, 0f, 3f), new Color(0.3f, 0.58f, 0.2f));
+        p.Tree(new Vector3(-7f, 0f, 12f), leaf);
+        p.Tree(new Vector3(-9f, 0f, 2f), leaf, 3.2f);
+        p.Tree(new Vector3(8f, 0f, 2.5f), leaf);
+        p.Tree(new Vector3(0.5f, 0f, 14f), leaf, 3.4f);
+        p.Rock(new Vector3(1.5f, 0f, 7f), new Color(0.55f, 0.55f, 0.58f));
+    }
+
+    private static void Desert(MapPieces p)
+    {
+        var cactus = new Color(0.28f, 0.55f, 0.3f);
+        var stone = new Color(0.7f, 0.45f, 0.3f);
+        p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4f, 2.5f, 12f), 45f);
+        p.House(new Vector3(5f, 0f, 8f), new Color(0.9f, 0.78f, 0.6f), new Color(0.65f, 0.4f, 0.25f), -15f);
+        p.Pond(new Vector3(1f, 0f, 4f), new Color(0.25f, 0.7f, 0.8f), 2.5f);
+        p.TallGrass(new Vector3(-3f, 0f, 2f), new Color(0.65f, 0.6f, 0.25f));
+        for (var i = 0; i < 4; i++)
+        {
+            p.Prop("Cactus", Mesh.Capsule(0.6f, 2.2f), cactus, new Vector3(-8f + (i * 5.5f), 1.1f, 1f + ((i % 2) * 6f)));
+        }
+
+        p.Rock(new Vector3(7.5f, 0f, 1.5f), stone, 1.8f);
+        p.Rock(new Vector3(-7f, 0f, 7f), stone, 1.4f);
+    }
+
+    private static void Snowfield(MapPieces p)
+    {
+        var needles = new Color(0.14f, 0.34f, 0.3f);
+        var ice = new Color(0.55f, 0.8f, 1f);
+        p.Pond(new Vector3(-3.5f, 0f, 7f), new Color(0.62f, 0.8f, 0.95f), 6f);
+        p.House(new Vector3(5f, 0f, 10f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.97f, 1f), 5f);
+        p.TallGrass(new Vector3(2.5f, 0f, 2.5f), new Color(0.5f, 0.62f, 0.55f));
+        p.Pine(new Vector3(-8f, 0f, 2f), needles, 3.6f);
+        p.Pine(new Vector3(-6.5f, 0f, 13f), needles);
+        p.Pine(new Vector3(8.5f, 0f, 3f), needles, 3.3f);
+        p.Pine(new Vector3(1f, 0f, 15f), needles, 4f);
+        for (var i = 0; i < 3; i++)
+        {
+            p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-1f + (i * 1.1f), 1.2f, 10.5f + ((i % 2) * 0.8f)), i * 25f);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Munsters;
+
+/// <summary>The home screen: the game's title, play and settings.</summary>
+public static class HomeScreenBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
+    public static MenuHome Build(UiParts ui, Engine.Component parent)
+    {
+        var root = ui.Layer("Home Screen", parent);
+        ui.Fill("Backdrop", root, UiStyle.Backdrop);
+        ui.Label("Title", root, Centre, new Vector2(1150f, 320f), new Vector2(0f, 760f), "Munsters", UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold);
+        ui.Label("Tagline", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 540f), "Catch them in the tall grass", UiStyle.BodySize, UiStyle.Muted);
+        var play = ui.Button("Play", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -260f), "Play", UiStyle.Primary);
+        var settings = ui.Button("Settings", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -520f), "Settings", UiStyle.Secondary);
+        return root.GameObject.AddComponent<MenuHome>(m =>
+        {
+            m.bPlay = play;
+            m.bSetting = settings;
+        });
+    }
+}

@@ -1,0 +1,187 @@
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The state machine in the real scene: start-up, the ways back Home, guarded win and lose, screens and camera per state.</summary>
+public sealed class GameStateTests
+{
+    [Fact]
+    public void StartUpEntersHomeThenWorldBuildingTheMapOnce()
+    {
+        using var game = new GameTestHost(firstFrame: false);
+        var raised = new List<Game.States>();
+        game.Game.onStateChange.AddListener(raised.Add);
+
+        game.Host.Step();
+
+        Assert.Equal([Game.States.Home, Game.States.World], raised);
+        var map = Assert.Single(game.LiveMaps);
+        Assert.Same(map, game.Game.map);
+        Assert.Equal(0, MapNumber.Of(map));
+        Assert.Equal([game.Game.worldUI!], game.ShownMenus);
+        Assert.True(game.Kit.HasGameStarted);
+        Assert.Equal(1, game.Kit.LevelInProgress);
+        Assert.Equal(1, game.Engine.Prefs.GetInt("TK_PLAYER_GAME_COUNT"));
+    }
+
+    [Fact]
+    public void StartUpPlaysTheStoredLevelsMapOnTheNextLaunch()
+    {
+        var folder = Directory.CreateTempSubdirectory("munsters-game-").FullName;
+        try
+        {
+            using (var first = new GameTestHost(folder))
+            {
+                first.Game.Win();
+            }
+
+            using var second = new GameTestHost(folder);
+            Assert.Equal(2, second.Kit.LevelInProgress);
+            Assert.Equal(1, MapNumber.Of(Assert.Single(second.LiveMaps)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public enum Route
+    {
+        InGameMenuBack,
+        WinNext,
+        LoseRetry,
+    }
+
+    [Theory]
+    [InlineData(Route.InGameMenuBack, 0)]
+    [InlineData(Route.WinNext, 1)]
+    [InlineData(Route.LoseRetry, 0)]
+    public void EveryWayBackHomeRebuildsTheMapAndPlayKeepsIt(Route route, int nextMap)
+    {
+        using var game = new GameTestHost();
+        var before = game.Game.map!;
+        switch (route)
+        {
+            case Route.InGameMenuBack:
+                game.Click(game.Game.worldUI!.bMenu!);
+                Assert.Equal([game.Game.worldUI, game.Game.menuGame!], game.ShownMenus.OrderBy(m => m is MenuGame));
+                game.Click(game.Game.menuGame!.bBack!);
+                break;
+            case Route.WinNext:
+                game.Game.Win();
+                game.Host.Step();
+                game.Click(game.Game.menuWin!.bNext!);
+                break;
+            case Route.LoseRetry:
+                game.Game.Lose();
+                game.Host.Step();
+                game.Click(game.Game.menuLose!.bRetry!);
+                break;
+        }
+
+        Assert.Equal(Game.States.Home, game.Game.state);
+        Assert.Equal([game.Game.menuHome!], game.ShownMenus);
+        Assert.False(before.IsAlive());
+        var rebuilt = Assert.Single(game.LiveMaps);
+        Assert.Equal(nextMap, MapNumber.Of(rebuilt));
+
+        // Play offers the kit an interstitial; with no ad to show, its continuation enters World at once.
+        game.Click(game.Game.menuHome!.bPlay!);
+        Assert.Equal(Game.States.World, game.Game.state);
+        Assert.Same(rebuilt, Assert.Single(game.LiveMaps));
+        Assert.Equal([game.Game.worldUI!], game.ShownMenus);
+    }
+
+    [Theory]
+    [InlineData(Game.States.Fight)]
+    [InlineData(Game.States.Building)]
+    [InlineData(Game.States.Interaction)]
+    [InlineData(Game.States.Home)]
+    public void WinAndLoseOnlyWorkFromWorld(Game.States from)
+    {
+        using var game = new GameTestHost();
+        game.Game.state = from;
+
+        game.Game.Win();
+        game.Game.Lose();
+
+        Assert.Equal(from, game.Game.state);
+        Assert.Equal(1, game.Data.GetLevel());
+    }
+
+    [Fact]
+    public void WinAdvancesTheLevelBeforeTheWinMenuShows()
+    {
+        using var game = new GameTestHost();
+        game.Game.Win();
+
+        Assert.Equal(Game.States.Win, game.Game.state);
+        Assert.Equal(2, game.Data.GetLevel());
+        Assert.Equal("Level 1 complete", game.Game.menuWin!.tInfo!.Content);
+        Assert.Null(game.Resources.mapLast);
+        Assert.False(game.Kit.HasGameStarted);
+        Assert.Equal([game.Game.menuWin], game.ShownMenus);
+    }
+
+    [Theory]
+    [InlineData(Game.States.Interaction, false, CameraMode.World)]
+    [InlineData(Game.States.Building, true, CameraMode.Building)]
+    [InlineData(Game.States.Fight, false, CameraMode.Fight)]
+    public void ScreensAndCameraFollowTheState(Game.States state, bool worldScreen, CameraMode view)
+    {
+        using var game = new GameTestHost();
+        var cam = TKBehaviour.CAM!;
+
+        game.Game.state = state;
+
+        Assert.Equal(worldScreen ? [game.Game.worldUI!] : [], game.ShownMenus);
+        var expected = view switch
+        {
+            CameraMode.World => cam.vcam,
+            CameraMode.Fight => cam.vcamFight,
+            _ => cam.vcamHouse,
+        };
+        Assert.Same(expected, cam.CurrentVCam);
+        Assert.Equal([expected], new[] { cam.vcam, cam.vcamFight, cam.vcamHouse }.Where(v => v!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AssigningTheCurrentStateAgainDoesNothing()
+    {
+        using var game = new GameTestHost();
+        game.Click(game.Game.worldUI!.bMenu!);
+        var raised = 0;
+        game.Game.onStateChange.AddListener(_ => raised++);
+
+        game.Game.state = Game.States.World;
+
+        Assert.Equal(0, raised);
+        Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ResumeClosesTheInGameMenu()
+    {
+        using var game = new GameTestHost();
+        game.Click(game.Game.worldUI!.bMenu!);
+        game.Click(game.Game.menuGame!.bResume!);
+
+        Assert.Equal([game.Game.worldUI], game.ShownMenus);
+        Assert.Equal(Game.States.World, game.Game.state);
+    }
+
+    [Fact]
+    public void SettingsOpensTheKitPanelAndCloseShutsIt()
+    {
+        using var game = new GameTestHost();
+        game.Click(game.Game.worldUI!.bMenu!);
+        game.Click(game.Game.menuGame!.bBack!);
+        var settings = game.Kit.settingManager!;
+
+        game.Click(game.Game.menuHome!.bSetting!);
+        Assert.True(settings.IsShown);
+        game.Click(settings.bClose!);
+        Assert.False(settings.IsShown);
+        Assert.Equal(Game.States.Home, game.Game.state);
+    }
+}
