@@ -8,8 +8,10 @@ public static class DesktopBackends
     public static List<IDesktopBackend> Create() =>
     [
         new ScriptInputBackend(),
+        new InputBackend(),
         new WorldBackend(),
         new AudioDesktopBackend(),
         new DeviceDesktopBackend(),
+        new ScreenBackend(),
     ];
 }

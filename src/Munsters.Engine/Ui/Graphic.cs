@@ -7,7 +7,7 @@ namespace Munsters.Engine;
 /// and tweens own it alone. A raycast target blocks the pointer for everything drawn beneath it, whether or not
 /// anything reacts to it.
 /// </remarks>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTweenTarget
 {
     [SerializeField]
     private Color _color = Color.White;
@@ -19,6 +19,13 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The graphic's own colour (alpha included).</summary>
     public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>The colour that colour and fade tweens animate (the same as <see cref="Color"/>).</summary>
+    public Color TweenColor
     {
         get => _color;
         set => _color = value;

@@ -27,6 +27,9 @@ public sealed class Image : Graphic
     [SerializeField]
     private bool _preserveAspect;
 
+    [SerializeField]
+    private float _pixelsPerUnit = 1f;
+
     /// <summary>The picture shown, or null for a plain rectangle.</summary>
     public Sprite? Sprite
     {
@@ -74,6 +77,54 @@ public sealed class Image : Graphic
     {
         get => _preserveAspect;
         set => _preserveAspect = value;
+    }
+
+    /// <summary>Sprite pixels per canvas unit for a sliced image's border (2 draws the corners half as big).</summary>
+    public float PixelsPerUnit
+    {
+        get => _pixelsPerUnit;
+        set => _pixelsPerUnit = value > 0f ? value : 1f;
+    }
+
+    /// <summary>True when the image is drawn in nine pieces (see <see cref="GetSlices"/>).</summary>
+    public bool IsSliced => _type == ImageType.Sliced && _sprite is not null && !_sprite.Border.IsEmpty;
+
+    /// <summary>The pieces of a sliced image: local rectangles with their sprite parts (UV 0..1, V up); corners shrink together when the rectangle is smaller than the border.</summary>
+    public void GetSlices(List<(Rect Local, Rect Uv)> pieces)
+    {
+        pieces.Clear();
+        var rect = RectTransform.Rect;
+        if (_sprite is null || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var b = _sprite.Border;
+        var left = b.Left / _pixelsPerUnit;
+        var right = b.Right / _pixelsPerUnit;
+        var bottom = b.Bottom / _pixelsPerUnit;
+        var top = b.Top / _pixelsPerUnit;
+        var fitX = left + right > rect.Width ? rect.Width / (left + right) : 1f;
+        var fitY = bottom + top > rect.Height ? rect.Height / (bottom + top) : 1f;
+        left *= fitX;
+        right *= fitX;
+        bottom *= fitY;
+        top *= fitY;
+        float[] xs = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
+        float[] ys = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
+        float[] us = [0f, b.Left / (float)_sprite.Width, 1f - (b.Right / (float)_sprite.Width), 1f];
+        float[] vs = [0f, b.Bottom / (float)_sprite.Height, 1f - (b.Top / (float)_sprite.Height), 1f];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var local = new Rect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
+                if (local.Width > 0f && local.Height > 0f)
+                {
+                    pieces.Add((local, new Rect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row])));
+                }
+            }
+        }
     }
 
     /// <summary>True when the image draws a radial sweep (see <see cref="GetRadialFill"/>), not a rectangle.</summary>

@@ -9,7 +9,7 @@ namespace Munsters.Engine;
 /// value (or, when the fill is a filled <see cref="Image"/>, its fill amount). Dragging maps the pointer along the
 /// fill's parent rectangle (the fill area), else the handle's parent, else the slider's own rectangle.
 /// </remarks>
-public sealed class Slider : Selectable
+public sealed class Slider : Selectable, IValueTweenTarget
 {
     [SerializeField]
     private float _minValue;
@@ -68,6 +68,13 @@ public sealed class Slider : Selectable
 
     /// <summary>The value, clamped (and rounded with <see cref="WholeNumbers"/>).</summary>
     public float Value
+    {
+        get => _value;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The value that value tweens animate (the same as <see cref="Value"/>, notifying listeners).</summary>
+    public float TweenValue
     {
         get => _value;
         set => Set(value, notify: true);

@@ -33,6 +33,9 @@ public sealed class Sprite : EngineObject
     /// <summary>RGBA bytes (rows from the top) of a code-made sprite, or null for a file sprite.</summary>
     public ReadOnlyMemory<byte>? Pixels => _pixels;
 
+    /// <summary>Border in pixels (left, bottom, right, top) that a sliced image keeps unstretched.</summary>
+    public SpriteBorder Border { get; set; }
+
     /// <summary>Grows by one on every pixel change.</summary>
     public int Version { get; private set; }
 
@@ -108,7 +111,7 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>A new sprite with a copy of the pixels (a file sprite's copy shows the same file).</summary>
-    public Sprite Duplicate() => new(Name, Width, Height, FilePath, _pixels?.ToArray());
+    public Sprite Duplicate() => new(Name, Width, Height, FilePath, _pixels?.ToArray()) { Border = Border };
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+using Raylib_cs;
+
+namespace Munsters.Desktop;
+
+// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
+using Engine = Munsters.Engine.Engine;
+
+/// <summary>Feeds the real devices into the engine's input: the mouse (left button = primary pointer), the keyboard, typed text and a gamepad's left stick.</summary>
+/// <remarks>
+/// Keys and the button are reported only when they change (raylib's press and release events), so scripted input
+/// fed by <see cref="ScriptInputBackend"/> is not overwritten by a device that is simply idle; a press and release
+/// inside one frame still reach the engine as a down and an up. The pointer moves only when the mouse does.
+/// Mouse positions are converted to render pixels, the units of the engine's display size. Esc that closes an
+/// on-screen keyboard does not quit the game.
+/// </remarks>
+public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
+{
+    private InputSystem? _input;
+    private bool _keyboardOpenBeforeFrame;
+
+    public void Attach(Engine engine) => _input = engine.GetSystem<InputSystem>();
+
+    public void BeforeFrame()
+    {
+        if (_input is null)
+        {
+            return;
+        }
+
+        _keyboardOpenBeforeFrame = _input.TextEntryActive;
+        foreach (var (key, code) in KeyMap.All)
+        {
+            if (Raylib.IsKeyPressed(code))
+            {
+                _input.SetKey(key, true);
+            }
+
+            if (Raylib.IsKeyReleased(code))
+            {
+                _input.SetKey(key, false);
+            }
+        }
+
+        if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _input.SetPointerPosition(Raylib.GetMousePosition() * PixelScale());
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _input.SetPointerButton(true);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _input.SetPointerButton(false);
+        }
+
+        var typed = new System.Text.StringBuilder();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+
+        if (typed.Length > 0)
+        {
+            _input.TypeCharacters(typed.ToString());
+        }
+
+        _input.SetGamepad(Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : null);
+    }
+
+    /// <summary>Esc went to the on-screen keyboard that was open when the frame began.</summary>
+    public bool ConsumedEscape() => _keyboardOpenBeforeFrame;
+
+    public void DrawWorld()
+    {
+    }
+
+    public void DrawScreen()
+    {
+    }
+
+    public void Detach() => _input = null;
+
+    // Mouse positions are in window (screen) coordinates; the engine's display is in render pixels.
+    private static Vector2 PixelScale()
+    {
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        return sw <= 0 || sh <= 0 ? Vector2.One : new Vector2(Raylib.GetRenderWidth() / (float)sw, Raylib.GetRenderHeight() / (float)sh);
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+using Raylib_cs;
+
+using Color = Raylib_cs.Color;
+using EngineColor = Munsters.Engine.Color;
+using Image = Munsters.Engine.Image;
+using Rectangle = Munsters.Engine.Rect;
+
+namespace Munsters.Desktop;
+
+// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
+using Engine = Munsters.Engine.Engine;
+
+/// <summary>Draws every screen canvas over the 3-D view exactly as the engine laid it out: images, fills, sprites and texts.</summary>
+/// <remarks>
+/// The engine resolves layout, text lines and draw order; this backend only maps each element's local rectangle
+/// through its local-to-screen matrix (so scale and rotation tweens show) and draws triangles with the element's
+/// colour. It also plugs the real font's measurer into the engine and draws the on-screen keyboard.
+/// World canvases are not drawn yet.
+/// </remarks>
+public sealed class ScreenBackend : IDesktopBackend
+{
+    private readonly List<Vector2> _fan = [];
+    private readonly List<(Rectangle Local, Rectangle Uv)> _slices = [];
+    private Engine? _engine;
+    private UiFontCache? _fonts;
+    private UiTextureCache? _textures;
+    private ScreenKeyboardOverlay? _keyboard;
+
+    public void Attach(Engine engine)
+    {
+        _engine = engine;
+        _fonts = new UiFontCache(engine.ContentRoot, engine.Log);
+        _textures = new UiTextureCache(engine.Log);
+        _keyboard = new ScreenKeyboardOverlay(_fonts);
+        engine.GetSystem<UiSystem>().TextMeasurer = new RaylibTextMeasurer(_fonts);
+    }
+
+    public void BeforeFrame()
+    {
+    }
+
+    public void DrawWorld()
+    {
+    }
+
+    public void DrawScreen()
+    {
+        if (_engine?.FindSystem<UiSystem>() is not { } ui)
+        {
+            return;
+        }
+
+        // Elements may be mirrored by a negative scale; their triangles must not be culled for it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in ui.ScreenCanvases)
+        {
+            foreach (var graphic in canvas.DrawList)
+            {
+                if (!graphic.IsActiveAndEnabled || graphic.DrawColor.A <= 0.002f || !graphic.RectTransform.HasLayout)
+                {
+                    continue;
+                }
+
+                switch (graphic)
+                {
+                    case Image image:
+                        DrawImage(image);
+                        break;
+                    case Text text:
+                        DrawText(text);
+                        break;
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (_engine.FindSystem<InputSystem>()?.Keyboard is { Active: true } keyboard)
+        {
+            _keyboard!.Draw(keyboard, _engine.Time.RealTime);
+        }
+    }
+
+    public void Detach()
+    {
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _engine = null;
+    }
+
+    internal static Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private void DrawImage(Image image)
+    {
+        var rect = image.RectTransform;
+        var color = ToRaylib(image.DrawColor);
+        var texture = image.Sprite is { } sprite ? _textures!.Get(sprite) : null;
+        var textureId = texture?.Id ?? Rlgl.GetTextureIdDefault();
+        if (image.IsRadialFill)
+        {
+            image.GetRadialFill(_fan);
+            DrawFan(rect, _fan, image.GetDrawRect().Local, textureId, color);
+            return;
+        }
+
+        if (image.IsSliced && texture is not null)
+        {
+            image.GetSlices(_slices);
+            foreach (var (piece, pieceUv) in _slices)
+            {
+                DrawQuad(rect, piece, pieceUv, textureId, color);
+            }
+
+            return;
+        }
+
+        var (local, uv) = image.GetDrawRect();
+        if (local.Width <= 0f || local.Height <= 0f)
+        {
+            return;
+        }
+
+        DrawQuad(rect, local, uv, textureId, color);
+    }
+
+    /// <summary>A local rectangle as two triangles; UV V runs up as the local Y does, texture rows run down.</summary>
+    private static void DrawQuad(RectTransform rect, Rectangle local, Rectangle uv, uint textureId, Color color)
+    {
+        var bl = rect.LocalToScreen(new Vector2(local.XMin, local.YMin));
+        var tl = rect.LocalToScreen(new Vector2(local.XMin, local.YMax));
+        var tr = rect.LocalToScreen(new Vector2(local.XMax, local.YMax));
+        var br = rect.LocalToScreen(new Vector2(local.XMax, local.YMin));
+        var u0 = uv.XMin;
+        var u1 = uv.XMax;
+        var v0 = 1f - uv.YMax;
+        var v1 = 1f - uv.YMin;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(tl, u0, v0);
+        Vertex(bl, u0, v1);
+        Vertex(br, u1, v1);
+        Vertex(tl, u0, v0);
+        Vertex(br, u1, v1);
+        Vertex(tr, u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawFan(RectTransform rect, List<Vector2> points, Rectangle bounds, uint textureId, Color color)
+    {
+        if (points.Count < 3 || bounds.Width <= 0f || bounds.Height <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            FanVertex(rect, points[0], bounds);
+            FanVertex(rect, points[i], bounds);
+            FanVertex(rect, points[i + 1], bounds);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(RectTransform rect, Vector2 local, Rectangle bounds)
+    {
+        var u = (local.X - bounds.X) / bounds.Width;
+        var v = 1f - ((local.Y - bounds.Y) / bounds.Height);
+        Vertex(rect.LocalToScreen(local), u, v);
+    }
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(Text text)
+    {
+        var layout = text.Layout;
+        if (layout.Lines.Count == 0 || layout.FontSize <= 0f)
+        {
+            return;
+        }
+
+        var m = text.RectTransform.LocalToScreenMatrix;
+
+        // Pixels per unit along the element's own axes: the vertical one sizes the glyphs, the horizontal one the widths.
+        var unitX = new Vector2(m.M11, m.M12).Length();
+        var unitY = new Vector2(m.M21, m.M22).Length();
+        var pixelSize = layout.FontSize * unitY;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+
+        var rotation = MathF.Atan2(m.M12, m.M11) * MathHelpers.Rad2Deg;
+        var font = _fonts!.ForSize(text.FontStyle, pixelSize);
+        var color = ToRaylib(text.DrawColor);
+
+        // Glyph cells are one font size tall; centre them in their (taller) line.
+        var drop = (layout.LineHeight - layout.FontSize) / 2f;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Content.Length == 0)
+            {
+                continue;
+            }
+
+            // The drawn bitmap's rounded advances may run a hair wider than the measured line: never past it.
+            var size = pixelSize;
+            var drawn = Raylib.MeasureTextEx(font, line.Content, size, 0f).X;
+            var allowed = line.Width * unitX;
+            if (drawn > allowed + 0.5f && drawn > 0f)
+            {
+                size *= allowed / drawn;
+            }
+
+            var origin = text.RectTransform.LocalToScreen(line.TopLeft - new Vector2(0f, drop));
+            Raylib.DrawTextPro(font, line.Content, origin, Vector2.Zero, rotation, size, 0f, color);
+        }
+    }
+}

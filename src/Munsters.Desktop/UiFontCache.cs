@@ -1,0 +1,120 @@
+using Munsters.Engine;
+
+using Raylib_cs;
+
+using FontStyle = Munsters.Engine.FontStyle;
+
+namespace Munsters.Desktop;
+
+/// <summary>The bundled TrueType fonts, rasterised once per size step and style, so text is crisp at any window size.</summary>
+/// <remarks>
+/// A text drawn at p pixels uses the smallest rasterised step of at least p pixels (slightly scaled down, with
+/// mipmaps), so glyphs are never blown up from a small bitmap. Measuring always uses the largest step, whose
+/// advances are the most exact; widths scale linearly with the size.
+/// </remarks>
+internal sealed class UiFontCache : IDisposable
+{
+    /// <summary>Pixel sizes fonts are rasterised at.</summary>
+    internal static readonly int[] Steps = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160];
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<(FontStyle Style, int Size), Font> _fonts = [];
+    private readonly string _regularPath;
+    private readonly string _boldPath;
+    private readonly EngineLog _log;
+    private bool _warned;
+
+    public UiFontCache(string contentRoot, EngineLog log)
+    {
+        _regularPath = Path.Combine(contentRoot, "Fonts", "DejaVuSans.ttf");
+        _boldPath = Path.Combine(contentRoot, "Fonts", "DejaVuSans-Bold.ttf");
+        _log = log;
+    }
+
+    /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with.</summary>
+    public Font ForSize(FontStyle style, float pixelSize)
+    {
+        var step = Steps[^1];
+        foreach (var s in Steps)
+        {
+            if (s >= pixelSize)
+            {
+                step = s;
+                break;
+            }
+        }
+
+        return Get(style, step);
+    }
+
+    /// <summary>The font measurements are taken with.</summary>
+    public Font ForMeasuring(FontStyle style) => Get(style, Steps[^1]);
+
+    private Font Get(FontStyle style, int size)
+    {
+        if (_fonts.TryGetValue((style, size), out var font))
+        {
+            return font;
+        }
+
+        var path = style == FontStyle.Bold ? _boldPath : _regularPath;
+        if (File.Exists(path))
+        {
+            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        }
+
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                _log.Warning($"[Desktop] cannot load the screen font {path}; texts use raylib's built-in font");
+            }
+
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+        }
+
+        _fonts[(style, size)] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var font in _fonts.Values)
+        {
+            if (font.Texture.Id != builtIn)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+
+        _fonts.Clear();
+    }
+
+    // Printable ASCII, Latin-1 (the translations' accents) and the punctuation screens use.
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
+        return [.. list];
+    }
+}
