@@ -141,13 +141,9 @@ public sealed class ScreenBackend : IDesktopBackend
         var u1 = uv.XMax;
         var v0 = 1f - uv.YMax;
         var v1 = 1f - uv.YMin;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Begin(textureId, color);
         Vertex(tl, u0, v0);
         Vertex(bl, u0, v1);
-        Vertex(br, u1, v1);
-        Vertex(tl, u0, v0);
         Vertex(br, u1, v1);
         Vertex(tr, u1, v0);
         Rlgl.End();
@@ -161,13 +157,13 @@ public sealed class ScreenBackend : IDesktopBackend
             return;
         }
 
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Begin(textureId, color);
         for (var i = 1; i < points.Count - 1; i++)
         {
+            // A triangle as a quad whose last corner repeats: one draw mode for everything keeps the batch's texture.
             FanVertex(rect, points[0], bounds);
             FanVertex(rect, points[i], bounds);
+            FanVertex(rect, points[i + 1], bounds);
             FanVertex(rect, points[i + 1], bounds);
         }
 
@@ -180,6 +176,15 @@ public sealed class ScreenBackend : IDesktopBackend
         var u = (local.X - bounds.X) / bounds.Width;
         var v = 1f - ((local.Y - bounds.Y) / bounds.Height);
         Vertex(rect.LocalToScreen(local), u, v);
+    }
+
+    // Texts are drawn as quads too: rlgl resets the texture whenever the draw mode changes, so the texture is set after
+    // the mode (and every shape here is a quad).
+    private static void Begin(uint textureId, Color color)
+    {
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 
     private static void Vertex(Vector2 p, float u, float v)

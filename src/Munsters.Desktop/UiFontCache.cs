@@ -100,7 +100,7 @@ internal sealed class UiFontCache : IDisposable
         _fonts.Clear();
     }
 
-    // Printable ASCII, Latin-1 (the translations' accents) and the punctuation screens use.
+    // Printable ASCII, Latin-1 and the ligature oe (the translations' accents) and the punctuation screens use.
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
@@ -109,12 +109,12 @@ internal sealed class UiFontCache : IDisposable
             list.Add(c);
         }
 
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
         {
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
+        list.AddRange([0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
         return [.. list];
     }
 }

@@ -10,5 +10,6 @@ public static class SceneCatalog
         ("placeholder", PlaceholderGameScene.Build),
         ("3d-gallery", ThreeDGalleryScene.Build),
         ("munster-gallery", MunsterGalleryScene.Build),
+        ("ui-gallery", UiGalleryScene.Build),
     ];
 }
