@@ -21,6 +21,7 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
 {
     private InputSystem? _input;
     private bool _keyboardOpenBeforeFrame;
+    private Vector2? _lastMouse;
 
     public void Attach(Engine engine) => _input = engine.GetSystem<InputSystem>();
 
@@ -45,9 +46,15 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
             }
         }
 
-        if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        // The first position only tells where the cursor rests (the window opening under it is not a move), and a
+        // press held by a script is not dragged away by an idle mouse.
+        var mouse = Raylib.GetMousePosition();
+        var moved = _lastMouse is { } last && last != mouse;
+        _lastMouse = mouse;
+        var scriptHolds = _input.PointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if ((moved && !scriptHolds) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            _input.SetPointerPosition(Raylib.GetMousePosition() * PixelScale());
+            _input.SetPointerPosition(mouse * PixelScale());
         }
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
