@@ -183,6 +183,47 @@ public class WidgetTests
         Assert.Equal(1f, image.FillAmount);
     }
 
+    [Fact]
+    public void Sliced_image_keeps_its_corners_and_shrinks_them_together_in_a_small_rectangle()
+    {
+        using var ui = new UiFixture();
+        var sprite = Sprite.FromFunction("panel", 64, 64, (_, _) => Color.White);
+        sprite.Border = SpriteBorder.All(16);
+        var image = ui.Image("panel", ui.Canvas, new(0.5f, 0.5f), new(400, 100), Vector2.Zero);
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        var pieces = new List<(Rect Local, Rect Uv)>();
+        ui.Ui.ResolveLayout();
+        image.GetSlices(pieces);
+        Assert.Equal(9, pieces.Count);
+        Assert.Equal((new Rect(-200, -50, 16, 16), new Rect(0, 0, 0.25f, 0.25f)), pieces[0]);
+        Assert.Equal(new Rect(-184, -34, 368, 68), pieces[4].Local); // the middle stretches
+
+        image.RectTransform.SizeDelta = new Vector2(20, 100); // narrower than both borders
+        ui.Ui.ResolveLayout();
+        image.GetSlices(pieces);
+        Assert.Equal(6, pieces.Count); // no middle column left
+        Assert.Equal(10f, pieces[0].Local.Width);
+    }
+
+    [Fact]
+    public void Radial_fill_sweeps_from_its_origin_to_the_border()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Image("timer", ui.Canvas, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 2; // top
+        image.FillAmount = 0.25f;
+        ui.Ui.ResolveLayout();
+        var points = new List<Vector2>();
+        image.GetRadialFill(points);
+        Assert.Equal(Vector2.Zero, points[0]);
+        Assert.True(Vector2.Distance(new Vector2(0, 50), points[1]) < 1e-3f, $"starts at {points[1]}");
+        Assert.True(Vector2.Distance(new Vector2(50, 0), points[^1]) < 1e-3f, $"clockwise quarter ends at {points[^1]}");
+        Assert.Contains(points, p => Vector2.Distance(p, new Vector2(50, 50)) < 1e-3f); // the corner is covered
+    }
+
     /// <summary>A child's rectangle in its parent's local units.</summary>
     private static Rect Offset(RectTransform child)
     {
