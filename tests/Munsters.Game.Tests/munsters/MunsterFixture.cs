@@ -8,6 +8,9 @@ internal sealed class MunsterFixture : IDisposable
     public MunsterFixture()
     {
         Host = new HeadlessHost();
+
+        // A game scene run by an earlier test leaves its roster behind; this fixture's munsters must not use it.
+        GameStatics.Reset(Host.Engine);
         TypeManager = new GameObject(Engine, "Types").AddComponent<MunsterTypeManager>();
     }
 
