@@ -132,6 +132,7 @@ public sealed class Game : TKBehaviour
         // Templates are kept inactive so they never run; the copy is the live map.
         copy.SetActive(true);
         _map = copy.GetComponent<Map>();
+        Log.Info($"[Game] level {DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL} plays {template.GameObject.Name}", this);
     }
 
     /// <summary>Points the camera rig at the world view.</summary>

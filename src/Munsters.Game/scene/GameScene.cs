@@ -54,6 +54,10 @@ public static class GameScene
             g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
             g.colorBAbsorbBase = UiStyle.Secondary;
         });
+        if (engine.Options.Development)
+        {
+            new GameObject(engine, "Debug State Keys").AddComponent<DebugStateKeys>();
+        }
     }
 
     private static void BuildLight(Engine.Engine engine)

@@ -30,6 +30,13 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
         Prop("Ground", Mesh.Plane(size, size), color, Vector3.Zero);
     }
 
+    /// <summary>A path from the near edge of the map up to <paramref name="end"/> on the far side of the centre.</summary>
+    public void Path(Color color, float end)
+    {
+        const float start = -20f;
+        Prop("Path", Mesh.Cube(2.2f, 0.04f, end - start), color, new Vector3(0f, 0.02f, (start + end) / 2f));
+    }
+
     /// <summary>A round tree: trunk and crown.</summary>
     public void Tree(Vector3 at, Color crown, float height = 2.6f)
     {

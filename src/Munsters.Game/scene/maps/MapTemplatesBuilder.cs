@@ -55,48 +55,63 @@ public static class MapTemplatesBuilder
     private static void Meadow(MapPieces p)
     {
         var leaf = new Color(0.2f, 0.5f, 0.22f);
+        var grass = new Color(0.3f, 0.58f, 0.2f);
+        p.Path(new Color(0.78f, 0.66f, 0.46f), 6.5f);
         p.House(new Vector3(4.5f, 0f, 9f), new Color(0.95f, 0.9f, 0.8f), new Color(0.8f, 0.25f, 0.2f), 10f);
-        p.Pond(new Vector3(-5f, 0f, 6f), new Color(0.3f, 0.55f, 0.9f), 5f);
-        p.TallGrass(new Vector3(-2.5f, 0f, 1.5f), new Color(0.3f, 0.58f, 0.2f));
-        p.TallGrass(new Vector3(3f, 0f, 3f), new Color(0.3f, 0.58f, 0.2f));
-        p.Tree(new Vector3(-7f, 0f, 12f), leaf);
-        p.Tree(new Vector3(-9f, 0f, 2f), leaf, 3.2f);
-        p.Tree(new Vector3(8f, 0f, 2.5f), leaf);
+        p.Pond(new Vector3(-5f, 0f, 5f), new Color(0.3f, 0.55f, 0.9f), 5f);
+        p.TallGrass(new Vector3(-3.5f, 0f, -3.5f), grass);
+        p.TallGrass(new Vector3(3.5f, 0f, -0.5f), grass);
+        p.Tree(new Vector3(-7f, 0f, 11f), leaf);
+        p.Tree(new Vector3(-8.5f, 0f, 0f), leaf, 3.2f);
+        p.Tree(new Vector3(7.5f, 0f, 2f), leaf);
         p.Tree(new Vector3(0.5f, 0f, 14f), leaf, 3.4f);
-        p.Rock(new Vector3(1.5f, 0f, 7f), new Color(0.55f, 0.55f, 0.58f));
+        p.Tree(new Vector3(-6f, 0f, -8.5f), leaf, 2.8f);
+        p.Tree(new Vector3(6.5f, 0f, -7.5f), leaf, 3f);
+        p.Rock(new Vector3(2.2f, 0f, 5f), new Color(0.55f, 0.55f, 0.58f));
+        p.Rock(new Vector3(-2.4f, 0f, -9f), new Color(0.55f, 0.55f, 0.58f), 0.9f);
     }
 
     private static void Desert(MapPieces p)
     {
         var cactus = new Color(0.28f, 0.55f, 0.3f);
         var stone = new Color(0.7f, 0.45f, 0.3f);
-        p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4f, 2.5f, 12f), 45f);
+        var dryGrass = new Color(0.65f, 0.6f, 0.25f);
+        p.Path(new Color(0.72f, 0.55f, 0.35f), 6.5f);
+        p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4.5f, 2.5f, 12f), 45f);
         p.House(new Vector3(5f, 0f, 8f), new Color(0.9f, 0.78f, 0.6f), new Color(0.65f, 0.4f, 0.25f), -15f);
-        p.Pond(new Vector3(1f, 0f, 4f), new Color(0.25f, 0.7f, 0.8f), 2.5f);
-        p.TallGrass(new Vector3(-3f, 0f, 2f), new Color(0.65f, 0.6f, 0.25f));
-        for (var i = 0; i < 4; i++)
+        p.Pond(new Vector3(-3.5f, 0f, 2.5f), new Color(0.25f, 0.7f, 0.8f), 3f);
+        p.TallGrass(new Vector3(-3f, 0f, -4f), dryGrass);
+        p.TallGrass(new Vector3(3.5f, 0f, -2f), dryGrass);
+        Vector3[] cacti = [new(-8f, 0f, -6f), new(-6.5f, 0f, 5f), new(7f, 0f, 2f), new(8f, 0f, -7f), new(1.8f, 0f, 11f)];
+        foreach (var at in cacti)
         {
-            p.Prop("Cactus", Mesh.Capsule(0.6f, 2.2f), cactus, new Vector3(-8f + (i * 5.5f), 1.1f, 1f + ((i % 2) * 6f)));
+            p.Prop("Cactus", Mesh.Capsule(0.6f, 2.2f), cactus, at with { Y = 1.1f });
         }
 
-        p.Rock(new Vector3(7.5f, 0f, 1.5f), stone, 1.8f);
-        p.Rock(new Vector3(-7f, 0f, 7f), stone, 1.4f);
+        p.Rock(new Vector3(6.5f, 0f, -4.5f), stone, 1.8f);
+        p.Rock(new Vector3(-7f, 0f, 9f), stone, 1.4f);
+        p.Rock(new Vector3(-2.5f, 0f, -9f), stone, 1.1f);
     }
 
     private static void Snowfield(MapPieces p)
     {
         var needles = new Color(0.14f, 0.34f, 0.3f);
         var ice = new Color(0.55f, 0.8f, 1f);
-        p.Pond(new Vector3(-3.5f, 0f, 7f), new Color(0.62f, 0.8f, 0.95f), 6f);
+        var frostGrass = new Color(0.5f, 0.62f, 0.55f);
+        p.Path(new Color(0.7f, 0.76f, 0.85f), 6.5f);
+        p.Pond(new Vector3(-4f, 0f, 5f), new Color(0.62f, 0.8f, 0.95f), 6f);
         p.House(new Vector3(5f, 0f, 10f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.97f, 1f), 5f);
-        p.TallGrass(new Vector3(2.5f, 0f, 2.5f), new Color(0.5f, 0.62f, 0.55f));
-        p.Pine(new Vector3(-8f, 0f, 2f), needles, 3.6f);
-        p.Pine(new Vector3(-6.5f, 0f, 13f), needles);
-        p.Pine(new Vector3(8.5f, 0f, 3f), needles, 3.3f);
+        p.TallGrass(new Vector3(3f, 0f, -2.5f), frostGrass);
+        p.TallGrass(new Vector3(-3.5f, 0f, -5.5f), frostGrass);
+        p.Pine(new Vector3(-8.5f, 0f, -1.5f), needles, 3.6f);
+        p.Pine(new Vector3(-6.5f, 0f, 12f), needles);
+        p.Pine(new Vector3(8.5f, 0f, 2f), needles, 3.3f);
         p.Pine(new Vector3(1f, 0f, 15f), needles, 4f);
+        p.Pine(new Vector3(7f, 0f, -8f), needles, 3.2f);
+        p.Pine(new Vector3(-7.5f, 0f, -9f), needles, 2.8f);
         for (var i = 0; i < 3; i++)
         {
-            p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-1f + (i * 1.1f), 1.2f, 10.5f + ((i % 2) * 0.8f)), i * 25f);
+            p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-0.5f + (i * 1.1f), 1.2f, 7f + ((i % 2) * 0.8f)), i * 25f);
         }
     }
 }

@@ -14,6 +14,13 @@ public static class HomeScreenBuilder
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
         ui.Label("Title", root, Centre, new Vector2(1150f, 320f), new Vector2(0f, 760f), "Munsters", UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold);
         ui.Label("Tagline", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 540f), "Catch them in the tall grass", UiStyle.BodySize, UiStyle.Muted);
+        // Three element-coloured orbs: fire, water and grass, the kinds of munster the player will meet.
+        Engine.Color[] elements = [new(0.93f, 0.42f, 0.22f), new(0.28f, 0.56f, 0.95f), new(0.36f, 0.76f, 0.36f)];
+        for (var i = 0; i < elements.Length; i++)
+        {
+            ui.Disc("Element Orb", root, 150f, new Vector2((i - 1) * 220f, 180f), elements[i]);
+        }
+
         var play = ui.Button("Play", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -260f), "Play", UiStyle.Primary);
         var settings = ui.Button("Settings", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -520f), "Settings", UiStyle.Secondary);
         return root.GameObject.AddComponent<MenuHome>(m =>

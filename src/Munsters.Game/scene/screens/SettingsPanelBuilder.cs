@@ -20,9 +20,9 @@ public static class SettingsPanelBuilder
         var canvas = ui.Canvas("Kit Canvas", SortingOrder, kitRoot);
         var panel = ui.Layer("Settings Panel", canvas);
         ui.Fill("Dim", panel, UiStyle.Dim);
-        var card = ui.Panel("Card", panel, new Vector2(960f, 760f), Vector2.Zero, UiStyle.Panel);
-        ui.Label("Heading", card, Centre, new Vector2(900f, 200f), new Vector2(0f, 210f), "Settings", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
-        var close = ui.Button("Close", card, Centre, UiStyle.ButtonSize, new Vector2(0f, -160f), "Close", UiStyle.Secondary);
+        var card = ui.Panel("Card", panel, new Vector2(960f, 640f), Vector2.Zero, UiStyle.Panel);
+        ui.Label("Heading", card, Centre, new Vector2(900f, 200f), new Vector2(0f, 160f), "Settings", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
+        var close = ui.Button("Close", card, Centre, UiStyle.ButtonSize, new Vector2(0f, -120f), "Close", UiStyle.Secondary);
         panel.GameObject.SetActive(false);
         new GameObject(ui.Engine, "SettingManager", kitRoot).AddComponent<SettingManager>(s =>
         {

@@ -56,6 +56,17 @@ public sealed class UiParts(Engine.Engine engine)
         return image;
     }
 
+    /// <summary>A round disc of <paramref name="diameter"/> centred at <paramref name="position"/> from the parent's centre.</summary>
+    public Image Disc(string name, Component parent, float diameter, Vector2 position, Color color)
+    {
+        var size = new Vector2(diameter, diameter);
+        var image = Rect(name, parent, Centre, size, position).GameObject.AddComponent<Image>();
+        image.Sprite = Rounded(size, diameter / 2f);
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A centred single-line label filling <paramref name="rect"/>.</summary>
     public Text Label(RectTransform rect, string content, float size, Color color, FontStyle style = FontStyle.Normal)
     {
