@@ -44,6 +44,9 @@ public sealed class Game : TKBehaviour
     /// <summary>World screen, also shown inside buildings.</summary>
     public WorldUI? worldUI;
 
+    /// <summary>Battle controller.</summary>
+    public FightSystemManager? fightSystemManager;
+
     /// <summary>Element table.</summary>
     public MunsterTypeManager? munsterTypeManager;
 
