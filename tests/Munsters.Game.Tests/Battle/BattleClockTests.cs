@@ -1,0 +1,68 @@
+namespace Munsters.Tests;
+
+public sealed class BattleClockTests
+{
+    [Theory]
+    [InlineData(1.9, 3, 0)]
+    [InlineData(3.4, 3, 0)]
+    [InlineData(3.6, 4, 1)]
+    [InlineData(4.9, 4, 1)]
+    [InlineData(5.1, 5, 2)]
+    [InlineData(30.0, 10, 10)]
+    public void Mana_starts_at_three_against_nothing_and_ticks_every_one_and_a_half_seconds_after_two(double seconds, int player, int enemy)
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+
+        f.RunTo(seconds);
+
+        Assert.Equal((player, enemy), (f.Fight.playerMana, f.Fight.enemyMana));
+        if (seconds > 2.05)
+        {
+            Assert.Equal(player, f.Screen.ManaShown);
+            Assert.True(f.Screen.SpellButtonsEnabled);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_wild_munster_first_acts_at_the_tick_that_pays_for_its_spell(int cost)
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Spell("Guard", SpellBase.SpellType.Support, cost, duration: 0f, castToSelf: true)));
+        var tick = 3.5 + (1.5 * (cost - 1));
+
+        f.RunTo(tick - 0.1);
+        Assert.Equal(cost - 1, f.Fight.enemyMana);
+
+        f.RunTo(tick + 0.1);
+        Assert.Equal(0, f.Fight.enemyMana);
+    }
+
+    [Fact]
+    public void A_player_spell_is_paid_at_once_and_its_turn_ends_back_at_start()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+        var heal = f.Spell("Heal", SpellBase.SpellType.Support, cost: 2, duration: 1f, castToSelf: true);
+
+        f.Screen.DisableAllSpellButtons();
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(heal));
+
+        Assert.Equal((BattleState.PLAYERTURN, 1, 1), (f.Fight.state, f.Fight.playerMana, f.Screen.ManaShown));
+        f.RunTo(2.1 + 0.5 + 1.5 - 0.05);
+        Assert.Equal(BattleState.PLAYERTURN, f.Fight.state);
+        Assert.False(f.Screen.SpellButtonsEnabled);
+
+        // The tick at 3.5 came during the turn and left the buttons alone.
+        Assert.Equal(2, f.Fight.playerMana);
+        f.RunTo(2.1 + 0.5 + 1.5 + 0.05);
+        Assert.Equal(BattleState.START, f.Fight.state);
+        Assert.True(f.Screen.SpellButtonsEnabled);
+    }
+}

@@ -1,0 +1,160 @@
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+public sealed class BattleEndTests
+{
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(1, false, 1)]
+    [InlineData(2, false, 0)]
+    public void A_hit_that_leaves_the_wild_munster_under_half_base_health_forces_the_absorb_tab_only_with_a_team_of_one(int teamSize, bool fatal, int forced)
+    {
+        using var f = new BattleFixture();
+        var slash = f.Spell("Slash", power: 30);
+        var lead = f.AddToTeam(5, slash);
+        for (var i = 1; i < teamSize; i++)
+        {
+            f.AddToTeam(5, slash);
+        }
+
+        var enemy = f.Make(5, f.Unaffordable());
+        var damage = f.Content.TypeManager.ComputeDamage(slash, lead, enemy);
+        var halfBase = enemy.GetMunsterByBaseHP(enemy.GetLevel()) / 2;
+        enemy.munsterStats.currentHealthPoint = fatal ? damage : damage + halfBase - 1;
+        f.StartBattle(enemy);
+        f.RunTo(2.1);
+
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(slash));
+        f.RunTo(2.1 + 1.5 + 0.05);
+
+        Assert.Equal(forced, f.Screen.ForceAbsorbCount);
+        Assert.Equal(fatal ? BattleState.WIN : BattleState.START, f.Fight.state);
+    }
+
+    [Fact]
+    public void A_knock_out_wins_stops_the_clock_awards_experience_and_closes_three_seconds_later_without_a_tap()
+    {
+        using var f = new BattleFixture();
+        var blast = f.Spell("Blast", power: 200);
+        var lead = f.AddToTeam(20, blast);
+        lead.munsterStats.currentHealthPoint = 3;
+        var enemy = f.Make(5, f.Spell("Jab", cost: 3, power: 1));
+        enemy.munsterStats.currentHealthPoint = 1;
+        f.StartBattle(enemy);
+        f.RunTo(3.6);
+
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(blast));
+        Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2));
+        var won = f.Now;
+        var enemyMana = f.Fight.enemyMana;
+
+        Assert.False(f.Fight.onGoingBattle);
+        Assert.Equal(enemy.GetNumberOfExperienceGivenAtDeath(), lead.munsterStats.currentExperience);
+        Assert.Equal([enemy.GetNumberOfExperienceGivenAtDeath()], f.Screen.PlayerPanelRecord.ExperienceGains);
+        f.Host.Advance(3.1);
+        Assert.True(f.Arena.GameObject.ActiveSelf);
+        Assert.Equal(enemyMana, f.Fight.enemyMana);
+        Assert.True(f.RunUntilClosed(0.3));
+        Assert.InRange(f.Now - won, 3.2, 3.35);
+
+        Assert.Equal(Game.States.World, f.Game.state);
+        Assert.Equal(lead.maxHealthPoint, lead.GetCurrentHP());
+        Assert.Same(f.Team.parentMunsters, lead.Transform.Parent);
+        Assert.True(lead.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fainted_lead_opens_the_switch_tab_the_switch_replaces_it_and_a_whole_team_knocked_out_loses()
+    {
+        using var f = new BattleFixture();
+        var first = f.AddToTeam(5, f.Unaffordable());
+        var second = f.AddToTeam(5, f.Unaffordable());
+        first.munsterStats.currentHealthPoint = 1;
+        second.munsterStats.currentHealthPoint = 1;
+        f.StartBattle(f.Make(5, f.Spell("Crush", cost: 1, duration: 0.5f, power: 200)));
+
+        // The first tick's enemy turn lands at 4.5 and the switch tab opens half a second later.
+        f.RunTo(6.6);
+        Assert.True(first.IsMunsterDead());
+        Assert.True(f.Screen.SwitchTabOpen);
+        Assert.Equal(BattleState.START, f.Fight.state);
+
+        // Ticks at 5.0 and 6.5 gave mana but started no enemy turn against the fainted munster.
+        Assert.Equal((6, 2), (f.Fight.playerMana, f.Fight.enemyMana));
+
+        var setupsBefore = f.Screen.SpellButtonSetups;
+        var spot = first.Transform.Position;
+        f.Fight.StartCoroutine(f.Fight.PlayerSwitchMunster(second));
+        f.RunTo(7.65);
+        Assert.Same(second, f.Fight.playerMunster);
+        Assert.Same(f.Arena.Transform, second.Transform.Parent);
+        Assert.Equal(spot, second.Transform.Position);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Same(TestPlayerTransform(), first.Transform.Parent);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(setupsBefore + 1, f.Screen.SpellButtonSetups);
+        Assert.Same(second, f.Screen.PlayerPanelRecord.Munster);
+
+        // The tick at 8.0 attacks the new munster; the hit at 9.0 leaves nobody standing.
+        Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.LOSE, 3));
+        Assert.InRange(f.Now - f.SetupTime, 9.4, 9.6);
+        Assert.True(f.RunUntilClosed(0.4));
+        Assert.Equal(Game.States.World, f.Game.state);
+        Assert.All(f.Team.munsterTeam, m => Assert.Equal(m.maxHealthPoint, m.GetCurrentHP()));
+        Assert.Same(f.Team.parentMunsters, second.Transform.Parent);
+
+        Transform TestPlayerTransform() => TKBehaviour.PLAYER!.Transform;
+    }
+
+    [Fact]
+    public void Fleeing_mid_turn_closes_the_arena_and_nothing_of_the_battle_touches_the_healed_team_afterwards()
+    {
+        using var f = new BattleFixture();
+        var lead = f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Spell("Jab", cost: 1, duration: 0.5f, power: 20)));
+
+        // The enemy turn of the first tick (3.5) is in flight when the player flees.
+        f.RunTo(3.6);
+        f.Game.blackScreen!.StartTransition(2f, () => f.Arena.CloseMap());
+        Assert.True(f.RunUntilClosed(0.3));
+        var enemyMana = f.Fight.enemyMana;
+
+        f.Host.Advance(6);
+        Assert.Equal(Game.States.World, f.Game.state);
+        Assert.False(f.Fight.onGoingBattle);
+        Assert.Equal(lead.maxHealthPoint, lead.GetCurrentHP());
+        Assert.Equal(enemyMana, f.Fight.enemyMana);
+    }
+
+    [Fact]
+    public void A_request_during_a_battle_is_ignored_and_its_unused_copy_removed()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        var enemy = f.Make(5, f.Unaffordable());
+        f.StartBattle(enemy);
+
+        var other = f.Make(6, f.Unaffordable());
+        f.Fight.StartABattle(other);
+        f.Host.Advance(1);
+
+        Assert.Same(enemy, f.Fight.enemyMunster);
+        Assert.False(other.IsAlive());
+        Assert.Equal(3, f.Fight.playerMana);
+    }
+
+    [Fact]
+    public void A_team_with_nobody_able_to_fight_starts_no_battle()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable()).munsterStats.currentHealthPoint = 0;
+
+        f.Fight.StartABattle(f.Make(5, f.Unaffordable()));
+        f.Host.Advance(1);
+
+        Assert.False(f.Fight.onGoingBattle);
+        Assert.False(f.Arena.GameObject.ActiveSelf);
+        Assert.Equal(Game.States.World, f.Game.state);
+    }
+}

@@ -1,0 +1,101 @@
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The real game scene with munster content, a team on the avatar and the battle's scene piece; helpers to stage a battle.</summary>
+internal sealed class BattleFixture : IDisposable
+{
+    /// <summary>The wild munster's species in every staged battle (a starter, so the catalogue surely has it).</summary>
+    public const int SPECIES = 1;
+
+    public BattleFixture(int? seed = 12345)
+    {
+        Host = new HeadlessHost(engine =>
+        {
+            GameScene.Build(engine);
+            Content = MunsterContent.Build(engine);
+            Team = TeamBuilder.Build(engine, Content);
+            TKBehaviour.PLAYER = Team;
+            var game = TKBehaviour.GAME!;
+            game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
+            game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);
+        }, seed);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Engine Engine => Host.Engine;
+
+    public MunsterContent Content { get; private set; } = null!;
+
+    public PlayerTeam Team { get; private set; } = null!;
+
+    public Game Game => TKBehaviour.GAME!;
+
+    public FightSystemManager Fight => Game.fightSystemManager!;
+
+    public FightMap Arena => Fight.fightMap!;
+
+    public FightScreenStandIn Screen => (FightScreenStandIn)Game.fightUI!;
+
+    public double Now => Engine.Time.GameTime;
+
+    /// <summary>Game time at which the arena was set up.</summary>
+    public double SetupTime { get; private set; }
+
+    /// <summary>A munster of the test species at <paramref name="level"/> with exactly <paramref name="spells"/>, at full health.</summary>
+    public Munster Make(int level, params SpellBase[] spells)
+    {
+        var munster = Engine.Instantiate(Content.Catalogue.GetBaseMunsterWithID(SPECIES)!);
+        munster.GameObject.SetActive(true);
+        munster.munsterStats.level = level;
+        munster.SpawnWithRandomStats();
+        munster.spells = [.. spells];
+        munster.spellsToLearn = [];
+        return munster;
+    }
+
+    /// <summary>A team munster (inactive under the team's container, as a loaded team is).</summary>
+    public Munster AddToTeam(int level, params SpellBase[] spells)
+    {
+        var munster = Make(level, spells);
+        munster.Transform.SetParent(Team.parentMunsters, worldPositionStays: false);
+        Team.munsterTeam.Add(munster);
+        munster.GameObject.SetActive(false);
+        return munster;
+    }
+
+    public SpellBase Spell(string name, SpellBase.SpellType type = SpellBase.SpellType.Offensive, int cost = 1, float duration = 0.5f, int power = 40, bool castToSelf = false) =>
+        new GameObject(Engine, name).AddComponent<SpellBase>(s =>
+        {
+            s.name = name;
+            s.spellType = type;
+            s.manaCost = cost;
+            s.spellDuration = duration;
+            s.power = power;
+            s.castToSelf = castToSelf;
+        });
+
+    /// <summary>A spell no wild munster can ever pay for: the wild side only gathers mana.</summary>
+    public SpellBase Unaffordable() => Spell("Out of reach", cost: 99);
+
+    /// <summary>Requests a battle against <paramref name="enemy"/> and runs until the arena is set up.</summary>
+    public void StartBattle(Munster enemy)
+    {
+        Fight.StartABattle(enemy);
+        Assert.True(Host.RunUntil(() => Arena.GameObject.ActiveSelf, 2), "the arena never opened");
+        SetupTime = Now;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since the arena was set up.</summary>
+    public void RunTo(double seconds) => Host.Advance(Math.Max(0, SetupTime + seconds - Now));
+
+    /// <summary>Runs until the arena has closed again; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntilClosed(double maxSeconds) => Host.RunUntil(() => !Arena.GameObject.ActiveSelf, maxSeconds);
+
+    /// <summary>A tap of the primary pointer (one frame down, one up).</summary>
+    public void Tap() => Host.Click(10, 10);
+
+    public void Dispose() => Host.Dispose();
+}
