@@ -15,7 +15,6 @@ public static class GameStatics
         TKBehaviour.CAM = null;
         MunsterResourceManager.Instance = null;
         SpellLibrary.Instance = null;
-        SpellLibrary.Instance = null;
         Munster.ResetStatics();
         PlayerTeam.ResetStatics();
 
