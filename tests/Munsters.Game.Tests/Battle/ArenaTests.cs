@@ -1,0 +1,63 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+public sealed class ArenaTests
+{
+    [Fact]
+    public void The_battle_opens_on_the_player_side_for_one_and_a_half_seconds_then_moves_to_the_default_framing_in_one()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        var view = TKBehaviour.CAM!.vcamFight!.Transform;
+
+        Assert.Equal(Game.States.Fight, f.Game.state);
+        Assert.True(view.GameObject.ActiveSelf);
+        Near(f.Arena.camPosPlayerStart!.Position, view.Position);
+        f.RunTo(1.45);
+        Near(f.Arena.camPosPlayerStart.Position, view.Position);
+        f.RunTo(2.0);
+        Assert.True(Vector3.Distance(f.Arena.camPosDefault!.Position, view.Position) > 0.1f);
+        f.RunTo(2.55);
+        Near(f.Arena.camPosDefault.Position, view.Position);
+        Assert.True(Quaternion.Dot(f.Arena.camPosDefault.Rotation, view.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void Both_munsters_stand_on_their_places_and_the_next_battle_clears_every_leftover_and_shows_a_once_fainted_munster()
+    {
+        using var f = new BattleFixture();
+        var lead = f.AddToTeam(5, f.Unaffordable());
+        var first = f.Make(5, f.Unaffordable());
+        first.GameObject.SetActive(false);
+        f.StartBattle(first);
+
+        Assert.Same(f.Arena.Transform, lead.Transform.Parent);
+        Assert.Equal(f.Arena.playerPosition!.Position, lead.Transform.Position);
+        Assert.Same(f.Arena.munsterContainer, first.Transform.Parent);
+        Assert.Equal(f.Arena.enemyPosition!.Position, first.Transform.Position);
+        Assert.True(first.GameObject.ActiveInHierarchy);
+
+        // The lead faints on stage and shrinks away; leftovers pile up in the container.
+        lead.munsterStats.currentHealthPoint = 1;
+        lead.TakeDamage(f.Spell("Blast", power: 500), first);
+        new GameObject(f.Engine, "Leftover A", f.Arena.munsterContainer);
+        new GameObject(f.Engine, "Leftover B", f.Arena.munsterContainer);
+        f.Fight.DebugLose();
+        Assert.True(f.RunUntilClosed(1));
+        f.Host.Advance(3);
+        Assert.Equal(Vector3.Zero, lead.Transform.LocalScale);
+
+        var second = f.Make(6, f.Unaffordable());
+        f.StartBattle(second);
+
+        Assert.Equal([second.Transform], f.Arena.munsterContainer!.Children);
+        Assert.False(first.IsAlive());
+        Assert.Equal(new Vector3(Munster.FIGHT_SCALE), lead.Transform.LocalScale);
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, was {actual}");
+}
