@@ -36,10 +36,19 @@ public sealed class SpellTests
         Assert.Equal(-1, library.GetSpellID(f.Spell<PunchSpell>("punch")));
     }
 
-    [Fact]
-    public void Combo_hits_three_times_half_a_second_apart_where_the_target_stands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a game controller left behind by an earlier scene must not swallow the later hits
+    public void Combo_hits_three_times_half_a_second_apart_where_the_target_stands(bool staleGame)
     {
         using var f = new MunsterFixture();
+        if (staleGame)
+        {
+            var old = new GameObject(f.Engine, "old game").AddComponent<Game>();
+            f.Engine.DestroyImmediate(old.GameObject);
+            Assert.Same(old, TKBehaviour.GAME);
+        }
+
         var combo = f.Spell<CombongSpell>("Combong");
         combo.impactVFX = Effect(f, "Impact");
         var target = f.Make();

@@ -18,7 +18,7 @@ public sealed class CombongSpell : SpellBase
         Hit(targetMunster);
         // Chained, not two timers from the cast: the third hit follows the second, as a combo does.
         // The delays run on the game controller, as every delayed call does (the spell itself when there is none).
-        var clock = (TKBehaviour?)GAME ?? this;
+        var clock = EngineObject.Exists(GAME) ? (TKBehaviour)GAME! : this;
         clock.InvokeCallback(HIT_INTERVAL, () =>
         {
             Hit(targetMunster);
