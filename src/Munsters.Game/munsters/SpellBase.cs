@@ -69,7 +69,12 @@ public class SpellBase : TKBehaviour
     protected static Vector3 Above(Munster munster, float height) => munster.Transform.Position + (Vector3.UnitY * height);
 
     /// <summary>The arena the effects live under, or the scene root when no battle controller is present (galleries, tests).</summary>
-    protected Transform? EffectParent() => GAME?.fightSystemManager?.fightMap?.Transform;
+    protected Transform? EffectParent()
+    {
+        // The roster slot may still hold a finished game's controller; only a live arena of this engine will do.
+        var arena = GAME?.fightSystemManager?.fightMap;
+        return arena is not null && arena.IsAlive() && arena.Engine == Engine ? arena.Transform : null;
+    }
 
     /// <summary>Moves <paramref name="effect"/> in a straight line to <paramref name="destination"/> over <paramref name="seconds"/> of game time, then runs <paramref name="arrived"/>.</summary>
     protected static void Travel(GameObject effect, Vector3 destination, float seconds, Action arrived) =>

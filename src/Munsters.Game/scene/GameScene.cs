@@ -42,6 +42,7 @@ public static class GameScene
         var lose = LoseScreenBuilder.Build(ui, canvas);
         var menu = GameMenuScreenBuilder.Build(ui, canvas);
         var black = BlackScreenBuilder.Build(ui);
+        var battle = BattleSceneBuilder.Build(engine);
 
         new GameObject(engine, "Game").AddComponent<Game>(g =>
         {
@@ -51,6 +52,7 @@ public static class GameScene
             g.menuLose = lose;
             g.menuWin = win;
             g.worldUI = world;
+            BattleSceneBuilder.Wire(g, battle);
             g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
             g.colorBAbsorbBase = UiStyle.Secondary;
         });

@@ -32,6 +32,13 @@ public static class BattleSceneBuilder
         });
     }
 
+    /// <summary>Hands <paramref name="game"/> its battle controller and, while it has none of its own, the battle screen's stand-in.</summary>
+    public static void Wire(Game game, FightSystemManager battle)
+    {
+        game.fightSystemManager = battle;
+        game.fightUI ??= BuildScreen(battle.Engine);
+    }
+
     /// <summary>The battle screen's stand-in, until the battle screen itself is built here.</summary>
     public static FightScreenStandIn BuildScreen(Engine.Engine engine)
     {
