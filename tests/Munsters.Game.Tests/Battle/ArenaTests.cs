@@ -59,5 +59,24 @@ public sealed class ArenaTests
         Assert.Equal(new Vector3(Munster.FIGHT_SCALE), lead.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Spell_effects_of_a_battle_live_under_the_arena_and_vanish_with_it_when_the_player_flees()
+    {
+        using var f = new BattleFixture();
+        var spell = f.Content.Spells.spellList.First(s => s.spellType == SpellBase.SpellType.Offensive);
+        f.AddToTeam(5, spell);
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(spell));
+        f.Host.Advance(0.6);
+        Assert.Contains(f.Engine.FindObjectsOfType<ParticleSystem>(), p => p.Transform.IsChildOf(f.Arena.Transform));
+
+        f.Game.blackScreen!.StartTransition(2f, () => f.Arena.CloseMap());
+        Assert.True(f.RunUntilClosed(0.3));
+        Assert.Empty(f.Engine.FindObjectsOfType<ParticleSystem>());
+        Assert.Equal(Game.States.World, f.Game.state);
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, was {actual}");
 }
