@@ -66,6 +66,12 @@ public sealed partial class HeadlessHost
             throw new InvalidOperationException($"{widget.Name} is not laid out on an active canvas, so it cannot be clicked.");
         }
 
-        return rect.LocalToScreen(rect.Rect.Center);
+        var centre = rect.LocalToScreen(rect.Rect.Center);
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
+        {
+            throw new InvalidOperationException($"{widget.Name} is on a world canvas that no camera shows, so it cannot be clicked.");
+        }
+
+        return centre;
     }
 }

@@ -6,9 +6,9 @@ public enum CanvasRenderMode
     /// <summary>Drawn over everything, sized to the screen.</summary>
     ScreenOverlay = 0,
 
-    /// <summary>Sized to the screen and drawn over the 3-D view but beneath every overlay canvas.</summary>
+    /// <summary>Sized to the screen, standing before its <see cref="Canvas.WorldCamera"/> and drawn over the 3-D view beneath every overlay canvas (an overlay without a camera).</summary>
     Camera = 1,
 
-    /// <summary>A rectangle placed in the 3-D world by its transform (its size is its own <see cref="RectTransform.SizeDelta"/>).</summary>
+    /// <summary>A rectangle placed in the 3-D world by its transform (its size is its own <see cref="RectTransform.SizeDelta"/>, in units of the transform's space).</summary>
     World = 2,
 }

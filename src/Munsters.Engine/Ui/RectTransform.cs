@@ -117,24 +117,29 @@ public sealed class RectTransform : Behaviour
     /// <summary>The canvas this element was last laid out in.</summary>
     public Canvas? Canvas => _canvas;
 
-    /// <summary>Screen-pixel bounding box (origin top-left, Y down) of the element after scale and rotation; empty without layout.</summary>
+    /// <summary>Screen-pixel bounding box (origin top-left, Y down) of the element after scale and rotation; empty without layout (or, on a world canvas, when a corner is not in front of its camera).</summary>
     public Rect ScreenRect
     {
         get
         {
-            if (!HasLayout || _canvas!.RenderMode == CanvasRenderMode.World)
+            if (!HasLayout)
             {
                 return default;
             }
 
             var c = ScreenCorners;
+            if (!IsFinite(c[0]) || !IsFinite(c[1]) || !IsFinite(c[2]) || !IsFinite(c[3]))
+            {
+                return default;
+            }
+
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
             return Rect.FromMinMax(min, max);
         }
     }
 
-    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right of the element.</summary>
+    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right of the element (see <see cref="LocalToScreen"/>).</summary>
     public Vector2[] ScreenCorners =>
     [
         LocalToScreen(new Vector2(_rect.XMin, _rect.YMin)),
@@ -146,33 +151,82 @@ public sealed class RectTransform : Behaviour
     /// <summary>Matrix from this element's local units to its canvas's local units (canvas centre at the origin).</summary>
     public Matrix4x4 LocalToCanvasMatrix => _toCanvas;
 
-    /// <summary>Matrix from this element's local units to screen pixels (origin top-left, Y down).</summary>
+    /// <summary>Matrix from this element's local units to screen pixels (origin top-left, Y down); on a world canvas, to canvas units (a camera's projection is not a matrix of the plane).</summary>
     public Matrix4x4 LocalToScreenMatrix => _toScreen;
+
+    /// <summary>Matrix from this element's local units to world space (through its canvas's object: screen pixels, Y up, for overlay canvases).</summary>
+    public Matrix4x4 LocalToWorldMatrix => _canvas is null ? Transform.LocalToWorldMatrix : _toCanvas * _canvas.Transform.LocalToWorldMatrix;
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right of the element.</summary>
+    public Vector3[] WorldCorners =>
+    [
+        LocalToWorld(new Vector2(_rect.XMin, _rect.YMin)),
+        LocalToWorld(new Vector2(_rect.XMin, _rect.YMax)),
+        LocalToWorld(new Vector2(_rect.XMax, _rect.YMax)),
+        LocalToWorld(new Vector2(_rect.XMax, _rect.YMin)),
+    ];
 
     private Vector2 LocalXY => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
-    /// <summary>A point of the element's local space in screen pixels.</summary>
-    public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, _toScreen);
+    /// <summary>A point of the element's local space in world space.</summary>
+    public Vector3 LocalToWorld(Vector2 local) => Vector3.Transform(new Vector3(local, 0f), LocalToWorldMatrix);
 
-    /// <summary>A screen-pixel point in the element's local space; false when the element is squashed to nothing.</summary>
+    /// <summary>A point of the element's local space in screen pixels.</summary>
+    /// <remarks>On a world canvas the point is projected by the canvas's <see cref="Canvas.EventCamera"/>; without a
+    /// camera, or when the point is not in front of it, both coordinates are NaN.</remarks>
+    public Vector2 LocalToScreen(Vector2 local)
+    {
+        if (_canvas is not { RenderMode: CanvasRenderMode.World } canvas)
+        {
+            return Vector2.Transform(local, _toScreen);
+        }
+
+        if (canvas.EventCamera is not { } camera)
+        {
+            return new Vector2(float.NaN, float.NaN);
+        }
+
+        var p = camera.WorldToScreenPoint(LocalToWorld(local));
+        return p.Z > 0f ? new Vector2(p.X, p.Y) : new Vector2(float.NaN, float.NaN);
+    }
+
+    /// <summary>A screen-pixel point in the element's local space; false when the element is squashed to nothing (or, on a world canvas, when the pointer's ray misses the canvas's plane).</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
         local = default;
-        var m = _toScreen;
+        if (_canvas is { RenderMode: CanvasRenderMode.World } canvas)
+        {
+            return canvas.ScreenPointToCanvas(screen, out var onCanvas, out _) && CanvasToLocal(onCanvas, out local);
+        }
+
+        return InvertAffine(_toScreen, screen, out local);
+    }
+
+    /// <summary>True when the screen point lies on the element (after scale and rotation).</summary>
+    public bool ContainsScreenPoint(Vector2 screen) => HasLayout && ScreenToLocal(screen, out var local) && _rect.Contains(local);
+
+    /// <summary>True when a point of the canvas's plane (canvas units) lies on the element.</summary>
+    internal bool ContainsCanvasPoint(Vector2 canvasPoint) => HasLayout && CanvasToLocal(canvasPoint, out var local) && _rect.Contains(local);
+
+    private bool CanvasToLocal(Vector2 canvasPoint, out Vector2 local) => InvertAffine(_toCanvas, canvasPoint, out local);
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    // The inverse of the flat part of a layout matrix (layout only ever scales, turns and moves in the plane).
+    private static bool InvertAffine(Matrix4x4 m, Vector2 point, out Vector2 local)
+    {
+        local = default;
         var det = (m.M11 * m.M22) - (m.M12 * m.M21);
         if (MathF.Abs(det) < 1e-12f)
         {
             return false;
         }
 
-        var x = screen.X - m.M41;
-        var y = screen.Y - m.M42;
+        var x = point.X - m.M41;
+        var y = point.Y - m.M42;
         local = new Vector2(((x * m.M22) - (y * m.M21)) / det, ((y * m.M11) - (x * m.M12)) / det);
         return true;
     }
-
-    /// <summary>True when the screen point lies on the element (after scale and rotation).</summary>
-    public bool ContainsScreenPoint(Vector2 screen) => HasLayout && ScreenToLocal(screen, out var local) && _rect.Contains(local);
 
     /// <summary>Sets the left inset from the parent's lower-left anchor (the lower-left offset's X).</summary>
     public void SetLeft(float left) => OffsetMin = new Vector2(left, OffsetMin.Y);
@@ -260,12 +314,16 @@ public sealed class RectTransform : Behaviour
         Finish(own * parentToCanvas, canvas, pass);
     }
 
-    /// <summary>Places the root of a canvas: its size in canvas units, centred on its own origin.</summary>
+    /// <summary>Places the root of a canvas: its size in canvas units, centred on its own origin (screen canvases) or around its pivot (world canvases).</summary>
     internal void ResolveAsCanvasRoot(Vector2 size, Canvas canvas, int pass)
     {
-        _pivot = new Vector2(0.5f, 0.5f);
+        if (canvas.RenderMode != CanvasRenderMode.World)
+        {
+            _pivot = new Vector2(0.5f, 0.5f);
+        }
+
         _sizeDelta = size;
-        _rect = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+        _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         Finish(Matrix4x4.Identity, canvas, pass);
     }
 

@@ -7,9 +7,11 @@ namespace Munsters.Engine;
 /// Frame start (after input is sampled): layout is resolved, then the pointer is handed to the widget under it, so
 /// a test clicks a button by where it is, exactly as a player does. Presentation: layout is resolved again with the
 /// frame's final positions (after updates and tweens), and the draw lists are rebuilt.
-/// Hit-testing: canvases from the top of the draw order down; inside a canvas the graphic drawn last first. The first
-/// raycast-target graphic under the pointer wins and blocks everything beneath it; inactive objects and disabled
-/// components are skipped. The event goes to the nearest <see cref="IPointerHandler"/> on that graphic's object or
+/// Hit-testing: screen canvases from the top of the draw order down (overlay, then camera canvases), then world
+/// canvases nearest first along the pointer's ray from each one's camera (a world canvas its camera does not draw
+/// is skipped; coplanar ones by sorting order); inside a canvas the graphic drawn last first. The first
+/// raycast-target graphic under the pointer wins and blocks everything beneath it, on its canvas and on every
+/// canvas behind; inactive objects and disabled components are skipped. The event goes to the nearest <see cref="IPointerHandler"/> on that graphic's object or
 /// above it. Creating the system registers the PNG loader for <see cref="Sprite"/> with the resources loader.
 /// </remarks>
 public sealed class UiSystem : EngineSystem
@@ -17,6 +19,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _screenOrder = [];
     private readonly List<Canvas> _worldCanvases = [];
+    private readonly List<(float Distance, Canvas Canvas, Vector2 Point)> _worldHits = [];
     private readonly PointerEventData _event = new();
     private IPointerHandler? _pressed;
     private IPointerHandler? _hovered;
@@ -30,7 +33,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Screen canvases (camera, then overlay) in draw order, from the last layout pass.</summary>
     public IReadOnlyList<Canvas> ScreenCanvases => _screenOrder;
 
-    /// <summary>World canvases, from the last layout pass.</summary>
+    /// <summary>World canvases in hierarchy order, from the last layout pass.</summary>
     public IReadOnlyList<Canvas> WorldCanvases => _worldCanvases;
 
     /// <summary>The widget that took the current press, if the pointer is held.</summary>
@@ -100,6 +103,7 @@ public sealed class UiSystem : EngineSystem
         }
 
         _screenOrder.Sort(CompareDrawOrder);
+        _worldCanvases.Sort(static (a, b) => CompareHierarchy(a.Transform, b.Transform));
     }
 
     /// <summary>The top-most raycast-target graphic at a screen point, or null.</summary>
@@ -112,6 +116,35 @@ public sealed class UiSystem : EngineSystem
             {
                 var g = list[i];
                 if (g.RaycastTarget && g.IsActiveAndEnabled && g.RectTransform.ContainsScreenPoint(screenPoint))
+                {
+                    return g;
+                }
+            }
+        }
+
+        return RaycastWorld(screenPoint);
+    }
+
+    private Graphic? RaycastWorld(Vector2 screenPoint)
+    {
+        _worldHits.Clear();
+        foreach (var canvas in _worldCanvases)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.EventCamera is { } camera && camera.DrawsLayer(canvas.GameObject.Layer)
+                && canvas.ScreenPointToCanvas(screenPoint, out var point, out var distance))
+            {
+                _worldHits.Add((distance, canvas, point));
+            }
+        }
+
+        _worldHits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : b.Canvas.SortingOrder.CompareTo(a.Canvas.SortingOrder));
+        foreach (var (_, canvas, point) in _worldHits)
+        {
+            var list = canvas.DrawList;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var g = list[i];
+                if (g.RaycastTarget && g.IsActiveAndEnabled && g.RectTransform.ContainsCanvasPoint(point))
                 {
                     return g;
                 }
@@ -271,7 +304,7 @@ public sealed class UiSystem : EngineSystem
         var order = a.SortingOrder.CompareTo(b.SortingOrder);
         return order != 0 ? order : CompareHierarchy(a.Transform, b.Transform);
 
-        static int Layer(Canvas c) => c.RenderMode == CanvasRenderMode.Camera ? 0 : 1;
+        static int Layer(Canvas c) => c.IsCameraRendered ? 0 : 1;
     }
 
     /// <summary>Orders two transforms as a depth-first walk of the scene meets them.</summary>
