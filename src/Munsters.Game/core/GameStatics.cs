@@ -17,6 +17,7 @@ public static class GameStatics
         SpellLibrary.Instance = null;
         Munster.ResetStatics();
         PlayerTeam.ResetStatics();
+        ZoneManager.ResetStatics();
 
         var kitRoot = TKManager.instance;
         if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)

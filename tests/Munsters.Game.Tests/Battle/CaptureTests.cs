@@ -56,7 +56,8 @@ public sealed class CaptureTests
     [Fact]
     public void Rolls_stop_at_the_first_failure_which_costs_the_mana_and_restarts_the_clock_and_three_successes_capture()
     {
-        using var f = new BattleFixture();
+        // A seed under which the first attempt fails, so both the failure and the success are seen.
+        using var f = new BattleFixture(seed: 7);
         f.AddToTeam(20, f.Unaffordable());
         f.AddToTeam(20, f.Unaffordable());
         var enemy = f.Make(5, f.Unaffordable());

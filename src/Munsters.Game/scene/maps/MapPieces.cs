@@ -73,18 +73,6 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     /// <summary>Still water: a flat disc just above the ground.</summary>
     public void Pond(Vector3 at, Color color, float diameter) => Prop("Pond", Mesh.Cylinder(diameter, 0.06f), color, at with { Y = 0.03f });
 
-    /// <summary>A patch of tall grass: a few tufts close together.</summary>
-    public void TallGrass(Vector3 at, Color color)
-    {
-        var patch = Group("Tall Grass", at);
-        for (var i = 0; i < 9; i++)
-        {
-            var x = ((i % 3) - 1) * 0.7f;
-            var z = ((i / 3) - 1) * 0.7f;
-            Prop("Tuft", Mesh.Cone(0.55f, 0.9f), color, new Vector3(x, 0.45f, z), i * 40f, patch);
-        }
-    }
-
     /// <summary>An empty object grouping a piece's primitives.</summary>
     public Transform Group(string name, Vector3 at, float yaw = 0f)
     {

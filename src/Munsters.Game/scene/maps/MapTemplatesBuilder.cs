@@ -38,12 +38,15 @@ public static class MapTemplatesBuilder
         var templates = new GameObject(engine, "Map Templates") { SurvivesSceneLoad = true };
         templates.SetActive(false);
         Action<MapPieces>[] builders = [Meadow, Desert, Snowfield];
+        var zones = ZoneBuilder.ReadAll(engine);
         for (var n = 0; n < builders.Length; n++)
         {
             var root = new GameObject(engine, "Map" + n.ToString(CultureInfo.InvariantCulture), templates.Transform);
             var pieces = new MapPieces(engine, root.Transform);
             pieces.Ground(GroundColors[n], GroundSize);
             builders[n](pieces);
+            var number = n;
+            ZoneBuilder.Build(engine, root.Transform, zones.Where(z => z.map == number));
             root.AddComponent<Map>();
             engine.Resources.Register(PathOf(n), root);
         }
@@ -55,12 +58,9 @@ public static class MapTemplatesBuilder
     private static void Meadow(MapPieces p)
     {
         var leaf = new Color(0.2f, 0.5f, 0.22f);
-        var grass = new Color(0.3f, 0.58f, 0.2f);
         p.Path(new Color(0.78f, 0.66f, 0.46f), 6.5f);
         p.House(new Vector3(4.5f, 0f, 9f), new Color(0.95f, 0.9f, 0.8f), new Color(0.8f, 0.25f, 0.2f), 10f);
         p.Pond(new Vector3(-5f, 0f, 5f), new Color(0.3f, 0.55f, 0.9f), 5f);
-        p.TallGrass(new Vector3(-3.5f, 0f, -3.5f), grass);
-        p.TallGrass(new Vector3(3.5f, 0f, -0.5f), grass);
         p.Tree(new Vector3(-7f, 0f, 11f), leaf);
         p.Tree(new Vector3(-8.5f, 0f, 0f), leaf, 3.2f);
         p.Tree(new Vector3(7.5f, 0f, 2f), leaf);
@@ -75,13 +75,10 @@ public static class MapTemplatesBuilder
     {
         var cactus = new Color(0.28f, 0.55f, 0.3f);
         var stone = new Color(0.7f, 0.45f, 0.3f);
-        var dryGrass = new Color(0.65f, 0.6f, 0.25f);
         p.Path(new Color(0.72f, 0.55f, 0.35f), 6.5f);
         p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4.5f, 2.5f, 12f), 45f);
         p.House(new Vector3(5f, 0f, 8f), new Color(0.9f, 0.78f, 0.6f), new Color(0.65f, 0.4f, 0.25f), -15f);
         p.Pond(new Vector3(-3.5f, 0f, 2.5f), new Color(0.25f, 0.7f, 0.8f), 3f);
-        p.TallGrass(new Vector3(-3f, 0f, -4f), dryGrass);
-        p.TallGrass(new Vector3(3.5f, 0f, -2f), dryGrass);
         Vector3[] cacti = [new(-8f, 0f, -6f), new(-6.5f, 0f, 5f), new(7f, 0f, 2f), new(8f, 0f, -7f), new(1.8f, 0f, 11f)];
         foreach (var at in cacti)
         {
@@ -97,12 +94,9 @@ public static class MapTemplatesBuilder
     {
         var needles = new Color(0.14f, 0.34f, 0.3f);
         var ice = new Color(0.55f, 0.8f, 1f);
-        var frostGrass = new Color(0.5f, 0.62f, 0.55f);
         p.Path(new Color(0.7f, 0.76f, 0.85f), 6.5f);
         p.Pond(new Vector3(-4f, 0f, 5f), new Color(0.62f, 0.8f, 0.95f), 6f);
         p.House(new Vector3(5f, 0f, 10f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.97f, 1f), 5f);
-        p.TallGrass(new Vector3(3f, 0f, -2.5f), frostGrass);
-        p.TallGrass(new Vector3(-3.5f, 0f, -5.5f), frostGrass);
         p.Pine(new Vector3(-8.5f, 0f, -1.5f), needles, 3.6f);
         p.Pine(new Vector3(-6.5f, 0f, 12f), needles);
         p.Pine(new Vector3(8.5f, 0f, 2f), needles, 3.3f);
