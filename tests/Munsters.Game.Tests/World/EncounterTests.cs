@@ -1,0 +1,153 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>Encounters: only a lit tuft, only in World, a wild munster of the zone at its level ±1 with fresh values.</summary>
+public sealed class EncounterTests
+{
+    private static readonly Vector3 Away = new(0f, 0f, -15f);
+
+    [Fact]
+    public void Walking_into_a_lit_tuft_in_the_world_starts_a_battle_against_a_wild_munster_of_its_zone_and_the_tuft_stays_lit()
+    {
+        using var w = new WorldFixture();
+        TeamMember(w);
+        var zone = w.Zone("meadow-fields");
+        var tuft = WorldFixture.Tufts(zone)[0];
+        tuft.ActiveGrass();
+
+        w.PutAvatar(tuft.Transform.Position);
+        Assert.True(w.Fight.onGoingBattle);
+        Assert.True(w.Host.RunUntil(() => w.Game.state == Game.States.Fight, 2));
+
+        var wild = w.Fight.enemyMunster!;
+        Assert.Contains(wild.ID, zone.wildSpecies);
+        Assert.InRange(wild.GetLevel(), zone.levelZone - 1, zone.levelZone + 1);
+        Assert.Equal(wild.maxHealthPoint, wild.GetCurrentHP());
+        Assert.DoesNotContain(wild, zone.listBaseMunsterInZone);
+        Assert.True(tuft.canFight);
+    }
+
+    [Fact]
+    public void An_unlit_tuft_or_a_lit_one_outside_the_world_state_starts_nothing()
+    {
+        using var w = new WorldFixture();
+        TeamMember(w);
+        var tufts = WorldFixture.Tufts(w.Zone("meadow-fields"));
+        var unlit = tufts.First(t => !t.canFight);
+        w.PutAvatar(unlit.Transform.Position);
+        Assert.False(w.Fight.onGoingBattle);
+
+        var lit = tufts.First(t => !ReferenceEquals(t, unlit));
+        lit.ActiveGrass();
+        foreach (var state in new[] { Game.States.Building, Game.States.Interaction, Game.States.Win })
+        {
+            w.PutAvatar(Away);
+            w.Game.state = state;
+            w.PutAvatar(lit.Transform.Position);
+            Assert.False(w.Fight.onGoingBattle, $"an encounter started in {state}");
+        }
+
+        // Back in the world, walking in again meets a munster.
+        w.PutAvatar(Away);
+        w.Game.state = Game.States.World;
+        w.PutAvatar(lit.Transform.Position);
+        Assert.True(w.Fight.onGoingBattle);
+    }
+
+    [Fact]
+    public void Walking_in_again_during_the_battle_starts_nothing_and_leaves_no_wild_munster_behind()
+    {
+        using var w = new WorldFixture();
+        TeamMember(w);
+        var tuft = WorldFixture.Tufts(w.Zone("meadow-fields"))[0];
+        tuft.ActiveGrass();
+        w.PutAvatar(tuft.Transform.Position);
+        Assert.True(w.Host.RunUntil(() => w.Game.state == Game.States.Fight, 2));
+        var munsters = LiveMunsters(w);
+
+        w.PutAvatar(Away);
+        w.PutAvatar(tuft.Transform.Position);
+        w.Host.Step();
+        Assert.Equal(munsters, LiveMunsters(w));
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 4, 5, 6 })]
+    [InlineData(1, new[] { 0, 1, 2 })]
+    public void A_zone_yields_munsters_one_level_below_at_or_above_its_level_each_about_a_third_of_the_time(int level, int[] levels)
+    {
+        using var w = new WorldFixture();
+        var zone = w.Zone("meadow-pond");
+        zone.levelZone = level;
+        var counts = new Dictionary<int, int>();
+        const int draws = 900;
+        for (var i = 0; i < draws; i++)
+        {
+            var wild = zone.GetRandomMunsterZone()!;
+            counts[wild.GetLevel()] = counts.GetValueOrDefault(wild.GetLevel()) + 1;
+            w.Engine.DestroyImmediate(wild.GameObject);
+        }
+
+        Assert.Equal(levels, counts.Keys.Order());
+        Assert.All(counts.Values, n => Assert.InRange(n, 240, 360));
+    }
+
+    [Fact]
+    public void Each_wild_munster_is_an_unseen_copy_of_a_zone_template_with_fresh_individual_values_and_the_templates_stay_untouched()
+    {
+        using var w = new WorldFixture();
+        var zone = w.Zone("meadow-pond");
+        Assert.Equal([2, 6, 10], zone.listBaseMunsterInZone.Select(t => t.ID));
+        var before = zone.listBaseMunsterInZone.Select(t => t.munsterStats).ToArray();
+
+        var wild = Enumerable.Range(0, 60).Select(_ => zone.GetRandomMunsterZone()!).ToList();
+
+        Assert.Equal([2, 6, 10], wild.Select(m => m.ID).Distinct().Order());
+        Assert.Equal(wild.Count, wild.Select(m => m.munsterStats.uniqueID).Distinct().Count());
+        Assert.All(wild, m =>
+        {
+            Assert.False(m.GameObject.ActiveSelf);
+            Assert.InRange(m.munsterStats.baseAttack, 2, 9);
+            Assert.InRange(m.munsterStats.baseDefense, 2, 9);
+            Assert.InRange(m.munsterStats.baseMaxHealthPoint, 4, 9);
+            Assert.Equal(m.GetMunsterByBaseHP(m.GetLevel()), m.maxHealthPoint);
+            Assert.Equal(m.maxHealthPoint, m.GetCurrentHP());
+        });
+        Assert.True(wild.Select(m => (m.munsterStats.baseAttack, m.munsterStats.baseDefense, m.munsterStats.baseMaxHealthPoint)).Distinct().Count() > 20);
+        Assert.Equal(before, zone.listBaseMunsterInZone.Select(t => t.munsterStats));
+    }
+
+    [Fact]
+    public void Each_map_has_zones_of_its_own_species_with_patches_that_light_up()
+    {
+        using var w = new WorldFixture();
+        var zones = ZoneBuilder.ReadAll(w.Engine);
+        Assert.Equal([0, 1, 2], zones.Select(z => z.map).Distinct().Order());
+        Assert.All(zones.GroupBy(z => z.map), map => Assert.Single(map, z => z.isDefault));
+        Assert.True(zones.Select(z => string.Join(",", z.species.Order())).Distinct().Count() == zones.Length, "two zones share their species");
+        Assert.All(zones, z => Assert.All(z.species, id => Assert.NotNull(w.Content.Catalogue.GetBaseMunsterWithID(id))));
+        Assert.All(zones.SelectMany(z => z.patches), p => Assert.True(p.columns * p.rows >= 10, "a patch of fewer than ten tufts never lights up"));
+
+        // Every tuft of the live map lies inside its own zone's volume.
+        Assert.All(w.Zones.DictionaryOfAllZone.Values, z => Assert.All(WorldFixture.Tufts(z), t =>
+        {
+            Assert.Same(z, t.Zone);
+            Assert.True(z.GetComponent<BoxCollider>()!.ContainsPoint(t.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+        }));
+    }
+
+    // A munster able to fight, so the battle controller accepts the encounter.
+    private static void TeamMember(WorldFixture w)
+    {
+        var team = TKBehaviour.PLAYER!.GetComponent<PlayerTeam>()!;
+        var munster = w.Engine.Instantiate(w.Content.Catalogue.GetBaseMunsterWithID(1)!, team.parentMunsters);
+        munster.SetLevel(5);
+        munster.SpawnWithRandomStats();
+        team.munsterTeam.Add(munster);
+    }
+
+    private static int LiveMunsters(WorldFixture w) => w.Engine.FindObjectsOfType<Munster>(includeInactive: true).Count(m => m.IsAlive());
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The real game scene with munster content, a battle controller and a walking stand-in for the avatar, on a data folder that survives restarts.</summary>
+internal sealed class WorldFixture : IDisposable
+{
+    public WorldFixture(string? dataPath = null, int seed = 12345)
+    {
+        Host = new HeadlessHost(engine =>
+        {
+            GameScene.Build(engine);
+            Content = MunsterContent.Build(engine);
+            var team = TeamBuilder.Build(engine, Content);
+            TKBehaviour.PLAYER = team;
+            Avatar = team.GameObject;
+
+            // The avatar's body takes part in triggers as a character's capsule does.
+            Avatar.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = 0.4f;
+                c.Center = new Vector3(0f, 0.5f, 0f);
+                c.TouchesTriggers = true;
+            });
+            var game = TKBehaviour.GAME!;
+            game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
+            game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);
+        }, seed, dataPath);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Engine Engine => Host.Engine;
+
+    public MunsterContent Content { get; private set; } = null!;
+
+    public GameObject Avatar { get; private set; } = null!;
+
+    public Game Game => TKBehaviour.GAME!;
+
+    public ZoneManager Zones => ZoneManager.Instance!;
+
+    public FightSystemManager Fight => Game.fightSystemManager!;
+
+    /// <summary>The zone registered under <paramref name="id"/>.</summary>
+    public Zone Zone(string id) => Zones.DictionaryOfAllZone[id];
+
+    /// <summary>Puts the avatar at <paramref name="position"/> and lets two physics steps see it there.</summary>
+    public void PutAvatar(Vector3 position)
+    {
+        Avatar.Transform.Position = position;
+        Host.Advance(0.05);
+    }
+
+    /// <summary>Every tuft of <paramref name="zone"/>.</summary>
+    public static List<TallGrass> Tufts(Zone zone) => zone.GetComponentsInChildren<TallGrass>();
+
+    public void Dispose() => Host.Dispose();
+}
