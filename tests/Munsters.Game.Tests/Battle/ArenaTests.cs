@@ -75,7 +75,7 @@ public sealed class ArenaTests
         f.Game.blackScreen!.StartTransition(2f, () => f.Arena.CloseMap());
         Assert.True(f.RunUntilClosed(0.3));
         // The world's tall grass keeps its own glows; nothing else may be left.
-        Assert.Empty(f.Engine.FindObjectsOfType<ParticleSystem>().Where(p => p.GetComponentInParent<TallGrass>() is null));
+        Assert.DoesNotContain(f.Engine.FindObjectsOfType<ParticleSystem>(), p => p.GetComponentInParent<TallGrass>() is null);
         Assert.Equal(Game.States.World, f.Game.state);
     }
 
