@@ -10,7 +10,12 @@ public sealed class ScriptPlayer(InputScript script)
     /// <summary>True once every event (and every release of a press or click) has been delivered.</summary>
     public bool IsFinished => _next >= script.Events.Count && _releases.Count == 0;
 
-    /// <summary>Delivers the releases owed from the last frame, then every event due at <paramref name="time"/> seconds.</summary>
+    /// <summary>Delivers the releases owed from the last frame, or else the next event due at <paramref name="time"/> seconds.</summary>
+    /// <remarks>
+    /// One input edge per frame: on a slow frame several events can fall due together, and a click's release landing
+    /// in the same frame as a later press (or a press and the move that should drag it) would merge into something the
+    /// script never said. Late events simply go out on the following frames, in order.
+    /// </remarks>
     public void Advance(double time, Action<ScriptEvent> deliver)
     {
         // Releases go out a frame after their press so that "pressed this frame" is seen by the game.
@@ -22,8 +27,13 @@ public sealed class ScriptPlayer(InputScript script)
             deliver(release);
         }
 
+        if (_releasing.Count > 0)
+        {
+            return;
+        }
+
         var events = script.Events;
-        while (_next < events.Count && events[_next].Time <= time + 1e-9)
+        if (_next < events.Count && events[_next].Time <= time + 1e-9)
         {
             var e = events[_next++];
             switch (e.Kind)

@@ -47,22 +47,22 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void PressesAndClicksReleaseOneFrameLater()
+    public void PressesAndClicksReleaseOneFrameLaterAndEdgesNeverShareAFrame()
     {
-        var script = InputScript.Parse("0.1 key press Space\n0.1 click 5 6\n0.3 key down A\n", out _)!;
+        // Everything falls due at once, as on one slow frame: the edges still come one frame each, in order.
+        var script = InputScript.Parse("0.1 key press Space\n0.1 click 5 6\n0.1 pointer down 7 8\n0.1 pointer move 9 8\n", out _)!;
         var player = new ScriptPlayer(script);
-        var seen = new List<List<(ScriptEventKind, Key)>>();
-        foreach (var time in new[] { 0.0, 0.1, 0.2, 0.3 })
+        var seen = new List<List<ScriptEventKind>>();
+        for (var frame = 0; frame < 8; frame++)
         {
-            var frame = new List<(ScriptEventKind, Key)>();
-            player.Advance(time, e => frame.Add((e.Kind, e.Key)));
-            seen.Add(frame);
+            var delivered = new List<ScriptEventKind>();
+            player.Advance(frame == 0 ? 0.0 : 1.0, e => delivered.Add(e.Kind));
+            seen.Add(delivered);
         }
 
-        Assert.Empty(seen[0]);
-        Assert.Equal([(ScriptEventKind.KeyDown, Key.Space), (ScriptEventKind.PointerDown, Key.None)], seen[1]);
-        Assert.Equal([(ScriptEventKind.KeyUp, Key.Space), (ScriptEventKind.PointerUp, Key.None)], seen[2]);
-        Assert.Equal([(ScriptEventKind.KeyDown, Key.A)], seen[3]);
+        Assert.Equal(
+            [[], [ScriptEventKind.KeyDown], [ScriptEventKind.KeyUp], [ScriptEventKind.PointerDown], [ScriptEventKind.PointerUp], [ScriptEventKind.PointerDown], [ScriptEventKind.PointerMove], []],
+            seen);
         Assert.True(player.IsFinished);
     }
 }
