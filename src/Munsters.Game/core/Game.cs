@@ -50,6 +50,9 @@ public sealed class Game : TKBehaviour
     /// <summary>Element table.</summary>
     public MunsterTypeManager? munsterTypeManager;
 
+    /// <summary>Item catalogue.</summary>
+    public SOItemManager? soItemManager;
+
     [SerializeField]
     private States _state = States.None;
 

@@ -18,6 +18,8 @@ public static class GameStatics
         Munster.ResetStatics();
         PlayerTeam.ResetStatics();
         ZoneManager.ResetStatics();
+        Item.ResetStatics();
+        SOItemManager.Instance = null;
 
         var kitRoot = TKManager.instance;
         if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)

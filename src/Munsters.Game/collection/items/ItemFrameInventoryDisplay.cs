@@ -1,0 +1,79 @@
+using System.Globalization;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>One item frame of the inventory grid: icon, count, name and description; tapping it uses up one item, but only in battle on the player's turn and never a potion.</summary>
+public sealed class ItemFrameInventoryDisplay : TKBehaviour
+{
+    /// <summary>The item's name.</summary>
+    public Text? tName;
+
+    /// <summary>The item's description.</summary>
+    public Text? tDescription;
+
+    /// <summary>The stack's count.</summary>
+    public Text? tStack;
+
+    /// <summary>The item's icon.</summary>
+    public Image? iIcon;
+
+    // Runtime only: found on the own object before the first frame; the entry shown.
+    private Button? _bItem;
+    private InventoryItem? _currentInventoryItem;
+
+    /// <summary>The entry this frame shows.</summary>
+    public InventoryItem? CurrentInventoryItem => _currentInventoryItem;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        _bItem = GetComponent<Button>();
+        _bItem?.OnClick.AddListener(OnClickItem);
+    }
+
+    /// <summary>Shows <paramref name="inventoryItem"/>.</summary>
+    public void UpdateInfoFrame(InventoryItem inventoryItem)
+    {
+        _currentInventoryItem = inventoryItem;
+        var data = inventoryItem.itemData;
+        if (iIcon is not null)
+        {
+            iIcon.Sprite = data?.icon;
+        }
+
+        if (tStack is not null)
+        {
+            tStack.Content = inventoryItem.stackSize.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (tName is not null)
+        {
+            tName.Content = data?.displayName ?? "";
+        }
+
+        if (tDescription is not null)
+        {
+            tDescription.Content = data?.description ?? "";
+        }
+    }
+
+    /// <summary>Uses up one of the shown item when the rules allow it: not a potion, in Fight, on the player's turn.</summary>
+    public void OnClickItem()
+    {
+        var item = _currentInventoryItem;
+        if (item?.itemData is null || item.itemType == ItemType.Potion)
+        {
+            return;
+        }
+
+        if (GAME?.state != Game.States.Fight || GAME.fightSystemManager?.state != BattleState.PLAYERTURN)
+        {
+            return;
+        }
+
+        PlayerInventory.OfPlayer()?.Remove(item.itemData);
+    }
+}
