@@ -60,6 +60,12 @@ public sealed class FightSystemManager : TKBehaviour
     private Routine? _turnCycle;
     private readonly List<Routine> _enemyTurns = [];
 
+    // Listeners are attached by the scene at run time; a copy starts with none.
+    private readonly GameEvent _onBattleWon = new();
+
+    /// <summary>Raised once when a battle is won, by knock-out or capture, before the experience passes (the scene hangs rewards on it).</summary>
+    public GameEvent onBattleWon => _onBattleWon;
+
     private IFightScreen? Screen => GAME?.fightUI as IFightScreen;
 
     private PlayerTeam? Team => PLAYER?.GetComponent<PlayerTeam>();
@@ -350,6 +356,7 @@ public sealed class FightSystemManager : TKBehaviour
         }
         else if (state == BattleState.WIN)
         {
+            _onBattleWon.Invoke();
             StartCoroutine(StartGainExpAnimation(0));
         }
 

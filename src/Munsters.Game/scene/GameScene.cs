@@ -43,6 +43,7 @@ public static class GameScene
         var menu = GameMenuScreenBuilder.Build(ui, canvas);
         var black = BlackScreenBuilder.Build(ui);
         var battle = BattleSceneBuilder.Build(engine);
+        var items = ItemSceneBuilder.Build(ui, battle);
 
         new GameObject(engine, "Game").AddComponent<Game>(g =>
         {
@@ -53,12 +54,19 @@ public static class GameScene
             g.menuWin = win;
             g.worldUI = world;
             BattleSceneBuilder.Wire(g, battle);
+            g.soItemManager = items;
             g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
             g.colorBAbsorbBase = UiStyle.Secondary;
         });
         if (engine.Options.Development)
         {
             new GameObject(engine, "Debug State Keys").AddComponent<DebugStateKeys>();
+        }
+
+        // The avatar carries the item inventory beside its team; made last so the avatar exists whoever builds it.
+        if (TKBehaviour.PLAYER is { } avatar)
+        {
+            ItemSceneBuilder.EquipAvatar(avatar.GameObject);
         }
     }
 

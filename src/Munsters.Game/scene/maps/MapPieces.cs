@@ -73,6 +73,15 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     /// <summary>Still water: a flat disc just above the ground.</summary>
     public void Pond(Vector3 at, Color color, float diameter) => Prop("Pond", Mesh.Cylinder(diameter, 0.06f), color, at with { Y = 0.03f });
 
+    /// <summary>A pickup of <paramref name="amount"/> of the item authored in Data/Items/<paramref name="itemFile"/>; none (logged) when there is no such item.</summary>
+    public void Pickup(string itemFile, Vector3 at, int amount = 1)
+    {
+        if (ItemCatalogBuilder.Find(engine, itemFile) is { } item)
+        {
+            PickupBuilder.Build(engine, root, item, at, amount);
+        }
+    }
+
     /// <summary>An empty object grouping a piece's primitives.</summary>
     public Transform Group(string name, Vector3 at, float yaw = 0f)
     {

@@ -69,6 +69,8 @@ public static class MapTemplatesBuilder
         p.Tree(new Vector3(6.5f, 0f, -7.5f), leaf, 3f);
         p.Rock(new Vector3(2.2f, 0f, 5f), new Color(0.55f, 0.55f, 0.58f));
         p.Rock(new Vector3(-2.4f, 0f, -9f), new Color(0.55f, 0.55f, 0.58f), 0.9f);
+        p.Pickup("Potion", new Vector3(1.8f, 0f, 2.5f));
+        p.Pickup("MunsterJar", new Vector3(-6.5f, 0f, 8f));
     }
 
     private static void Desert(MapPieces p)
@@ -88,6 +90,8 @@ public static class MapTemplatesBuilder
         p.Rock(new Vector3(6.5f, 0f, -4.5f), stone, 1.8f);
         p.Rock(new Vector3(-7f, 0f, 9f), stone, 1.4f);
         p.Rock(new Vector3(-2.5f, 0f, -9f), stone, 1.1f);
+        p.Pickup("SuperPotion", new Vector3(-5.5f, 0f, 0f));
+        p.Pickup("MunsterJar", new Vector3(6f, 0f, 4.5f), 2);
     }
 
     private static void Snowfield(MapPieces p)
@@ -107,5 +111,8 @@ public static class MapTemplatesBuilder
         {
             p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-0.5f + (i * 1.1f), 1.2f, 7f + ((i % 2) * 0.8f)), i * 25f);
         }
+
+        p.Pickup("Potion", new Vector3(-1.5f, 0f, -8.5f), 2);
+        p.Pickup("SuperPotion", new Vector3(6.5f, 0f, 5.5f));
     }
 }

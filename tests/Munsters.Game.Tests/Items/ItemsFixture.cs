@@ -1,0 +1,62 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The real game scene with a stand-in avatar carrying the inventory and a collider that walks into triggers; restartable on one data folder.</summary>
+internal sealed class ItemsFixture : IDisposable
+{
+    public ItemsFixture(string? dataPath = null, Action<Engine.Engine>? beforeFirstFrame = null)
+    {
+        Host = new HeadlessHost(engine =>
+        {
+            GameScene.Build(engine);
+            var avatar = new GameObject(engine, "Player") { Tag = "Player" };
+            avatar.Transform.Position = new Vector3(0f, 0f, -30f);
+            avatar.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = 0.4f;
+                c.TouchesTriggers = true;
+            });
+            Inventory = ItemSceneBuilder.EquipAvatar(avatar);
+            TKBehaviour.PLAYER = Inventory;
+            beforeFirstFrame?.Invoke(engine);
+        }, dataPath: dataPath);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Engine Engine => Host.Engine;
+
+    public Game Game => TKBehaviour.GAME!;
+
+    public PlayerInventory Inventory { get; private set; } = null!;
+
+    public SOItemManager Catalogue => Game.soItemManager!;
+
+    public ItemData Potion => Item("Potion");
+
+    public ItemData SuperPotion => Item("SuperPotion");
+
+    public ItemData Jar => Item("MunsterJar");
+
+    public PlayerInventoryDisplay Grid => Engine.FindObjectOfType<PlayerInventoryDisplay>()!;
+
+    public ItemPreviewCollect Preview => Engine.FindObjectOfType<ItemPreviewCollect>()!;
+
+    public ItemData Item(string file) => ItemCatalogBuilder.Find(Engine, file)!;
+
+    /// <summary>Live item frames and empty cells in the grid, in order (cells waiting for the end of the frame excluded).</summary>
+    public List<GameObject> Cells => [.. Grid.content!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf && g.IsAlive())];
+
+    /// <summary>Puts the avatar at <paramref name="position"/> and runs a few physics steps there.</summary>
+    public void WalkTo(Vector3 position)
+    {
+        Inventory.Transform.Position = position;
+        Host.Step(3);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
