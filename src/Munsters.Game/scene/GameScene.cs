@@ -61,6 +61,7 @@ public static class GameScene
         if (engine.Options.Development)
         {
             new GameObject(engine, "Debug State Keys").AddComponent<DebugStateKeys>();
+            new GameObject(engine, "Debug Reload Scene").AddComponent<DebugReloadScene>();
         }
 
         // The avatar carries the item inventory beside its team; made last so the avatar exists whoever builds it.
