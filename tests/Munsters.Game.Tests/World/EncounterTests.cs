@@ -42,7 +42,7 @@ public sealed class EncounterTests
 
         var lit = tufts.First(t => !ReferenceEquals(t, unlit));
         lit.ActiveGrass();
-        foreach (var state in new[] { Game.States.Building, Game.States.Interaction, Game.States.Win })
+        foreach (var state in new[] { Game.States.Fight, Game.States.Building, Game.States.Interaction, Game.States.Win })
         {
             w.PutAvatar(Away);
             w.Game.state = state;
@@ -131,12 +131,20 @@ public sealed class EncounterTests
         Assert.All(zones, z => Assert.All(z.species, id => Assert.NotNull(w.Content.Catalogue.GetBaseMunsterWithID(id))));
         Assert.All(zones.SelectMany(z => z.patches), p => Assert.True(p.columns * p.rows >= 10, "a patch of fewer than ten tufts never lights up"));
 
-        // Every tuft of the live map lies inside its own zone's volume.
-        Assert.All(w.Zones.DictionaryOfAllZone.Values, z => Assert.All(WorldFixture.Tufts(z), t =>
+        // On every map, every tuft lies inside the volume of the zone it belongs to, and the default zone is the authored one.
+        for (var n = 0; n < MapTemplatesBuilder.Count; n++)
         {
-            Assert.Same(z, t.Zone);
-            Assert.True(z.GetComponent<BoxCollider>()!.ContainsPoint(t.Transform.Position + new Vector3(0f, 0.5f, 0f)));
-        }));
+            var map = w.Engine.Resources.Load<Map>(MapTemplatesBuilder.PathOf(n))!;
+            var manager = map.GetComponentInChildren<ZoneManager>(includeInactive: true)!;
+            Assert.Equal(zones.Single(z => z.map == n && z.isDefault).uniqueId, manager.defaultZone!.uniqueId);
+            Assert.All(map.GetComponentsInChildren<TallGrass>(includeInactive: true), t =>
+            {
+                var zone = t.GetComponentInParent<Zone>(includeInactive: true)!;
+                Assert.True(zone.GetComponent<BoxCollider>()!.ContainsPoint(t.Transform.Position + new Vector3(0f, 0.5f, 0f)), $"a tuft of map {n} stands outside {zone.uniqueId}");
+            });
+        }
+
+        Assert.All(w.Zones.DictionaryOfAllZone.Values, z => Assert.All(WorldFixture.Tufts(z), t => Assert.Same(z, t.Zone)));
     }
 
     // A munster able to fight, so the battle controller accepts the encounter.
