@@ -9,6 +9,9 @@ public sealed partial class Engine
     /// <summary>File name of the log inside the data folder.</summary>
     public const string LogFileName = "munsters.log";
 
+    /// <summary>The calendar clock: today's date and Unix time, as opposed to the frame clock of <see cref="Time"/>.</summary>
+    public TimeProvider Clock => Options.Clock ?? TimeProvider.System;
+
     /// <summary>The persistent data folder of this engine.</summary>
     public string DataPath { get; private set; } = "";
 

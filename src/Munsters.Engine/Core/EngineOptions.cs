@@ -23,4 +23,7 @@ public sealed class EngineOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Calendar clock (dates, Unix time); null uses the system clock.</summary>
+    public TimeProvider? Clock { get; init; }
 }

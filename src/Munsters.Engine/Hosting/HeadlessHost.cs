@@ -14,7 +14,8 @@ public sealed partial class HeadlessHost : IDisposable
     /// <param name="seed">Random seed (repeatable by default).</param>
     /// <param name="dataPath">Data folder to reuse (for restart tests); null creates a fresh temporary folder.</param>
     /// <param name="contentRoot">Resources folder; null uses "content" beside the binaries.</param>
-    public HeadlessHost(Action<Engine>? buildScene = null, int? seed = 12345, string? dataPath = null, string? contentRoot = null)
+    /// <param name="clock">Calendar clock; null uses the system clock.</param>
+    public HeadlessHost(Action<Engine>? buildScene = null, int? seed = 12345, string? dataPath = null, string? contentRoot = null, TimeProvider? clock = null)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "munsters-test-" + Guid.NewGuid().ToString("N"));
@@ -28,6 +29,7 @@ public sealed partial class HeadlessHost : IDisposable
             Log = log,
             RethrowHookExceptions = true,
             Development = true,
+            Clock = clock,
         });
         if (buildScene is not null)
         {

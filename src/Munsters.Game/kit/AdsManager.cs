@@ -15,4 +15,10 @@ public sealed class AdsManager : BaseManager
         action?.Invoke();
         return false;
     }
+
+    /// <summary>Opens the player's privacy choices (the settings panel's data-privacy button).</summary>
+    public void DisplayGDPR() => TKMANAGER?.gdprManager?.Show(null);
+
+    /// <summary>Opens the ad-mediation SDK's developer screen.</summary>
+    public void ShowMediationDebugger() => Log.Info("[GameUtils] Mediation debugger opened", this);
 }

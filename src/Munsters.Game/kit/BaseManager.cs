@@ -2,11 +2,15 @@ using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
 
-/// <summary>Base of every kit manager: finds the kit root, and separates clean-up during play from shutdown.</summary>
+/// <summary>Base of every kit manager: finds the kit root and the cross-promotion box, and separates clean-up during play from shutdown.</summary>
+/// <remarks>The two statics belong to one running game; the game's class-wide reset empties them with the roster.</remarks>
 public abstract class BaseManager : Behaviour
 {
     /// <summary>The kit root, found when the first manager starts.</summary>
     public static TKManager? TKMANAGER;
+
+    /// <summary>The kit's cross-promotion box, found the same way.</summary>
+    public static Ads? CROSSPROMO;
 
     /// <summary>Set once the application has started quitting.</summary>
     public bool isQuitting;
@@ -18,8 +22,15 @@ public abstract class BaseManager : Behaviour
         set { }
     }
 
-    /// <summary>True once the kit root is known.</summary>
-    public static bool IsInit() => EngineObject.Exists(TKMANAGER);
+    /// <summary>The cross-promotion box; assigning does nothing.</summary>
+    public Ads? crossPromo
+    {
+        get => CROSSPROMO;
+        set { }
+    }
+
+    /// <summary>True once both the kit root and the cross-promotion box are known.</summary>
+    public static bool IsInit() => EngineObject.Exists(TKMANAGER) && EngineObject.Exists(CROSSPROMO);
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -32,10 +43,18 @@ public abstract class BaseManager : Behaviour
 
         foreach (var root in Engine.Roots)
         {
-            var found = root.GetComponentInChildren<TKManager>(includeInactive: true);
-            if (found is not null)
+            if (!EngineObject.Exists(TKMANAGER))
             {
-                TKMANAGER = found;
+                TKMANAGER = root.GetComponentInChildren<TKManager>(includeInactive: true) ?? TKMANAGER;
+            }
+
+            if (!EngineObject.Exists(CROSSPROMO))
+            {
+                CROSSPROMO = root.GetComponentInChildren<Ads>(includeInactive: true) ?? CROSSPROMO;
+            }
+
+            if (IsInit())
+            {
                 return;
             }
         }

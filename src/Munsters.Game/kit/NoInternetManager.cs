@@ -2,10 +2,28 @@ using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
 
-/// <summary>Checks the connection for the kit's no-internet notice.</summary>
-/// <remarks>The check is real; the notice the kit shows when it fails comes with the service kit.</remarks>
+/// <summary>The blocking no-internet notice: shown exactly while the device reports no way out to the internet.</summary>
 public sealed class NoInternetManager : BaseManager
 {
-    /// <summary>True when the device has a way out to the internet.</summary>
-    public bool CheckInternet() => Engine.GetSystem<DeviceSystem>().InternetReachability != NetworkReachability.NotReachable;
+    /// <summary>The notice's canvas; hidden at start.</summary>
+    public GameObject? canvas;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        canvas?.SetActive(false);
+    }
+
+    /// <summary>Shows the notice when the internet is not reachable and hides it otherwise; true when online.</summary>
+    public bool CheckInternet()
+    {
+        var online = Engine.GetSystem<DeviceSystem>().InternetReachability != NetworkReachability.NotReachable;
+        if (canvas is not null && canvas.ActiveSelf == online)
+        {
+            canvas.SetActive(!online);
+        }
+
+        return online;
+    }
 }

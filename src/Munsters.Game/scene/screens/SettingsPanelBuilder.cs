@@ -6,13 +6,14 @@ using Tavrek.GameUtils;
 
 namespace Munsters;
 
-/// <summary>The kit's settings panel: a card with its heading and a close button, on the kit's own canvas.</summary>
+/// <summary>The kit's settings panel: a card with the switch tiles, the language and privacy buttons, close and the version line, on the kit's own canvas.</summary>
 public static class SettingsPanelBuilder
 {
     /// <summary>Drawing order of the kit's canvas: above the game's screens, below the black fade.</summary>
     public const int SortingOrder = 50;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TileSize = new(300f, 340f);
 
     /// <summary>Builds the panel (hidden) under the kit root and a <see cref="SettingManager"/> that opens it.</summary>
     public static void Build(UiParts ui, Transform kitRoot)
@@ -20,14 +21,70 @@ public static class SettingsPanelBuilder
         var canvas = ui.Canvas("Kit Canvas", SortingOrder, kitRoot);
         var panel = ui.Layer("Settings Panel", canvas);
         ui.Fill("Dim", panel, UiStyle.Dim);
-        var card = ui.Panel("Card", panel, new Vector2(960f, 640f), Vector2.Zero, UiStyle.Panel);
-        ui.Label("Heading", card, Centre, new Vector2(900f, 200f), new Vector2(0f, 160f), "Settings", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
-        var close = ui.Button("Close", card, Centre, UiStyle.ButtonSize, new Vector2(0f, -120f), "Close", UiStyle.Secondary);
+        var card = ui.Panel("Card", panel, new Vector2(1100f, 1860f), Vector2.Zero, UiStyle.Panel);
+        KitUi.Translated(ui, "Heading", card, new Vector2(1000f, 200f), new Vector2(0f, 760f), "settings_title", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
+
+        var buttons = ui.Rect("Buttons", card, Centre, new Vector2(1000f, 680f), new Vector2(0f, 250f));
+        var tiles = ui.Rect("Switches", buttons, new Vector2(0.5f, 1f), new Vector2(1000f, TileSize.Y), new Vector2(0f, -TileSize.Y / 2f));
+        tiles.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        {
+            h.Spacing = 40f;
+            h.ChildAlignment = TextAnchor.MiddleCenter;
+        });
+        var (effects, effectsState) = Tile(ui, tiles, "Sound Effects", "settings_sound_effects", new Color(0.93f, 0.55f, 0.24f));
+        var (music, musicState) = Tile(ui, tiles, "Music", "settings_music", new Color(0.56f, 0.42f, 0.86f));
+        var (vibration, vibrationState) = Tile(ui, tiles, "Vibration", "settings_vibration", new Color(0.26f, 0.66f, 0.62f));
+
+        var lang = KitUi.Button(ui, "Language", buttons, new Vector2(860f, 200f), new Vector2(0f, -220f), "language_name", UiStyle.Secondary);
+        var langLabel = lang.GetComponentInChildren<Text>(includeInactive: true)!.RectTransform;
+        langLabel.Stretch(left: 220f);
+        var flag = ui.Rect("Flag", lang, new Vector2(0f, 0.5f), new Vector2(150f, 100f), new Vector2(150f, 0f)).GameObject.AddComponent<Image>(i => i.RaycastTarget = false);
+
+        var privacy = KitUi.Button(ui, "Data Privacy", card, new Vector2(860f, 180f), new Vector2(0f, -290f), "settings_privacy", new Color(0.24f, 0.3f, 0.48f), UiStyle.BodySize);
+        var close = KitUi.Button(ui, "Close", card, UiStyle.ButtonSize, new Vector2(0f, -560f), "settings_close", UiStyle.Primary);
+
+        var version = ui.Button("Version", card, Centre, new Vector2(1000f, 110f), new Vector2(0f, -810f), "", Color.Clear, 44f);
+        var versionText = version.GetComponentInChildren<Text>(includeInactive: true)!;
+        versionText.Color = UiStyle.Muted;
+        versionText.FontStyle = FontStyle.Normal;
+
         panel.GameObject.SetActive(false);
         new GameObject(ui.Engine, "SettingManager", kitRoot).AddComponent<SettingManager>(s =>
         {
             s.panel = panel.GameObject;
+            s.content = card.GameObject;
+            s.panelBts = buttons.GameObject;
             s.bClose = close;
+            s.bDataPrivacy = privacy;
+            s.bSoundEffect = effects;
+            s.bSoundMusic = music;
+            s.bVibration = vibration;
+            s.tSoundEffectState = effectsState;
+            s.tSoundMusicState = musicState;
+            s.tVibrationState = vibrationState;
+            s.bLang = lang;
+            s.iLangFlag = flag;
+            s.bVersion = version;
+            s.tVersion = versionText;
         });
     }
+
+    // A square switch: its name above, its state below, on a tile painted in its own colour.
+    private static (Button Button, Text State) Tile(UiParts ui, RectTransform parent, string name, string key, Color color)
+    {
+        var button = ui.Button(name, parent, Centre, TileSize, Vector2.Zero, "", Color.White);
+        KitUi.Paint(button, TileSize, color);
+        ui.Disc("Icon", button, 110f, new Vector2(0f, 80f), new Color(1f, 1f, 1f, 0.9f));
+        ui.Label("Glyph", button, Centre, new Vector2(110f, 110f), new Vector2(0f, 80f), Glyph(key), 80f, color, FontStyle.Bold);
+        KitUi.Translated(ui, "Name", button, new Vector2(280f, 80f), new Vector2(0f, -40f), key, 58f, UiStyle.Text, FontStyle.Bold);
+        var state = ui.Label("State", button, Centre, new Vector2(280f, 70f), new Vector2(0f, -115f), "", 50f, UiStyle.Text);
+        return (button, state);
+    }
+
+    private static string Glyph(string key) => key switch
+    {
+        "settings_music" => "♫",
+        "settings_vibration" => "≋",
+        _ => "♪",
+    };
 }

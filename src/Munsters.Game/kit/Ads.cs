@@ -1,0 +1,6 @@
+namespace Tavrek.GameUtils;
+
+/// <summary>The kit's cross-promotion box.</summary>
+public class Ads : BaseManager
+{
+}

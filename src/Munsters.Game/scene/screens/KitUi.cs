@@ -1,0 +1,95 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters;
+
+/// <summary>Shapes the kit's screens share: translated labels, buttons painted in their colour (so a tint can dim them) and the language flags.</summary>
+public static class KitUi
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the player's language.</summary>
+    public static Text Translated(UiParts ui, string name, Component parent, Vector2 size, Vector2 position, string key, float fontSize, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var text = ui.Label(name, parent, Centre, size, position, key, fontSize, color, style);
+        text.Wrap = true;
+        text.GameObject.AddComponent<I18nElement>(e => e._key = key);
+        return text;
+    }
+
+    /// <summary>A button with a translated label; its sprite carries <paramref name="color"/> and the image stays white, so tinting it dims the colour.</summary>
+    public static Button Button(UiParts ui, string name, Component parent, Vector2 size, Vector2 position, string key, Color color, float fontSize = UiStyle.ButtonTextSize)
+    {
+        var button = ui.Button(name, parent, Centre, size, position, key, Color.White, fontSize);
+        Paint(button, size, color);
+        button.GetComponentInChildren<Text>(includeInactive: true)!.GameObject.AddComponent<I18nElement>(e => e._key = key);
+        return button;
+    }
+
+    /// <summary>Replaces a button's white shape by one painted in <paramref name="color"/>.</summary>
+    public static void Paint(Button button, Vector2 size, Color color)
+    {
+        var image = (Image)button.TargetGraphic!;
+        image.Sprite = Rounded(size, MathF.Min(UiStyle.Radius, size.Y / 2f), color);
+        image.Color = Color.White;
+    }
+
+    /// <summary>Registers the flag pictures of the kit's languages where the translation tables look for them.</summary>
+    public static void RegisterFlags(Engine.Engine engine)
+    {
+        Register(engine, "FR", FrenchFlag);
+        Register(engine, "EN", BritishFlag);
+    }
+
+    private static void Register(Engine.Engine engine, string code, Func<float, float, Color> paint)
+    {
+        var path = I18nResourcesManager.PATH_FLAGS + code;
+        if (!engine.Resources.TryLoad<Sprite>(path, out _))
+        {
+            engine.Resources.Register(path, Sprite.FromFunction("flag " + code, 150, 100, (x, y) => paint((x + 0.5f) / 150f, (y + 0.5f) / 100f)));
+        }
+    }
+
+    private static Color FrenchFlag(float u, float v) => u < 1f / 3f ? new Color(0f, 0.14f, 0.58f) : u < 2f / 3f ? Color.White : new Color(0.93f, 0.16f, 0.22f);
+
+    // The union flag simplified: blue field, white diagonals with red ones inside, white cross with a red one inside.
+    private static Color BritishFlag(float u, float v)
+    {
+        var blue = new Color(0f, 0.14f, 0.49f);
+        var red = new Color(0.78f, 0.06f, 0.18f);
+        var x = (u - 0.5f) * 1.5f;
+        var y = v - 0.5f;
+        if (MathF.Abs(x) < 0.06f || MathF.Abs(y) < 0.09f)
+        {
+            return red;
+        }
+
+        if (MathF.Abs(x) < 0.12f || MathF.Abs(y) < 0.16f)
+        {
+            return Color.White;
+        }
+
+        var diagonal = MathF.Min(MathF.Abs(x - (y * 1.5f)), MathF.Abs(x + (y * 1.5f)));
+        return diagonal < 0.05f ? red : diagonal < 0.12f ? Color.White : blue;
+    }
+
+    private static Sprite Rounded(Vector2 size, float radius, Color color)
+    {
+        var w = Math.Max(2, (int)MathF.Round(size.X / 2f));
+        var h = Math.Max(2, (int)MathF.Round(size.Y / 2f));
+        var r = Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
+        return Sprite.FromFunction($"kit rounded {w}x{h} r{r} {color}", w, h, (x, y) =>
+        {
+            var px = x + 0.5f;
+            var py = y + 0.5f;
+            var cx = Math.Clamp(px, r, w - r);
+            var cy = Math.Clamp(py, r, h - r);
+            var distance = MathF.Sqrt(((px - cx) * (px - cx)) + ((py - cy) * (py - cy)));
+            var coverage = r == 0 ? 1f : Math.Clamp(r - distance + 0.5f, 0f, 1f);
+            return new Color(color.R, color.G, color.B, color.A * coverage);
+        });
+    }
+}
