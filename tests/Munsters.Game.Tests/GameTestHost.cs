@@ -7,10 +7,10 @@ namespace Munsters.Tests;
 /// <summary>A headless host running the real game scene (the desktop's own builder), with short ways to reach its parts.</summary>
 internal sealed class GameTestHost : IDisposable
 {
-    /// <summary>Builds the game scene; <paramref name="dataPath"/> reuses a data folder for restart tests; <paramref name="firstFrame"/> runs the first frame (Home, then World).</summary>
-    public GameTestHost(string? dataPath = null, bool firstFrame = true)
+    /// <summary>Builds the game scene; <paramref name="dataPath"/> reuses a data folder for restart tests; <paramref name="firstFrame"/> runs the first frame (Home, then World); <paramref name="clock"/> sets the calendar.</summary>
+    public GameTestHost(string? dataPath = null, bool firstFrame = true, TimeProvider? clock = null)
     {
-        Host = new HeadlessHost(GameScene.Build, dataPath: dataPath);
+        Host = new HeadlessHost(GameScene.Build, dataPath: dataPath, clock: clock);
         if (firstFrame)
         {
             Host.Step();
