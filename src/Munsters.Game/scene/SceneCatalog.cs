@@ -11,5 +11,6 @@ public static class SceneCatalog
         ("3d-gallery", ThreeDGalleryScene.Build),
         ("munster-gallery", MunsterGalleryScene.Build),
         ("ui-gallery", UiGalleryScene.Build),
+        ("items-gallery", ItemsGalleryScene.Build),
     ];
 }

@@ -88,7 +88,7 @@ public static class InventoryScreenBuilder
         name.BestFit = true;
         name.MinSize = 22;
         name.MaxSize = 36;
-        var description = ui.Label("Description", background, Centre, new Vector2(210f, 80f), new Vector2(0f, -104f), "", 24f, UiStyle.Muted);
+        var description = ui.Label("Description", background, Centre, new Vector2(210f, 64f), new Vector2(0f, -108f), "", 25f, UiStyle.Muted);
         description.Wrap = true;
         return background.GameObject.AddComponent<ItemFrameInventoryDisplay>(f =>
         {

@@ -9,7 +9,7 @@ namespace Munsters;
 public static class ItemPreviewBuilder
 {
     /// <summary>Size of one announcement frame.</summary>
-    public static readonly Vector2 FrameSize = new(640f, 180f);
+    public static readonly Vector2 FrameSize = new(620f, 164f);
 
     /// <summary>How far right of the resting place frames are made: beyond the screen's right edge.</summary>
     public const float SPAWN_OFFSET = 1000f;
@@ -36,12 +36,12 @@ public static class ItemPreviewBuilder
     {
         var background = ui.Panel("Item Preview Frame", parent, FrameSize, Vector2.Zero, UiStyle.Panel with { A = 0.95f });
         background.RaycastTarget = false;
-        var icon = ui.Rect("Icon", background, Centre, new Vector2(140f, 140f), new Vector2(-225f, 0f)).GameObject.AddComponent<Image>();
+        var icon = ui.Rect("Icon", background, Centre, new Vector2(128f, 128f), new Vector2(-218f, 0f)).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var name = ui.Label("Name", background, Centre, new Vector2(430f, 80f), new Vector2(70f, 32f), "", 62f, UiStyle.Text, FontStyle.Bold);
+        var name = ui.Label("Name", background, Centre, new Vector2(430f, 76f), new Vector2(70f, 30f), "", 58f, UiStyle.Text, FontStyle.Bold);
         name.Alignment = TextAnchor.MiddleLeft;
-        var amount = ui.Label("Amount", background, Centre, new Vector2(430f, 64f), new Vector2(70f, -44f), "", 54f, UiStyle.Title, FontStyle.Bold);
+        var amount = ui.Label("Amount", background, Centre, new Vector2(430f, 60f), new Vector2(70f, -42f), "", 50f, UiStyle.Title, FontStyle.Bold);
         amount.Alignment = TextAnchor.MiddleLeft;
         return background.GameObject.AddComponent<ItemPreviewFrame>(f =>
         {
