@@ -11,12 +11,29 @@ public static partial class TkStringExtensions
     // The colour names HTML notation accepts here, with their standard values.
     private static readonly Dictionary<string, string> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = "FF0000", ["cyan"] = "00FFFF", ["blue"] = "0000FF", ["darkblue"] = "0000A0",
-        ["lightblue"] = "ADD8E6", ["purple"] = "800080", ["yellow"] = "FFFF00", ["lime"] = "00FF00",
-        ["fuchsia"] = "FF00FF", ["white"] = "FFFFFF", ["silver"] = "C0C0C0", ["grey"] = "808080",
-        ["gray"] = "808080", ["black"] = "000000", ["orange"] = "FFA500", ["brown"] = "A52A2A",
-        ["maroon"] = "800000", ["green"] = "008000", ["olive"] = "808000", ["navy"] = "000080",
-        ["teal"] = "008080", ["aqua"] = "00FFFF", ["magenta"] = "FF00FF",
+        ["red"] = "FF0000",
+        ["cyan"] = "00FFFF",
+        ["blue"] = "0000FF",
+        ["darkblue"] = "0000A0",
+        ["lightblue"] = "ADD8E6",
+        ["purple"] = "800080",
+        ["yellow"] = "FFFF00",
+        ["lime"] = "00FF00",
+        ["fuchsia"] = "FF00FF",
+        ["white"] = "FFFFFF",
+        ["silver"] = "C0C0C0",
+        ["grey"] = "808080",
+        ["gray"] = "808080",
+        ["black"] = "000000",
+        ["orange"] = "FFA500",
+        ["brown"] = "A52A2A",
+        ["maroon"] = "800000",
+        ["green"] = "008000",
+        ["olive"] = "808000",
+        ["navy"] = "000080",
+        ["teal"] = "008080",
+        ["aqua"] = "00FFFF",
+        ["magenta"] = "FF00FF",
     };
 
     /// <summary>
