@@ -121,6 +121,20 @@ public sealed class EncounterTests
     }
 
     [Fact]
+    public void After_the_scene_is_loaded_again_the_zones_meet_munsters_of_the_new_scene()
+    {
+        using var w = new WorldFixture();
+        w.Engine.ReloadFirstScene();
+        w.Host.Step(2);
+
+        // The map templates outlive the first scene; its species templates do not.
+        var zone = w.Zone("meadow-pond");
+        Assert.Equal(3, zone.listBaseMunsterInZone.Length);
+        Assert.All(zone.listBaseMunsterInZone, t => Assert.True(t.IsAlive()));
+        Assert.Contains(zone.GetRandomMunsterZone()!.ID, zone.wildSpecies);
+    }
+
+    [Fact]
     public void Each_map_has_zones_of_its_own_species_with_patches_that_light_up()
     {
         using var w = new WorldFixture();
