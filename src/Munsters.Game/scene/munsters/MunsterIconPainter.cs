@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 
 using Munsters.Engine;
@@ -14,30 +16,55 @@ internal static class MunsterIconPainter
 {
     private static readonly Vector2 s_light = Vector2.Normalize(new Vector2(-0.5f, 0.7f));
 
+    // Painting is a pure function of its inputs and the costliest step of building the content; every game built in
+    // one process (each scene reload, each test) reuses the pixels instead of painting them again.
+    private static readonly ConcurrentDictionary<string, byte[]> s_painted = new();
+
     /// <summary>The icon of species <paramref name="number"/>, named icon_NN so the catalogue finds its number.</summary>
     public static Sprite Paint(int number, SpeciesLook look, Color element, int size = 128)
+    {
+        var key = string.Join('|', size.ToString(CultureInfo.InvariantCulture), element.ToString(), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.bodyColor, look.bellyColor, look.accentColor, look.feature);
+        var pixels = s_painted.GetOrAdd(key, _ => PaintPixels(look, element, size));
+        return Sprite.FromPixels($"icon_{number:00}", size, size, pixels);
+    }
+
+    private static byte[] PaintPixels(SpeciesLook look, Color element, int size)
     {
         var parts = MunsterLookParts.Build(look).OrderBy(p => p.Position.Z).ToArray();
         var (centre, scale) = Frame(parts, size);
         var outline = Shade(Color.FromHex(look.bodyColor), 0.35f);
         var fill = Color.Lerp(element, Color.White, 0.72f);
         const int ss = 2;
-        return Sprite.FromFunction($"icon_{number:00}", size, size, (x, y) =>
-        {
-            var sum = new Vector4();
-            for (var sy = 0; sy < ss; sy++)
-            {
-                for (var sx = 0; sx < ss; sx++)
-                {
-                    var px = x + ((sx + 0.5f) / ss);
-                    var py = y + ((sy + 0.5f) / ss);
-                    sum += Pixel(parts, new Vector2(((px - (size / 2f)) / scale) + centre.X, centre.Y - ((py - (size / 2f)) / scale)), new Vector2(px, py), size, fill, element, outline, scale).ToVector4();
-                }
-            }
+        var bytes = new byte[size * size * 4];
 
-            return Color.FromVector4(sum / (ss * ss));
+        // Rows are independent, so they are painted in parallel to keep start-up short.
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var sum = new Vector4();
+                for (var sy = 0; sy < ss; sy++)
+                {
+                    for (var sx = 0; sx < ss; sx++)
+                    {
+                        var px = x + ((sx + 0.5f) / ss);
+                        var py = y + ((sy + 0.5f) / ss);
+                        sum += Pixel(parts, new Vector2(((px - (size / 2f)) / scale) + centre.X, centre.Y - ((py - (size / 2f)) / scale)), new Vector2(px, py), size, fill, element, outline, scale).ToVector4();
+                    }
+                }
+
+                var c = sum / (ss * ss);
+                var i = ((y * size) + x) * 4;
+                bytes[i] = ToByte(c.X);
+                bytes[i + 1] = ToByte(c.Y);
+                bytes[i + 2] = ToByte(c.Z);
+                bytes[i + 3] = ToByte(c.W);
+            }
         });
+        return bytes;
     }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     private static Color Pixel(MunsterPart[] parts, Vector2 p, Vector2 pixel, int size, Color fill, Color ring, Color outline, float scale)
     {
