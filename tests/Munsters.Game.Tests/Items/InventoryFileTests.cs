@@ -35,6 +35,21 @@ public sealed class InventoryFileTests : IDisposable
     }
 
     [Fact]
+    public void APickupIsInTheFileAtOnceSoAGameThatEndsWithoutQuittingKeepsIt()
+    {
+        using var f = new ItemsFixture(_folder);
+        Assert.False(File.Exists(FilePath));
+
+        f.Catalogue.AddItemDoPlayerInventory(f.Jar, 2);
+        f.Inventory.Add(f.Potion, 1);
+        f.Inventory.Remove(f.Potion);
+
+        // Read while the game still runs: nothing has quit yet.
+        var records = JsonUtilityArray.FromJson<InventoryItem>(File.ReadAllText(FilePath))!;
+        Assert.Equal([(2, JAR)], records.Select(r => (r.stackSize, r.guid)));
+    }
+
+    [Fact]
     public void AnEmptyInventoryWritesTwoBrackets()
     {
         using (var f = new ItemsFixture(_folder))

@@ -100,8 +100,24 @@ public class Inventory : TKBehaviour
         AddInventoryItemFromLoading(records);
     }
 
+    /// <summary>True while saved records are being added back, one change notice per record.</summary>
+    protected bool IsLoading { get; private set; }
+
     /// <summary>Adds every record with its count, in array order; records without a known definition are kept aside with a log line.</summary>
     public void AddInventoryItemFromLoading(InventoryItem[] arrayItems)
+    {
+        IsLoading = true;
+        try
+        {
+            AddRecords(arrayItems);
+        }
+        finally
+        {
+            IsLoading = false;
+        }
+    }
+
+    private void AddRecords(InventoryItem[] arrayItems)
     {
         foreach (var entry in arrayItems)
         {
