@@ -1,0 +1,109 @@
+using Munsters.Engine;
+using Munsters.Platform;
+
+using Tavrek.GameUtils;
+
+namespace Munsters.Tests;
+
+/// <summary>Language codes from the system, text lookup, and the haptic presets with their cooldowns.</summary>
+public sealed class TranslationAndHapticsTests
+{
+    [Theory]
+    [InlineData(SystemLanguage.Catalan, "ES")]
+    [InlineData(SystemLanguage.Ukrainian, "RU")]
+    [InlineData(SystemLanguage.ChineseTraditional, "ZH")]
+    [InlineData(SystemLanguage.Hebrew, "IW")]
+    [InlineData(SystemLanguage.French, "FR")]
+    [InlineData(SystemLanguage.Hindi, "EN")]
+    [InlineData(SystemLanguage.Unknown, "EN")]
+    public void AFirstLaunchTakesTheSystemsLanguage(SystemLanguage system, string code)
+    {
+        using var game = new GameTestHost();
+        var data = game.Kit.dataManager!;
+        data.DeleteKey(TKDataManager.LANGUAGE);
+        game.Engine.GetSystem<DeviceSystem>().SystemLanguage = system;
+
+        game.Kit.i18nManager!.InitLanguage();
+        Assert.Equal(code, data.GetLanguage());
+
+        // A stored language is kept whatever the system says.
+        game.Engine.GetSystem<DeviceSystem>().SystemLanguage = SystemLanguage.German;
+        game.Kit.i18nManager.InitLanguage();
+        Assert.Equal(code, data.GetLanguage());
+    }
+
+    [Theory]
+    [InlineData("FR", "settings_close", "Fermer")]
+    [InlineData("EN", "home_play", "Play")]
+    [InlineData("FR", "no_such_key", "no_such_key")]
+    [InlineData("ES", "settings_close", "Close")] // no Spanish table: English
+    public void TextsComeFromTheStoredLanguageOrAreTheKey(string lang, string key, string text)
+    {
+        using var game = new GameTestHost();
+        var i18n = game.Kit.i18nManager!;
+        i18n.SetLanguage(lang);
+
+        Assert.Equal(lang == "ES" ? "EN" : lang, i18n.GetLanguage());
+        Assert.Equal(text, lang == "ES" ? i18n.i18NResourcesManager!.GetString(key, i18n.GetLanguage()) : i18n.GetString(key));
+    }
+
+    [Fact]
+    public void NextLanguageWrapsFromTheLastTableToTheFirst()
+    {
+        using var game = new GameTestHost();
+        var i18n = game.Kit.i18nManager!;
+        Assert.Equal(["EN", "FR"], i18n.Languages());
+        i18n.SetLanguage("FR");
+
+        i18n.NextLanguages();
+
+        Assert.Equal("EN", i18n.GetLanguage());
+    }
+
+    [Theory]
+    [InlineData(0.66f, HapticPreset.MediumImpact)]
+    [InlineData(0.67f, HapticPreset.HeavyImpact)]
+    [InlineData(0.33f, HapticPreset.LightImpact)]
+    [InlineData(0.34f, HapticPreset.MediumImpact)]
+    [InlineData(0.2f, HapticPreset.LightImpact)]
+    public void SmartImpactPicksThePresetByStrength(float impact, HapticPreset preset)
+    {
+        using var game = new GameTestHost();
+        game.Kit.vibrationManager!.SmartImpact(impact);
+        Assert.Equal([preset], Haptics(game).Played);
+    }
+
+    [Theory]
+    [InlineData("", 0.01, 1)]
+    [InlineData("", 0.05, 2)]
+    [InlineData("other", 0.01, 2)]
+    public void APresetCoolsDownPerKey(string secondKey, double gap, int played)
+    {
+        using var game = new GameTestHost();
+        var vibration = game.Kit.vibrationManager!;
+        vibration.Success();
+        game.Host.StepSeconds(gap);
+        vibration.Success(0.03f, secondKey);
+
+        Assert.Equal(played, Haptics(game).Played.Count);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void HapticsNeedTheOfferAndThePlayersSwitch(bool offered, bool switchOn, int played)
+    {
+        using var game = new GameTestHost();
+        game.Kit.tkConfig!.Vibration = offered;
+        if (!switchOn)
+        {
+            game.Kit.dataManager!.ToggleVibration();
+        }
+
+        game.Kit.vibrationManager!.HeavyImpact();
+        Assert.Equal(played, Haptics(game).Played.Count);
+    }
+
+    private static RecordingHaptics Haptics(GameTestHost game) => (RecordingHaptics)game.Kit.vibrationManager!.haptics!;
+}
