@@ -48,6 +48,10 @@ public sealed class EngineTime
     /// <summary>Number of frames begun so far (the first frame is 1).</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>How far game time has run past the last fixed step, as a fraction of one step (0 up to 1): the weight
+    /// that places fixed-step motion between its last two poses when a frame is drawn.</summary>
+    public float FixedStepFraction => (float)Math.Clamp(_fixedAccumulator / FixedStep, 0.0, 1.0);
+
     /// <summary>True while fixed steps are being run.</summary>
     public bool InFixedStep { get; internal set; }
 

@@ -26,8 +26,8 @@ public abstract class TKBehaviour : Behaviour
     /// <summary>The service kit's root, copied from <see cref="TKManager.instance"/> by the first creation hook after it exists.</summary>
     public static TKManager? TKMANAGER;
 
-    /// <summary>The avatar; typed loosely until the avatar's own component takes the slot.</summary>
-    public static TKBehaviour? PLAYER;
+    /// <summary>The avatar.</summary>
+    public static Player? PLAYER;
 
     /// <summary>The camera rig.</summary>
     public static Cam? CAM;
@@ -68,7 +68,7 @@ public abstract class TKBehaviour : Behaviour
     }
 
     /// <summary>Reads or fills the <see cref="PLAYER"/> slot.</summary>
-    public TKBehaviour? player
+    public Player? player
     {
         get => PLAYER;
         set => PLAYER = value;

@@ -14,15 +14,34 @@ public static class CameraRigBuilder
     /// <summary>The point of the map the world view looks at.</summary>
     public static readonly Vector3 WorldViewTarget = new(0f, 0f, 4f);
 
+    /// <summary>Where the world view stands from the avatar's body, above and behind it.</summary>
+    public static readonly Vector3 WorldFollowOffset = new(0f, 9.5f, -9.5f);
+
+    /// <summary>Where the building view stands from the avatar's body.</summary>
+    public static readonly Vector3 BuildingFollowOffset = new(0f, 6f, -7f);
+
+    /// <summary>The Z the building view is pinned at: it slides along the room's width, never into it.</summary>
+    public const float BUILDING_VIEW_Z = -7f;
+
+    /// <summary>Choice order of the views should two be active at once: the more particular view wins.</summary>
+    public const int WORLD_PRIORITY = 10;
+
+    /// <summary>Priority of the building view.</summary>
+    public const int BUILDING_PRIORITY = 11;
+
+    /// <summary>Priority of the battle view.</summary>
+    public const int FIGHT_PRIORITY = 12;
+
     /// <summary>Sky colour behind the world.</summary>
     public static readonly Color Sky = new(0.4f, 0.75f, 1f);
 
     /// <summary>Builds the rig and returns its <see cref="Cam"/>.</summary>
     public static Cam Build(Engine.Engine engine)
     {
-        var world = View(engine, "World View", WorldViewPosition, WorldViewTarget);
-        var house = View(engine, "Building View", new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f));
-        var fight = View(engine, "Fight View", new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f));
+        var world = View(engine, "World View", WorldViewPosition, WorldViewTarget, WORLD_PRIORITY);
+        var house = View(engine, "Building View", new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f), BUILDING_PRIORITY);
+        house.GameObject.AddComponent<LockCameraZ>(l => l.m_ZPosition = BUILDING_VIEW_Z);
+        var fight = View(engine, "Fight View", new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f), FIGHT_PRIORITY);
 
         var rig = new GameObject(engine, "Cam");
         var cameraObject = new GameObject(engine, "Main Camera", rig.Transform);
@@ -43,10 +62,38 @@ public static class CameraRigBuilder
         });
     }
 
-    private static VirtualCamera View(Engine.Engine engine, string name, Vector3 position, Vector3 target)
+    /// <summary>Points the world and building views at the avatar: they follow its drawn body and aim at the point kept ahead of it.</summary>
+    /// <remarks>The battle view is left alone: the arena moves it between its own framings.</remarks>
+    public static void FollowAvatar(Cam cam, PlayerMovement movement)
+    {
+        var body = movement.body ?? movement.Transform;
+        if (cam.vcam is { } world)
+        {
+            world.Follow = body;
+            world.FollowOffset = WorldFollowOffset;
+            world.Damping = new Vector3(0.35f, 0.35f, 0.35f);
+            world.LookAt = movement.targetLookAt;
+            world.AimDamping = 0.45f;
+        }
+
+        if (cam.vcamHouse is { } house)
+        {
+            house.Follow = body;
+            house.FollowOffset = BuildingFollowOffset;
+            house.Damping = new Vector3(0.3f, 0.3f, 0f);
+            house.LookAt = body;
+            house.AimDamping = 0.3f;
+        }
+    }
+
+    private static VirtualCamera View(Engine.Engine engine, string name, Vector3 position, Vector3 target, int priority)
     {
         var obj = new GameObject(engine, name);
         obj.Transform.SetPositionAndRotation(position, MathHelpers.LookRotation(target - position, Vector3.UnitY));
-        return obj.AddComponent<VirtualCamera>(v => v.FieldOfView = 55f);
+        return obj.AddComponent<VirtualCamera>(v =>
+        {
+            v.FieldOfView = 55f;
+            v.Priority = priority;
+        });
     }
 }

@@ -33,10 +33,11 @@ public static class GameScene
         MapTemplatesBuilder.Ensure(engine);
 
         BuildLight(engine);
-        CameraRigBuilder.Build(engine);
+        var cam = CameraRigBuilder.Build(engine);
 
         var canvas = ui.Canvas("Screens", ScreensSortingOrder);
         var world = WorldScreenBuilder.Build(ui, canvas);
+        var joystick = JoystickBuilder.Build(ui, world);
         var home = HomeScreenBuilder.Build(ui, canvas);
         var win = WinScreenBuilder.Build(ui, canvas);
         var lose = LoseScreenBuilder.Build(ui, canvas);
@@ -44,6 +45,7 @@ public static class GameScene
         var black = BlackScreenBuilder.Build(ui);
         var battle = BattleSceneBuilder.Build(engine);
         var items = ItemSceneBuilder.Build(ui, battle);
+        var content = MunsterContent.Build(engine);
 
         new GameObject(engine, "Game").AddComponent<Game>(g =>
         {
@@ -53,11 +55,16 @@ public static class GameScene
             g.menuLose = lose;
             g.menuWin = win;
             g.worldUI = world;
+            g.munsterTypeManager = content.TypeManager;
             BattleSceneBuilder.Wire(g, battle);
             g.soItemManager = items;
             g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
             g.colorBAbsorbBase = UiStyle.Secondary;
         });
+
+        // After the game, so the map it builds in its first frame (with the zone to spawn in) exists when the avatar starts.
+        var avatar = AvatarBuilder.Build(engine, content, joystick);
+        CameraRigBuilder.FollowAvatar(cam, avatar.movement!);
         if (engine.Options.Development)
         {
             new GameObject(engine, "Debug State Keys").AddComponent<DebugStateKeys>();
@@ -65,9 +72,9 @@ public static class GameScene
         }
 
         // The avatar carries the item inventory beside its team; made last so the avatar exists whoever builds it.
-        if (TKBehaviour.PLAYER is { } avatar)
+        if (TKBehaviour.PLAYER is { } player)
         {
-            ItemSceneBuilder.EquipAvatar(avatar.GameObject);
+            ItemSceneBuilder.EquipAvatar(player.GameObject);
         }
     }
 

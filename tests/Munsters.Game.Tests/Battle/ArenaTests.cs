@@ -74,8 +74,10 @@ public sealed class ArenaTests
 
         f.Game.blackScreen!.StartTransition(2f, () => f.Arena.CloseMap());
         Assert.True(f.RunUntilClosed(0.3));
-        // The world's tall grass keeps its own glows; nothing else may be left.
-        Assert.DoesNotContain(f.Engine.FindObjectsOfType<ParticleSystem>(), p => p.GetComponentInParent<TallGrass>() is null);
+        // The world's tall grass keeps its own glows, and the avatar its own effects (its transformation, the puff of
+        // its body coming back); nothing of the battle may be left.
+        var avatar = TKBehaviour.PLAYER!;
+        Assert.DoesNotContain(f.Engine.FindObjectsOfType<ParticleSystem>(), p => p.GetComponentInParent<TallGrass>() is null && !ReferenceEquals(p, avatar.shapeShiftVFX) && !p.Transform.Root.Name.StartsWith("SwitchPoof", StringComparison.Ordinal));
         Assert.Equal(Game.States.World, f.Game.state);
     }
 

@@ -13,9 +13,9 @@ internal sealed class BattleFixture : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameScene.Build(engine);
-            Content = MunsterContent.Build(engine);
-            Team = TeamBuilder.Build(engine, Content);
-            TKBehaviour.PLAYER = Team;
+            var catalogue = MunsterResourceManager.Instance!;
+            Content = new MunsterContent(engine.FindObjectOfType<MunsterTypeManager>()!, SpellLibrary.Instance!, catalogue, catalogue.Transform.Parent!.Find("Templates")!);
+            Team = TKBehaviour.PLAYER!.team!;
             var game = TKBehaviour.GAME!;
             game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
             game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);

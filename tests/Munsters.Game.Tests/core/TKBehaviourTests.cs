@@ -32,14 +32,16 @@ public sealed class TKBehaviourTests
     {
         using var game = new GameTestHost();
         Assert.Same(TKManager.instance, TKBehaviour.TKMANAGER);
+        var avatar = TKBehaviour.PLAYER!;
+        TKBehaviour.PLAYER = null;
         Assert.False(TKBehaviour.IsInit());
 
-        var avatar = new GameObject(game.Engine, "Avatar").AddComponent<Probe>();
-        avatar.player = avatar;
+        var probe = new GameObject(game.Engine, "Probe").AddComponent<Probe>();
+        probe.player = avatar;
         TKBehaviour.TKMANAGER = null;
         Assert.True(TKBehaviour.IsInit());
 
-        avatar.tkManager = game.Kit;
+        probe.tkManager = game.Kit;
         Assert.Null(TKBehaviour.TKMANAGER);
     }
 
