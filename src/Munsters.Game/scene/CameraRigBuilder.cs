@@ -17,6 +17,9 @@ public static class CameraRigBuilder
     /// <summary>Where the world view stands from the avatar's body, above and behind it.</summary>
     public static readonly Vector3 WorldFollowOffset = new(0f, 9.5f, -9.5f);
 
+    /// <summary>The point ahead of the avatar (in world axes) the world view's fixed angle looks at, so more of the way ahead shows.</summary>
+    public static readonly Vector3 WorldLookAhead = new(0f, 0f, 3.5f);
+
     /// <summary>Where the building view stands from the avatar's body.</summary>
     public static readonly Vector3 BuildingFollowOffset = new(0f, 6f, -7f);
 
@@ -62,8 +65,12 @@ public static class CameraRigBuilder
         });
     }
 
-    /// <summary>Points the world and building views at the avatar: they follow its drawn body and aim at the point kept ahead of it.</summary>
-    /// <remarks>The battle view is left alone: the arena moves it between its own framings.</remarks>
+    /// <summary>Makes the world and building views follow the avatar's drawn body, each at a fixed angle.</summary>
+    /// <remarks>
+    /// Steering is relative to the camera, so a view that turned to aim at the avatar (or at the point kept ahead of it)
+    /// would turn the steering with it: holding right would bend the walk into a curve. At a fixed angle, right on the
+    /// stick is right on the screen for as long as it is held. The battle view is left alone: the arena moves it.
+    /// </remarks>
     public static void FollowAvatar(Cam cam, PlayerMovement movement)
     {
         var body = movement.body ?? movement.Transform;
@@ -71,9 +78,8 @@ public static class CameraRigBuilder
         {
             world.Follow = body;
             world.FollowOffset = WorldFollowOffset;
-            world.Damping = new Vector3(0.35f, 0.35f, 0.35f);
-            world.LookAt = movement.targetLookAt;
-            world.AimDamping = 0.45f;
+            world.Damping = new Vector3(0.3f, 0.3f, 0.3f);
+            world.Transform.Rotation = MathHelpers.LookRotation(WorldLookAhead - WorldFollowOffset, Vector3.UnitY);
         }
 
         if (cam.vcamHouse is { } house)
@@ -81,8 +87,7 @@ public static class CameraRigBuilder
             house.Follow = body;
             house.FollowOffset = BuildingFollowOffset;
             house.Damping = new Vector3(0.3f, 0.3f, 0f);
-            house.LookAt = body;
-            house.AimDamping = 0.3f;
+            house.Transform.Rotation = MathHelpers.LookRotation(-BuildingFollowOffset with { Y = 1f - BuildingFollowOffset.Y }, Vector3.UnitY);
         }
     }
 
