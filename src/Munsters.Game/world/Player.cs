@@ -72,7 +72,7 @@ public sealed class Player : TKBehaviour
 
     private void TryRestorePosition()
     {
-        if (PlayerSpawn.Saved(Engine) is not { } spawn)
+        if (PlayerSpawn.Saved() is not { } spawn)
         {
             return;
         }

@@ -13,8 +13,7 @@ internal sealed class BattleFixture : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameScene.Build(engine);
-            var catalogue = MunsterResourceManager.Instance!;
-            Content = new MunsterContent(engine.FindObjectOfType<MunsterTypeManager>()!, SpellLibrary.Instance!, catalogue, catalogue.Transform.Parent!.Find("Templates")!);
+            Content = SceneContent.Of(engine);
             Team = TKBehaviour.PLAYER!.team!;
             var game = TKBehaviour.GAME!;
             game.fightSystemManager ??= BattleSceneBuilder.Build(engine);

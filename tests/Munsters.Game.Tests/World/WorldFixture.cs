@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters.Tests;
 
-/// <summary>The real game scene with munster content, a battle controller and a walking stand-in for the avatar, on a data folder that survives restarts.</summary>
+/// <summary>The real game scene with munster content, a battle controller and the avatar, on a data folder that survives restarts.</summary>
 internal sealed class WorldFixture : IDisposable
 {
     public WorldFixture(string? dataPath = null, int seed = 12345)
@@ -12,18 +12,8 @@ internal sealed class WorldFixture : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameScene.Build(engine);
-            Content = MunsterContent.Build(engine);
-            var team = TeamBuilder.Build(engine, Content);
-            TKBehaviour.PLAYER = team;
-            Avatar = team.GameObject;
-
-            // The avatar's body takes part in triggers as a character's capsule does.
-            Avatar.AddComponent<SphereCollider>(c =>
-            {
-                c.Radius = 0.4f;
-                c.Center = new Vector3(0f, 0.5f, 0f);
-                c.TouchesTriggers = true;
-            });
+            Content = SceneContent.Of(engine);
+            Avatar = TKBehaviour.PLAYER!.GameObject;
             var game = TKBehaviour.GAME!;
             game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
             game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);
@@ -51,7 +41,7 @@ internal sealed class WorldFixture : IDisposable
     /// <summary>Puts the avatar at <paramref name="position"/> and lets two physics steps see it there.</summary>
     public void PutAvatar(Vector3 position)
     {
-        Avatar.Transform.Position = position;
+        TKBehaviour.PLAYER!.movement!.SetPosition(position);
         Host.Advance(0.05);
     }
 
