@@ -18,6 +18,9 @@ public sealed class Player : TKBehaviour
 
     private bool _positionRestored;
 
+    /// <summary>The item inventory.</summary>
+    public PlayerInventory? inventory { get; set; }
+
     /// <summary>The avatar's movement.</summary>
     public PlayerMovement? movement { get; set; }
 
@@ -35,6 +38,7 @@ public sealed class Player : TKBehaviour
     {
         base.Awake();
         PLAYER = this;
+        inventory = GetComponent<PlayerInventory>();
         movement = GetComponent<PlayerMovement>();
         munsterInventory = GetComponent<PlayerMunsterInventory>();
         shapeSwitcher = GetComponent<PlayerShapeSwitcher>();

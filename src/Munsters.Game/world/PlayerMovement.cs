@@ -138,6 +138,8 @@ public sealed class PlayerMovement : TKBehaviour, ICharacterController
             Transform.Position = newPos;
         }
 
+        // Whatever it was falling at before, it arrives standing.
+        _yVelocity = 0f;
         SnapSmoothing();
         PlaceBody();
         if (targetLookAt is not null)

@@ -83,6 +83,8 @@ public sealed class PlayerShapeSwitcher : TKBehaviour, IMunsterShapeSwitcher
             return;
         }
 
+        // The body the avatar first appears in is not a change of shape: no puff for it.
+        var switching = currentMunster is not null;
         if (currentMunster is not null && currentMunster.IsAlive() && !ReferenceEquals(currentMunster, munster))
         {
             // A walking flag left on would show the old body striding when it next appears.
@@ -102,7 +104,7 @@ public sealed class PlayerShapeSwitcher : TKBehaviour, IMunsterShapeSwitcher
         munster.Transform.LocalRotation = Quaternion.Identity;
         _currentAnimator = munster.GetComponent<Animator>();
 
-        if (psSwitch is not null && psSwitch.IsAlive())
+        if (switching && psSwitch is not null && psSwitch.IsAlive())
         {
             Engine.Instantiate(psSwitch, Transform.Position + Vector3.UnitY, psSwitch.Transform.Rotation).SetActive(true);
         }

@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters.Tests;
 
-/// <summary>The real game scene with a stand-in avatar carrying the inventory and a collider that walks into triggers; restartable on one data folder.</summary>
+/// <summary>The real game scene with the avatar carrying the inventory; restartable on one data folder.</summary>
 internal sealed class ItemsFixture : IDisposable
 {
     public ItemsFixture(string? dataPath = null, Action<Engine.Engine>? beforeFirstFrame = null)
@@ -12,17 +12,13 @@ internal sealed class ItemsFixture : IDisposable
         Host = new HeadlessHost(engine =>
         {
             GameScene.Build(engine);
-            var avatar = new GameObject(engine, "Player") { Tag = "Player" };
-            avatar.Transform.Position = new Vector3(0f, 0f, -30f);
-            avatar.AddComponent<SphereCollider>(c =>
-            {
-                c.Radius = 0.4f;
-                c.TouchesTriggers = true;
-            });
-            Inventory = ItemSceneBuilder.EquipAvatar(avatar);
-            TKBehaviour.PLAYER = Inventory;
+            Inventory = TKBehaviour.PLAYER!.inventory!;
             beforeFirstFrame?.Invoke(engine);
         }, dataPath: dataPath);
+        Host.Step();
+
+        // Parked on open ground, away from every pickup, until a test walks it somewhere.
+        TKBehaviour.PLAYER!.movement!.SetPosition(new Vector3(0f, 0f, -16f));
         Host.Step();
     }
 
@@ -54,7 +50,7 @@ internal sealed class ItemsFixture : IDisposable
     /// <summary>Puts the avatar at <paramref name="position"/> and runs a few physics steps there.</summary>
     public void WalkTo(Vector3 position)
     {
-        Inventory.Transform.Position = position;
+        TKBehaviour.PLAYER!.movement!.SetPosition(position);
         Host.Step(3);
     }
 

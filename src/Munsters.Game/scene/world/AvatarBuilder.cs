@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The avatar: a character motor's capsule carrying the team, the storage, the movement and the munster body, with the world's floor to walk on.</summary>
+/// <summary>The avatar: a character motor's capsule carrying the team, the storage, the item inventory, the movement and the munster body, with the world's floor to walk on.</summary>
 /// <remarks>
 /// The root is what the motor moves in fixed steps; the visible "Body" child is drawn between steps and holds the
 /// team's container, so the lead munster walks smoothly and the camera follows the body. The floor and the low walls
@@ -55,6 +55,7 @@ public static class AvatarBuilder
             m.body = body.Transform;
         });
         avatar.AddComponent<PlayerShapeSwitcher>(s => s.psSwitch = poof);
+        ItemSceneBuilder.EquipAvatar(avatar);
         var vfx = ShapeShiftEffect(engine);
         return avatar.AddComponent<Player>(p => p.shapeShiftVFX = vfx);
     }
