@@ -158,6 +158,26 @@ public sealed class AvatarMovementTests
     }
 
     [Fact]
+    public void UnevenFramesStillDrawTheBodyAtAnEvenSpeed()
+    {
+        using var a = new AvatarHost();
+        a.Host.SetAxis(InputSystem.Horizontal, 1f);
+        a.Host.Advance(0.3);
+
+        // A desktop frame clock wanders; each frame's drawn step must match its own length.
+        double[] frames = [0.0141, 0.0187, 0.0166, 0.0211, 0.0152, 0.0172, 0.0333, 0.0098];
+        var last = a.Body.Position.X;
+        for (var i = 0; i < 48; i++)
+        {
+            var dt = frames[i % frames.Length];
+            a.Host.StepSeconds(dt);
+            var x = a.Body.Position.X;
+            Assert.Equal(8f * (float)dt, x - last, 0.004f);
+            last = x;
+        }
+    }
+
+    [Fact]
     public void ATeleportIsShownAtOnceNotGlidedTo()
     {
         using var a = new AvatarHost();
