@@ -19,9 +19,9 @@ using Engine = Munsters.Engine.Engine;
 /// The engine resolves layout, text lines and draw order; this backend only maps each element's local rectangle
 /// through its local-to-screen matrix (so scale and rotation tweens show) and draws triangles with the element's
 /// colour. It also plugs the real font's measurer into the engine and draws the on-screen keyboard.
-/// World canvases are not drawn yet.
+/// World canvases are drawn in the 3-D pass (see the world-canvas half of this class).
 /// </remarks>
-public sealed class ScreenBackend : IDesktopBackend
+public sealed partial class ScreenBackend : IDesktopBackend
 {
     private readonly List<Vector2> _fan = [];
     private readonly List<(Rectangle Local, Rectangle Uv)> _slices = [];
@@ -43,9 +43,7 @@ public sealed class ScreenBackend : IDesktopBackend
     {
     }
 
-    public void DrawWorld()
-    {
-    }
+    public void DrawWorld() => DrawWorldCanvases();
 
     public void DrawScreen()
     {
@@ -66,15 +64,7 @@ public sealed class ScreenBackend : IDesktopBackend
                     continue;
                 }
 
-                switch (graphic)
-                {
-                    case Image image:
-                        DrawImage(image);
-                        break;
-                    case Text text:
-                        DrawText(text);
-                        break;
-                }
+                DrawGraphic(graphic, graphic.RectTransform.LocalToScreenMatrix, 1f);
             }
         }
 
@@ -97,9 +87,22 @@ public sealed class ScreenBackend : IDesktopBackend
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private void DrawImage(Image image)
+    /// <summary>Draws a graphic through <paramref name="toDrawing"/> (local units to drawing units, Y down), whose units are <paramref name="pixelsPerUnit"/> screen pixels.</summary>
+    private void DrawGraphic(Graphic graphic, Matrix4x4 toDrawing, float pixelsPerUnit)
     {
-        var rect = image.RectTransform;
+        switch (graphic)
+        {
+            case Image image:
+                DrawImage(image, toDrawing);
+                break;
+            case Text text:
+                DrawText(text, toDrawing, pixelsPerUnit);
+                break;
+        }
+    }
+
+    private void DrawImage(Image image, Matrix4x4 rect)
+    {
         var color = ToRaylib(image.DrawColor);
         var texture = image.Sprite is { } sprite ? _textures!.Get(sprite) : null;
         var textureId = texture?.Id ?? Rlgl.GetTextureIdDefault();
@@ -131,12 +134,12 @@ public sealed class ScreenBackend : IDesktopBackend
     }
 
     /// <summary>A local rectangle as two triangles; UV V runs up as the local Y does, texture rows run down.</summary>
-    private static void DrawQuad(RectTransform rect, Rectangle local, Rectangle uv, uint textureId, Color color)
+    private static void DrawQuad(Matrix4x4 rect, Rectangle local, Rectangle uv, uint textureId, Color color)
     {
-        var bl = rect.LocalToScreen(new Vector2(local.XMin, local.YMin));
-        var tl = rect.LocalToScreen(new Vector2(local.XMin, local.YMax));
-        var tr = rect.LocalToScreen(new Vector2(local.XMax, local.YMax));
-        var br = rect.LocalToScreen(new Vector2(local.XMax, local.YMin));
+        var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), rect);
+        var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), rect);
+        var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), rect);
+        var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), rect);
         var u0 = uv.XMin;
         var u1 = uv.XMax;
         var v0 = 1f - uv.YMax;
@@ -150,7 +153,7 @@ public sealed class ScreenBackend : IDesktopBackend
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawFan(RectTransform rect, List<Vector2> points, Rectangle bounds, uint textureId, Color color)
+    private static void DrawFan(Matrix4x4 rect, List<Vector2> points, Rectangle bounds, uint textureId, Color color)
     {
         if (points.Count < 3 || bounds.Width <= 0f || bounds.Height <= 0f)
         {
@@ -171,11 +174,11 @@ public sealed class ScreenBackend : IDesktopBackend
         Rlgl.SetTexture(0);
     }
 
-    private static void FanVertex(RectTransform rect, Vector2 local, Rectangle bounds)
+    private static void FanVertex(Matrix4x4 rect, Vector2 local, Rectangle bounds)
     {
         var u = (local.X - bounds.X) / bounds.Width;
         var v = 1f - ((local.Y - bounds.Y) / bounds.Height);
-        Vertex(rect.LocalToScreen(local), u, v);
+        Vertex(Vector2.Transform(local, rect), u, v);
     }
 
     // Texts are drawn as quads too: rlgl resets the texture whenever the draw mode changes, so the texture is set after
@@ -193,7 +196,7 @@ public sealed class ScreenBackend : IDesktopBackend
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(Text text)
+    private void DrawText(Text text, Matrix4x4 m, float pixelsPerUnit)
     {
         var layout = text.Layout;
         if (layout.Lines.Count == 0 || layout.FontSize <= 0f)
@@ -201,19 +204,18 @@ public sealed class ScreenBackend : IDesktopBackend
             return;
         }
 
-        var m = text.RectTransform.LocalToScreenMatrix;
-
-        // Pixels per unit along the element's own axes: the vertical one sizes the glyphs, the horizontal one the widths.
+        // Drawing units per local unit along the element's own axes: the vertical one sizes the glyphs, the horizontal one the widths.
         var unitX = new Vector2(m.M11, m.M12).Length();
         var unitY = new Vector2(m.M21, m.M22).Length();
         var pixelSize = layout.FontSize * unitY;
-        if (pixelSize < 1f)
+        if (pixelSize * pixelsPerUnit < 1f)
         {
             return;
         }
 
+        // The glyphs are rasterised for the size they cover on screen, whatever units they are drawn in.
         var rotation = MathF.Atan2(m.M12, m.M11) * MathHelpers.Rad2Deg;
-        var font = _fonts!.ForSize(text.FontStyle, pixelSize);
+        var font = _fonts!.ForSize(text.FontStyle, pixelSize * pixelsPerUnit);
         var color = ToRaylib(text.DrawColor);
 
         // Glyph cells are one font size tall; centre them in their (taller) line.
@@ -234,7 +236,7 @@ public sealed class ScreenBackend : IDesktopBackend
                 size *= allowed / drawn;
             }
 
-            var origin = text.RectTransform.LocalToScreen(line.TopLeft - new Vector2(0f, drop));
+            var origin = Vector2.Transform(line.TopLeft - new Vector2(0f, drop), m);
             Raylib.DrawTextPro(font, line.Content, origin, Vector2.Zero, rotation, size, 0f, color);
         }
     }

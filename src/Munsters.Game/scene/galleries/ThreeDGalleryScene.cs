@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The 3-D gallery: every primitive lit by the sun, a model from content, an emissive orb, a fire fountain, a beam, and a walking capsule crossing a trigger pad.</summary>
+/// <summary>The 3-D gallery: every primitive lit by the sun, a model from content, an emissive orb, a fire fountain, a beam, a walking capsule crossing a trigger pad, and canvases in the world.</summary>
 /// <remarks>
 /// A place to look at the renderer and the presentation components together. The camera rig holds a front view for
 /// three seconds, then blends to a side view that watches the walker, and back. Positions are public so tests can find the pieces on screen.
@@ -72,7 +72,9 @@ public static class ThreeDGalleryScene
         BuildFountain(engine);
         BuildBeam(engine);
         BuildPad(engine);
-        BuildCamera(engine, BuildWalker(engine));
+        var walker = BuildWalker(engine);
+        BuildCamera(engine, walker);
+        GalleryWorldCanvases.Build(engine, walker);
     }
 
     // The real camera is driven by the camera rig: a still front view, and a side view that keeps the walker in
