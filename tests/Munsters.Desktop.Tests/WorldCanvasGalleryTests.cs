@@ -23,13 +23,17 @@ public sealed class WorldCanvasGalleryTests
         var folder = Directory.CreateTempSubdirectory("munsters-world-canvas-").FullName;
         var script = Path.Combine(folder, "ring.txt");
         File.WriteAllLines(script, click
-            ? ["# press the sign's button once", string.Create(CultureInfo.InvariantCulture, $"0.2 click {places.Bell.X:0} {places.Bell.Y:0}")]
+            ? ["# press the sign's button once", string.Create(CultureInfo.InvariantCulture, $"0.05 click {places.Bell.X:0} {places.Bell.Y:0}")]
             : ["# touch nothing"]);
         try
         {
-            using var run = DesktopRun.Screenshot(["--scene", "3d-gallery", "--size", $"{Width}x{Height}", "--script", script], frames: 45);
+            using var run = DesktopRun.Screenshot(["--scene", "3d-gallery", "--size", $"{Width}x{Height}", "--script", script], frames: 24);
             var image = run.Image;
             Assert.Equal((Width, Height), (image.Width, image.Height));
+
+            // The gallery leaves its front view after three seconds; a run that slow shows another picture.
+            var cube = PixelAt(image, places.Cube);
+            Assert.True(cube.R > 60 && cube.R > cube.G * 2 && cube.R > cube.B * 2, $"the front view is gone (the cube shows {cube}): the run took too long");
 
             // The board is unlit: exactly its own colour at its projected place.
             var board = PixelAt(image, places.Board);
@@ -56,7 +60,7 @@ public sealed class WorldCanvasGalleryTests
 
     private static RlColor ToRaylib(Color c) => new((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), (byte)255);
 
-    private static (Vector2 Board, Vector2 OrbOverSign, Vector2 Lamp, Vector2 Bell) Places()
+    private static (Vector2 Board, Vector2 OrbOverSign, Vector2 Lamp, Vector2 Bell, Vector2 Cube) Places()
     {
         using var host = new HeadlessHost(ThreeDGalleryScene.Build);
         host.Engine.GetSystem<DisplaySystem>().SetSize(Width, Height);
@@ -74,6 +78,7 @@ public sealed class WorldCanvasGalleryTests
         Assert.True(sign.ScreenPointToCanvas(orbOverSign, out var onSign, out _) && sign.RectTransform.Rect.Contains(onSign), "the orb does not overlap the sign");
 
         var lamp = Part(GalleryWorldCanvases.LampName);
-        return (board, orbOverSign, lamp.LocalToScreen(lamp.Rect.Center), host.WidgetCentre(Part(GalleryWorldCanvases.BellName)));
+        var cube = camera.WorldToScreenPoint(ThreeDGalleryScene.CubePosition);
+        return (board, orbOverSign, lamp.LocalToScreen(lamp.Rect.Center), host.WidgetCentre(Part(GalleryWorldCanvases.BellName)), new Vector2(cube.X, cube.Y));
     }
 }
