@@ -26,6 +26,7 @@ public static class GameStatics
         {
             TKManager.instance = null;
             BaseManager.TKMANAGER = null;
+            BaseManager.CROSSPROMO = null;
             TKBehaviour.TKMANAGER = null;
         }
     }

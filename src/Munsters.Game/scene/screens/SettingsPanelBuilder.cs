@@ -74,17 +74,19 @@ public static class SettingsPanelBuilder
     {
         var button = ui.Button(name, parent, Centre, TileSize, Vector2.Zero, "", Color.White);
         KitUi.Paint(button, TileSize, color);
-        ui.Disc("Icon", button, 110f, new Vector2(0f, 80f), new Color(1f, 1f, 1f, 0.9f));
-        ui.Label("Glyph", button, Centre, new Vector2(110f, 110f), new Vector2(0f, 80f), Glyph(key), 80f, color, FontStyle.Bold);
+        ui.Disc("Icon Disc", button, 130f, new Vector2(0f, 80f), new Color(1f, 1f, 1f, 0.92f));
+        var icon = ui.Rect("Icon", button, Centre, new Vector2(96f, 96f), new Vector2(0f, 80f)).GameObject.AddComponent<Image>();
+        icon.Sprite = Icon(key, color);
+        icon.RaycastTarget = false;
         KitUi.Translated(ui, "Name", button, new Vector2(280f, 80f), new Vector2(0f, -40f), key, 58f, UiStyle.Text, FontStyle.Bold);
         var state = ui.Label("State", button, Centre, new Vector2(280f, 70f), new Vector2(0f, -115f), "", 50f, UiStyle.Text);
         return (button, state);
     }
 
-    private static string Glyph(string key) => key switch
+    private static Sprite Icon(string key, Color color) => key switch
     {
-        "settings_music" => "♫",
-        "settings_vibration" => "≋",
-        _ => "♪",
+        "settings_music" => KitIcons.Note(color),
+        "settings_vibration" => KitIcons.Phone(color),
+        _ => KitIcons.Speaker(color),
     };
 }

@@ -1,0 +1,72 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The settings switches' pictures (speaker, note, vibrating phone), painted once in a colour on a clear ground.</summary>
+/// <remarks>Coordinates are fractions of the square from its top-left; edges are smoothed over about one pixel.</remarks>
+public static class KitIcons
+{
+    /// <summary>Side of the icon sprites in pixels.</summary>
+    public const int Size = 96;
+
+    /// <summary>A speaker with two sound waves.</summary>
+    public static Sprite Speaker(Color color) => Paint("icon speaker", color, (x, y) =>
+    {
+        var body = Box(x, y, 0.16f, 0.38f, 0.34f, 0.62f);
+        var cone = x >= 0.32f && x <= 0.56f ? Edge(0.12f + ((x - 0.32f) * 1.1f) - MathF.Abs(y - 0.5f)) * Edge(0.56f - x) : 0f;
+        var waves = 0f;
+        var dx = x - 0.5f;
+        var dy = y - 0.5f;
+        if (dx > 0.12f && MathF.Abs(dy) < dx * 1.1f)
+        {
+            var r = MathF.Sqrt((dx * dx) + (dy * dy));
+            waves = MathF.Max(Ring(r, 0.24f, 0.035f), Ring(r, 0.38f, 0.035f));
+        }
+
+        return MathF.Max(body, MathF.Max(cone, waves));
+    });
+
+    /// <summary>Two beamed notes.</summary>
+    public static Sprite Note(Color color) => Paint("icon note", color, (x, y) =>
+    {
+        var heads = MathF.Max(Ellipse(x, y, 0.33f, 0.72f, 0.13f, 0.1f), Ellipse(x, y, 0.7f, 0.64f, 0.13f, 0.1f));
+        var stems = MathF.Max(Box(x, y, 0.4f, 0.26f, 0.46f, 0.72f), Box(x, y, 0.77f, 0.18f, 0.83f, 0.64f));
+        var beamY = 0.26f - ((x - 0.4f) * (0.08f / 0.43f));
+        var beam = x >= 0.4f && x <= 0.83f ? Edge(0.06f - MathF.Abs(y - beamY - 0.03f)) : 0f;
+        return MathF.Max(heads, MathF.Max(stems, beam));
+    });
+
+    /// <summary>A phone between two zigzags.</summary>
+    public static Sprite Phone(Color color) => Paint("icon phone", color, (x, y) =>
+    {
+        var outer = Box(x, y, 0.34f, 0.16f, 0.66f, 0.84f);
+        var inner = Box(x, y, 0.4f, 0.24f, 0.6f, 0.72f);
+        var phone = MathF.Min(outer, 1f - inner);
+        var buzz = 0f;
+        if (y > 0.3f && y < 0.7f)
+        {
+            var zig = 0.04f * MathF.Sin(y * 40f);
+            buzz = MathF.Max(Edge(0.025f - MathF.Abs(x - 0.2f - zig)), Edge(0.025f - MathF.Abs(x - 0.8f + zig)));
+        }
+
+        return MathF.Max(phone, buzz);
+    });
+
+    private static Sprite Paint(string name, Color color, Func<float, float, float> coverage) =>
+        Sprite.FromFunction(name, Size, Size, (x, y) => color.WithAlpha(color.A * Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)));
+
+    // Positive distances inside a shape become full coverage within about a pixel.
+    private static float Edge(float inside) => Math.Clamp((inside * Size) + 0.5f, 0f, 1f);
+
+    private static float Box(float x, float y, float left, float top, float right, float bottom) =>
+        Edge(MathF.Min(MathF.Min(x - left, right - x), MathF.Min(y - top, bottom - y)));
+
+    private static float Ellipse(float x, float y, float cx, float cy, float rx, float ry)
+    {
+        var dx = (x - cx) / rx;
+        var dy = (y - cy) / ry;
+        return Edge((1f - MathF.Sqrt((dx * dx) + (dy * dy))) * MathF.Min(rx, ry));
+    }
+
+    private static float Ring(float r, float radius, float halfWidth) => Edge(halfWidth - MathF.Abs(r - radius));
+}
