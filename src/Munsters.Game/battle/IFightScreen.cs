@@ -2,8 +2,8 @@ namespace Munsters;
 
 /// <summary>What the battle controller and the arena ask of the battle screen.</summary>
 /// <remarks>
-/// The battle flow only drives the screen; it never reads it. The battle screen implements this on its own
-/// component (the one <see cref="Game.fightUI"/> holds); until then <see cref="FightScreenStandIn"/> does.
+/// The battle flow only drives the screen; it never reads it. <see cref="FightUI"/> (the one <see cref="Game.fightUI"/>
+/// holds) implements it.
 /// </remarks>
 public interface IFightScreen
 {

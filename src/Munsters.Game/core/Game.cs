@@ -38,8 +38,8 @@ public sealed class Game : TKBehaviour
     /// <summary>Win menu.</summary>
     public MenuWin? menuWin;
 
-    /// <summary>Battle screen; any screen works here until the battle screen's own class takes the field.</summary>
-    public AMenu? fightUI;
+    /// <summary>Battle screen.</summary>
+    public FightUI? fightUI;
 
     /// <summary>World screen, also shown inside buildings.</summary>
     public WorldUI? worldUI;
@@ -149,6 +149,20 @@ public sealed class Game : TKBehaviour
 
     /// <summary>Points the camera rig at the building view.</summary>
     public void OnSetBuildingState() => CAM?.SetCurrentCamera(CameraMode.Building);
+
+    /// <summary>Highlights and opens the battle screen's absorb tab: a capture is now sure.</summary>
+    public void ForceAbsorb()
+    {
+        if (fightUI is null)
+        {
+            return;
+        }
+
+        // Ten one-second legs back and forth: the colour pulses and ends where it started.
+        fightUI.bAbsorbImage?.DOColor(colorBAbsorb, 1f).SetLoops(10, LoopType.Yoyo);
+        fightUI.CloseAllTabs();
+        fightUI.tabAbsorb?.Display();
+    }
 
     /// <summary>Enters Win, only from World.</summary>
     public void Win()

@@ -44,6 +44,7 @@ public static class GameScene
         var menu = GameMenuScreenBuilder.Build(ui, canvas);
         var black = BlackScreenBuilder.Build(ui);
         var battle = BattleSceneBuilder.Build(engine);
+        var fightScreen = FightScreenBuilder.Build(ui, canvas);
         var items = ItemSceneBuilder.Build(ui, battle);
         var content = MunsterContent.Build(engine);
 
@@ -56,7 +57,7 @@ public static class GameScene
             g.menuWin = win;
             g.worldUI = world;
             g.munsterTypeManager = content.TypeManager;
-            BattleSceneBuilder.Wire(g, battle);
+            BattleSceneBuilder.Wire(g, battle, fightScreen);
             g.soItemManager = items;
             g.colorBAbsorb = new Color(1f, 0.84f, 0.32f);
             g.colorBAbsorbBase = UiStyle.Secondary;

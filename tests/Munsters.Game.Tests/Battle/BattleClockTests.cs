@@ -12,7 +12,7 @@ public sealed class BattleClockTests
     public void Mana_starts_at_three_against_nothing_and_ticks_every_one_and_a_half_seconds_after_two(double seconds, int player, int enemy)
     {
         using var f = new BattleFixture();
-        f.AddToTeam(5, f.Unaffordable());
+        f.AddToTeam(5, f.Spell("Tap", cost: 1));
         f.StartBattle(f.Make(5, f.Unaffordable()));
 
         f.RunTo(seconds);
@@ -20,8 +20,8 @@ public sealed class BattleClockTests
         Assert.Equal((player, enemy), (f.Fight.playerMana, f.Fight.enemyMana));
         if (seconds > 2.05)
         {
-            Assert.Equal(player, f.Screen.ManaShown);
-            Assert.True(f.Screen.SpellButtonsEnabled);
+            Assert.Equal(player, f.ManaShown);
+            Assert.True(f.SpellUsable());
         }
     }
 
@@ -46,23 +46,24 @@ public sealed class BattleClockTests
     public void A_player_spell_is_paid_at_once_and_its_turn_ends_back_at_start()
     {
         using var f = new BattleFixture();
-        f.AddToTeam(5, f.Unaffordable());
+        var heal = f.Spell("Heal", SpellBase.SpellType.Support, cost: 2, duration: 1f, castToSelf: true);
+        f.AddToTeam(5, heal);
         f.StartBattle(f.Make(5, f.Unaffordable()));
         f.RunTo(2.1);
-        var heal = f.Spell("Heal", SpellBase.SpellType.Support, cost: 2, duration: 1f, castToSelf: true);
 
-        f.Screen.DisableAllSpellButtons();
-        f.Fight.StartCoroutine(f.Fight.PlayerAttack(heal));
+        // The press lands on the second of the click's two frames.
+        f.Host.ClickWidget(f.Screen.tabSpells!.SpellButtons[0].button!);
+        var cast = f.Now - f.Host.FrameStep;
 
-        Assert.Equal((BattleState.PLAYERTURN, 1, 1), (f.Fight.state, f.Fight.playerMana, f.Screen.ManaShown));
-        f.RunTo(2.1 + 0.5 + 1.5 - 0.05);
+        Assert.Equal((BattleState.PLAYERTURN, 1, 1), (f.Fight.state, f.Fight.playerMana, f.ManaShown));
+        f.Host.Advance(cast + 0.5 + 1.5 - 0.05 - f.Now);
         Assert.Equal(BattleState.PLAYERTURN, f.Fight.state);
-        Assert.False(f.Screen.SpellButtonsEnabled);
 
-        // The tick at 3.5 came during the turn and left the buttons alone.
+        // The tick at 3.5 came during the turn: the pool now pays for the spell, yet its button stays locked.
         Assert.Equal(2, f.Fight.playerMana);
-        f.RunTo(2.1 + 0.5 + 1.5 + 0.05);
+        Assert.False(f.SpellUsable());
+        f.Host.Advance(0.1);
         Assert.Equal(BattleState.START, f.Fight.state);
-        Assert.True(f.Screen.SpellButtonsEnabled);
+        Assert.True(f.SpellUsable());
     }
 }

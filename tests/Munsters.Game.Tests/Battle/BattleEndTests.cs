@@ -28,7 +28,8 @@ public sealed class BattleEndTests
         f.Fight.StartCoroutine(f.Fight.PlayerAttack(slash));
         f.RunTo(2.1 + 1.5 + 0.05);
 
-        Assert.Equal(forced, f.Screen.ForceAbsorbCount);
+        Assert.Equal(forced == 1, BattleFixture.IsOpen(f.Screen.tabAbsorb));
+        Assert.Equal(forced == 0, BattleFixture.IsOpen(f.Screen.tabSpells));
         Assert.Equal(fatal ? BattleState.WIN : BattleState.START, f.Fight.state);
     }
 
@@ -51,8 +52,8 @@ public sealed class BattleEndTests
 
         Assert.False(f.Fight.onGoingBattle);
         Assert.Equal(enemy.GetNumberOfExperienceGivenAtDeath(), lead.munsterStats.currentExperience);
-        Assert.Equal([enemy.GetNumberOfExperienceGivenAtDeath()], f.Screen.PlayerPanelRecord.ExperienceGains);
         f.Host.Advance(3.1);
+        Assert.Equal(enemy.GetNumberOfExperienceGivenAtDeath(), f.Screen.playerMunsterStateUI!.expBar!.Value);
         Assert.True(f.Arena.GameObject.ActiveSelf);
         Assert.Equal(enemyMana, f.Fight.enemyMana);
         Assert.True(f.RunUntilClosed(0.3));
@@ -77,13 +78,12 @@ public sealed class BattleEndTests
         // The first tick's enemy turn lands at 4.5 and the switch tab opens half a second later.
         f.RunTo(6.6);
         Assert.True(first.IsMunsterDead());
-        Assert.True(f.Screen.SwitchTabOpen);
+        Assert.True(BattleFixture.IsOpen(f.Screen.tabSwitchMunster));
         Assert.Equal(BattleState.START, f.Fight.state);
 
         // Ticks at 5.0 and 6.5 gave mana but started no enemy turn against the fainted munster.
         Assert.Equal((6, 2), (f.Fight.playerMana, f.Fight.enemyMana));
 
-        var setupsBefore = f.Screen.SpellButtonSetups;
         var spot = first.Transform.Position;
         f.Fight.StartCoroutine(f.Fight.PlayerSwitchMunster(second));
         f.RunTo(7.65);
@@ -93,8 +93,8 @@ public sealed class BattleEndTests
         Assert.True(second.GameObject.ActiveSelf);
         Assert.Same(TestPlayerTransform(), first.Transform.Parent);
         Assert.False(first.GameObject.ActiveSelf);
-        Assert.Equal(setupsBefore + 1, f.Screen.SpellButtonSetups);
-        Assert.Same(second, f.Screen.PlayerPanelRecord.Munster);
+        Assert.Same(second.spells[0], f.Screen.tabSpells!.SpellButtons[0].spell);
+        Assert.Same(second, f.Screen.playerMunsterStateUI!.currentMunster);
 
         // The tick at 8.0 attacks the new munster; the hit at 9.0 leaves nobody standing.
         Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.LOSE, 3));

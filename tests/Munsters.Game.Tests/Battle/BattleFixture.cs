@@ -17,7 +17,6 @@ internal sealed class BattleFixture : IDisposable
             Team = TKBehaviour.PLAYER!.team!;
             var game = TKBehaviour.GAME!;
             game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
-            game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);
         }, seed);
         Host.Step();
     }
@@ -36,7 +35,19 @@ internal sealed class BattleFixture : IDisposable
 
     public FightMap Arena => Fight.fightMap!;
 
-    public FightScreenStandIn Screen => (FightScreenStandIn)Game.fightUI!;
+    public FightUI Screen => Game.fightUI!;
+
+    /// <summary>The mana the bar shows.</summary>
+    public int ManaShown => (int)Screen.playerManaBar!.Value;
+
+    /// <summary>Whether the player could press the spell button of slot <paramref name="k"/> now.</summary>
+    public bool SpellUsable(int k = 0) => Screen.tabSpells!.SpellButtons[k].button!.Interactable;
+
+    /// <summary>True while the lock overlay covers the screen.</summary>
+    public bool Locked => Screen.goLockUI!.ActiveSelf;
+
+    /// <summary>True while the tab is open.</summary>
+    public static bool IsOpen(TabFightUI? tab) => tab is not null && tab.GameObject.ActiveSelf;
 
     public double Now => Engine.Time.GameTime;
 

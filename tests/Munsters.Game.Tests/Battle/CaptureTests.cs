@@ -30,8 +30,8 @@ public sealed class CaptureTests
 
         f.Fight.StartCapture();
         var started = f.Now;
-        Assert.Equal((0, 0), (f.Fight.playerMana, f.Screen.ManaShown));
-        Assert.True(f.Screen.Locked);
+        Assert.Equal((0, 0), (f.Fight.playerMana, f.ManaShown));
+        Assert.True(f.Locked);
         Assert.NotEmpty(Beams(f));
         var factor = FightSystemManager.CaptureFactor(1, enemy.maxHealthPoint);
         Assert.True(f.Engine.Log.Contains("captureFactor = " + factor.ToString(CultureInfo.InvariantCulture)));
@@ -41,7 +41,7 @@ public sealed class CaptureTests
         Assert.True(f.Host.RunUntil(() => f.Team.munsterTeam.Contains(enemy), 0.1));
         Assert.InRange(f.Now - started, 1.49, 1.52);
         Assert.Equal(BattleState.WIN, f.Fight.state);
-        Assert.False(f.Screen.Locked);
+        Assert.False(f.Locked);
         f.Host.Step();
         Assert.Empty(Beams(f));
         Assert.True(File.Exists(Path.Combine(f.Host.DataPath, "PlayerTeam.json")));
@@ -71,7 +71,7 @@ public sealed class CaptureTests
             var enemyMana = f.Fight.enemyMana;
             f.Fight.StartCapture();
             var started = f.Now;
-            Assert.True(f.Host.RunUntil(() => !f.Screen.Locked, 3.2));
+            Assert.True(f.Host.RunUntil(() => !f.Locked, 3.2));
             var seconds = Math.Round(f.Now - started, 1);
             if (f.Team.munsterTeam.Contains(enemy))
             {

@@ -22,23 +22,24 @@ public sealed class ExperienceTests
         f.RunTo(2.1);
         f.Fight.StartCoroutine(f.Fight.PlayerAttack(blast));
         Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2));
-        var setups = f.Screen.SpellButtonSetups;
+        var popup = f.Screen.levelUpPopup!;
 
         for (var tap = 0; tap < taps; tap++)
         {
             // A level-up waits for the player however long it takes.
             f.Host.Advance(8);
             Assert.True(f.Arena.GameObject.ActiveSelf);
-            Assert.True(f.Screen.LevelUpPopupShown);
+            Assert.True(popup.GameObject.ActiveSelf);
+            Assert.Equal("Level " + (level + tap + 1), popup.tLevel!.Content);
             f.Tap();
-            Assert.False(f.Screen.LevelUpPopupShown);
+            f.Host.Advance(0.55);
+            Assert.False(popup.GameObject.ActiveSelf);
         }
 
         Assert.True(f.RunUntilClosed(passes.Length == taps ? 1.5 : 4.6));
-        Assert.Equal(passes, f.Screen.PlayerPanelRecord.ExperienceGains);
         Assert.Equal(finalLevel, lead.GetLevel());
         Assert.Equal(finalLevel > level && finalLevel >= 3, lead.spells.Contains(learned));
-        Assert.Equal(level < 3 && finalLevel >= 3 ? setups + 1 : setups, f.Screen.SpellButtonSetups);
+        Assert.Equal(level < 3 && finalLevel >= 3 ? learned.name : "Empty", f.Screen.tabSpells!.SpellButtons[1].tSpell!.Content);
         Assert.Equal(Game.States.World, f.Game.state);
     }
 }

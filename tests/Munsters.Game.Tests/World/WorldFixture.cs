@@ -16,7 +16,6 @@ internal sealed class WorldFixture : IDisposable
             Avatar = TKBehaviour.PLAYER!.GameObject;
             var game = TKBehaviour.GAME!;
             game.fightSystemManager ??= BattleSceneBuilder.Build(engine);
-            game.fightUI ??= BattleSceneBuilder.BuildScreen(engine);
         }, seed, dataPath);
         Host.Step();
     }

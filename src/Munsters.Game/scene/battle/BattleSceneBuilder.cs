@@ -32,19 +32,11 @@ public static class BattleSceneBuilder
         });
     }
 
-    /// <summary>Hands <paramref name="game"/> its battle controller and, while it has none of its own, the battle screen's stand-in.</summary>
-    public static void Wire(Game game, FightSystemManager battle)
+    /// <summary>Hands <paramref name="game"/> its battle controller and the battle screen.</summary>
+    public static void Wire(Game game, FightSystemManager battle, FightUI screen)
     {
         game.fightSystemManager = battle;
-        game.fightUI ??= BuildScreen(battle.Engine);
-    }
-
-    /// <summary>The battle screen's stand-in, until the battle screen itself is built here.</summary>
-    public static FightScreenStandIn BuildScreen(Engine.Engine engine)
-    {
-        var screen = new GameObject(engine, "FightUI").AddComponent<FightScreenStandIn>();
-        screen.Hide();
-        return screen;
+        game.fightUI = screen;
     }
 
     private static FightMap BuildArena(Engine.Engine engine)

@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The battle screen: mana bar, both status panels, the level-up popup, flee, the lock overlay and the spell, absorb and switch tabs.</summary>
+/// <remarks>
+/// The battle controller drives it through <see cref="IFightScreen"/>; the player acts through its buttons. The
+/// sub-bar under the mana bar runs ahead of it, filling toward the next point over one tick of the clock, so the
+/// player sees when the next point comes; spending or gaining mana moves it by whole points and keeps that progress.
+/// </remarks>
+public sealed class FightUI : AMenu, IFightScreen
+{
+    /// <summary>Delay before the screen's parts grow in, while the camera opens on the player's munster.</summary>
+    public const float ENTRANCE_DELAY = 1.5f;
+
+    /// <summary>How long the parts take to grow in.</summary>
+    public const float ENTRANCE_DURATION = 0.5f;
+
+    /// <summary>The spell tab (found among the children at creation).</summary>
+    public TabSpells? tabSpells;
+
+    /// <summary>The absorb tab.</summary>
+    public TabFightUI? tabAbsorb;
+
+    /// <summary>The switch tab (found among the children at creation).</summary>
+    public TabSwitchMunster? tabSwitchMunster;
+
+    /// <summary>Flee: closes the battle behind a fade, without a result.</summary>
+    public Button? bFlee;
+
+    /// <summary>Container of the tabs; it grows in on display.</summary>
+    public Transform? tabsContainer;
+
+    /// <summary>The player's munster's panel.</summary>
+    public MunsterStateUI? playerMunsterStateUI;
+
+    /// <summary>The wild munster's panel.</summary>
+    public MunsterStateUI? enemyMunsterStateUI;
+
+    /// <summary>Level-up popup.</summary>
+    public LevelUpPopup? levelUpPopup;
+
+    /// <summary>Full-screen overlay that blocks the controls during a capture attempt.</summary>
+    public GameObject? goLockUI;
+
+    /// <summary>Image of the button that opens the absorb tab; highlighted when a capture is sure.</summary>
+    public Image? bAbsorbImage;
+
+    /// <summary>The player's mana in whole points.</summary>
+    public Slider? playerManaBar;
+
+    /// <summary>The player's mana plus the progress toward the next point.</summary>
+    public Slider? playerManaSubBar;
+
+    /// <summary>The mana as "4/10".</summary>
+    public Text? tMana;
+
+    // Every tab below the screen, found at creation.
+    private List<TabFightUI> _tabs = [];
+
+    /// <summary>Every tab of the screen, in hierarchy order.</summary>
+    public IReadOnlyList<TabFightUI> Tabs => _tabs;
+
+    /// <inheritdoc/>
+    public IMunsterStatePanel? PlayerPanel => playerMunsterStateUI;
+
+    /// <inheritdoc/>
+    public IMunsterStatePanel? EnemyPanel => enemyMunsterStateUI;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        _tabs = [.. GetComponentsInChildren<TabFightUI>(includeInactive: false)];
+        tabSpells = GetComponentInChildren<TabSpells>(includeInactive: false);
+        tabSwitchMunster = GetComponentInChildren<TabSwitchMunster>(includeInactive: false);
+        CloseAllTabs();
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        bFlee?.OnClick.AddListener(Flee);
+    }
+
+    /// <summary>Shows the screen on the spell tab with both panels set up, and grows its parts in after the opening framing.</summary>
+    public override void Display()
+    {
+        base.Display();
+        tabSpells?.SetupAllSpellButtons();
+        SetBar(playerManaBar, 0f);
+        SetBar(playerManaSubBar, 0f);
+        ShowManaText(0);
+        if (bFlee is not null)
+        {
+            bFlee.Interactable = true;
+        }
+
+        var fight = GAME?.fightSystemManager;
+        if (fight?.playerMunster is { } player)
+        {
+            playerMunsterStateUI?.SetupUI(player);
+        }
+
+        if (fight?.enemyMunster is { } enemy)
+        {
+            enemyMunsterStateUI?.SetupUI(enemy);
+        }
+
+        GrowIn(playerManaBar?.Transform.Parent?.Parent, new Vector3(0f, 1f, 1f));
+        GrowIn(tabsContainer, new Vector3(1f, 0f, 1f));
+        GrowIn(playerMunsterStateUI?.Transform, new Vector3(0f, 1f, 1f));
+        GrowIn(enemyMunsterStateUI?.Transform, new Vector3(0f, 1f, 1f));
+
+        if (bAbsorbImage is not null)
+        {
+            bAbsorbImage.DOKill();
+            bAbsorbImage.Color = GAME?.colorBAbsorbBase ?? bAbsorbImage.Color;
+        }
+    }
+
+    /// <summary>Shows <paramref name="value"/> whole points and moves the sub-bar with them, keeping the tick's progress.</summary>
+    public void UpdateManaBar(int value)
+    {
+        SetBar(playerManaBar, value);
+        ShowManaText(value);
+        FillSubBar(value);
+    }
+
+    /// <summary>Puts the sub-bar at <paramref name="startValue"/> plus the current tick's progress and fills it to the next point by the tick's end.</summary>
+    public void FillSubBar(float startValue)
+    {
+        if (playerManaSubBar is null)
+        {
+            return;
+        }
+
+        playerManaSubBar.DOKill();
+        var progress = playerManaSubBar.Value % 1f;
+        playerManaSubBar.Value = startValue + progress;
+        playerManaSubBar.DOValue(startValue + 1f, FightSystemManager.SECOND_TO_WAIT * (1f - progress)).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Hides every tab.</summary>
+    public void CloseAllTabs()
+    {
+        foreach (var tab in _tabs)
+        {
+            tab.Hide();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void EnableAllSpellButtons() => tabSpells?.EnableAllSpellButtons();
+
+    /// <inheritdoc/>
+    public void DisableAllSpellButtons() => tabSpells?.DisableAllSpellButtons();
+
+    /// <inheritdoc/>
+    public void SetupAllSpellButtons() => tabSpells?.SetupAllSpellButtons();
+
+    /// <inheritdoc/>
+    public void DisplaySwitchTab() => tabSwitchMunster?.Display();
+
+    /// <inheritdoc/>
+    public void SetLock(bool locked) => goLockUI?.SetActive(locked);
+
+    /// <inheritdoc/>
+    public void ForceAbsorb() => GAME?.ForceAbsorb();
+
+    /// <inheritdoc/>
+    public void HideLevelUpPopup() => levelUpPopup?.HideLevelUpPopup();
+
+    private void Flee()
+    {
+        // One press is one flight: a second one during the fade would close the arena twice.
+        if (bFlee is not null)
+        {
+            bFlee.Interactable = false;
+        }
+
+        var map = GAME?.fightSystemManager?.fightMap;
+        if (GAME?.blackScreen is { } black)
+        {
+            black.StartTransition(2f, () => map?.CloseMap());
+        }
+        else
+        {
+            map?.CloseMap();
+        }
+    }
+
+    private void ShowManaText(int value)
+    {
+        if (tMana is not null)
+        {
+            tMana.Content = value.ToString(CultureInfo.InvariantCulture) + "/" + FightSystemManager.MAX_MANA.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void SetBar(Slider? bar, float value)
+    {
+        if (bar is not null)
+        {
+            bar.DOKill();
+            bar.Value = value;
+        }
+    }
+
+    private static void GrowIn(Transform? part, Vector3 from)
+    {
+        if (part is null)
+        {
+            return;
+        }
+
+        part.DOKill();
+        part.LocalScale = from;
+        part.DOScale(Vector3.One, ENTRANCE_DURATION).SetDelay(ENTRANCE_DELAY).SetEase(Ease.Linear);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>A munster's status panel in battle: name, level, health as text and bar, and (player's side) experience.</summary>
+/// <remarks>
+/// Health moves at ten points a tenth of a second or one point a second: the bar takes 1 ÷ |change| seconds, so big
+/// hits snap and small heals creep. Tweens of one panel are not stopped before new ones start. A full experience bar,
+/// not the model, decides the level-up shown; the controller adds the same amount to the model in the same step.
+/// </remarks>
+public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
+{
+    /// <summary>The munster's name.</summary>
+    public Text? tMunsterName;
+
+    /// <summary>"Lv." and the level.</summary>
+    public Text? tMunsterLevel;
+
+    /// <summary>Current health, "/" and maximum health.</summary>
+    public Text? tHP;
+
+    /// <summary>Health; its maximum is the munster's maximum health.</summary>
+    public Slider? hpBar;
+
+    /// <summary>Experience toward the next level; the wild munster's panel has none.</summary>
+    public Slider? expBar;
+
+    /// <summary>The munster shown.</summary>
+    public Munster? currentMunster;
+
+    /// <summary>Shows <paramref name="munster"/> at once, without animation.</summary>
+    public void SetupUI(Munster munster)
+    {
+        currentMunster = munster;
+        SetText(tMunsterName, munster.munsterName);
+        ShowLevel(munster);
+        ShowHealthText(munster);
+        if (hpBar is not null)
+        {
+            hpBar.MaxValue = munster.maxHealthPoint;
+            hpBar.Value = munster.munsterStats.currentHealthPoint;
+        }
+
+        if (expBar is not null)
+        {
+            expBar.MaxValue = munster.maxExperience;
+            expBar.Value = munster.munsterStats.currentExperience;
+        }
+    }
+
+    /// <summary>Animates the health bar to the munster's current health, 1 ÷ |change| seconds long; the text changes at once.</summary>
+    public void UpdateHPBar()
+    {
+        if (currentMunster is null)
+        {
+            return;
+        }
+
+        var health = currentMunster.munsterStats.currentHealthPoint;
+        if (hpBar is not null)
+        {
+            // No change, no tween: the duration would be infinite.
+            var change = MathF.Abs(hpBar.Value - health);
+            if (change > 0f)
+            {
+                hpBar.DOValue(health, 1f / change).SetEase(Ease.Linear);
+            }
+        }
+
+        ShowHealthText(currentMunster);
+    }
+
+    /// <summary>Empties the experience bar and sets its maximum to the munster's current threshold.</summary>
+    public void UpdateExpBar()
+    {
+        if (expBar is null || currentMunster is null)
+        {
+            return;
+        }
+
+        expBar.Value = 0f;
+        expBar.MaxValue = currentMunster.maxExperience;
+    }
+
+    /// <summary>Grows the panel, fills the experience bar by <paramref name="gainAmount"/> and, when it is full, shows the level-up.</summary>
+    public void GainExperience(int gainAmount)
+    {
+        Transform.DOScale(1.5f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            if (expBar is null)
+            {
+                ShrinkBack();
+                return;
+            }
+
+            expBar.DOValue(expBar.Value + gainAmount, 1f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() =>
+            {
+                if ((int)expBar.Value >= (int)expBar.MaxValue)
+                {
+                    ShowLevelUp();
+                }
+
+                ShrinkBack();
+            });
+        });
+    }
+
+    private void ShowLevelUp()
+    {
+        if (currentMunster is null)
+        {
+            return;
+        }
+
+        ShowLevel(currentMunster);
+        ShowHealthText(currentMunster);
+        if (hpBar is not null)
+        {
+            hpBar.MaxValue = currentMunster.maxHealthPoint;
+            hpBar.Value = hpBar.MaxValue;
+        }
+
+        GAME?.fightUI?.levelUpPopup?.DisplayLevelUpPopup(currentMunster);
+        UpdateExpBar();
+    }
+
+    private void ShrinkBack() => Transform.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
+
+    private void ShowLevel(Munster munster) => SetText(tMunsterLevel, "Lv." + munster.munsterStats.level.ToString(CultureInfo.InvariantCulture));
+
+    private void ShowHealthText(Munster munster) =>
+        SetText(tHP, munster.munsterStats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + munster.maxHealthPoint.ToString(CultureInfo.InvariantCulture));
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>One team munster in a list of slots: name, level, health and icon; in a battle, pressing it switches to that munster.</summary>
+/// <remarks>
+/// In the battle's switch tab the selected slot (the munster in the arena) and fainted munsters cannot be pressed.
+/// The world's team panel shares this slot; its press there belongs to that panel.
+/// </remarks>
+public sealed class TeamSlotMunster : TKBehaviour
+{
+    /// <summary>The munster shown.</summary>
+    public Munster? munster;
+
+    /// <summary>Its name.</summary>
+    public Text? tName;
+
+    /// <summary>Its health, as 37/55.</summary>
+    public Text? tHP;
+
+    /// <summary>Its level, as Lv.5.</summary>
+    public Text? tLevel;
+
+    /// <summary>Its health as a bar.</summary>
+    public Slider? hpBar;
+
+    /// <summary>Its icon.</summary>
+    public Image? iMunster;
+
+    /// <summary>Shown when the slot is empty.</summary>
+    public Image? noMunster;
+
+    /// <summary>The whole slot.</summary>
+    public Button? bSlot;
+
+    /// <summary>Slot colour of a munster that can be chosen.</summary>
+    public Color defaultColor = Color.White;
+
+    /// <summary>Slot colour of the munster already chosen.</summary>
+    public Color selectedColor = Color.White;
+
+    /// <summary>Slot colour of a fainted munster.</summary>
+    public Color deadColor = Color.White;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+        bSlot?.OnClick.AddListener(OnSlotPressed);
+    }
+
+    /// <summary>Shows <paramref name="shown"/> (or an empty slot for null) and decides whether the slot can be pressed.</summary>
+    public void SetupUI(Munster? shown, bool isSelected)
+    {
+        if (shown is null)
+        {
+            noMunster?.GameObject.SetActive(true);
+            if (bSlot is not null)
+            {
+                bSlot.Interactable = false;
+            }
+
+            return;
+        }
+
+        noMunster?.GameObject.SetActive(false);
+        munster = shown;
+        var stats = shown.munsterStats;
+        SetText(tName, shown.munsterName);
+        SetText(tHP, stats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + shown.maxHealthPoint.ToString(CultureInfo.InvariantCulture));
+        SetText(tLevel, "Lv." + stats.level.ToString(CultureInfo.InvariantCulture));
+        if (hpBar is not null)
+        {
+            hpBar.MaxValue = shown.maxHealthPoint;
+            hpBar.Value = stats.currentHealthPoint;
+        }
+
+        if (iMunster is not null)
+        {
+            iMunster.Sprite = shown.icon;
+        }
+
+        var (color, interactable) = shown.IsMunsterDead()
+            ? (deadColor, GAME?.state == Game.States.World)
+            : isSelected ? (selectedColor, false) : (defaultColor, true);
+        if (bSlot is not null)
+        {
+            bSlot.Interactable = interactable;
+            if (bSlot.TargetGraphic is { } image)
+            {
+                image.Color = color;
+            }
+        }
+    }
+
+    private void OnSlotPressed()
+    {
+        if (GAME?.state != Game.States.Fight || munster is null)
+        {
+            return;
+        }
+
+        var fight = GAME.fightSystemManager;
+        var screen = GAME.fightUI;
+        var tab = screen?.tabSwitchMunster;
+        if (fight is null || screen is null || tab is null)
+        {
+            return;
+        }
+
+        // The munster already in the arena (the first to start may not sit in slot 0) would leave and come back
+        // for nothing; and a switch still bringing its munster in must finish before another begins.
+        if (ReferenceEquals(munster, fight.playerMunster) || tab.IsSwitching)
+        {
+            return;
+        }
+
+        var index = tab.GetIndexOfTab(this);
+        fight.currentSlotIndex = index;
+        tab.SetupAllMunsterSlots(index);
+        SetupUI(munster, isSelected: true);
+        tab.StartSwitch(fight, munster);
+        screen.CloseAllTabs();
+        screen.tabSpells?.Display();
+    }
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The battle screen on the screens' canvas: the wild munster's panel at the top, flee in the corner, the player's panel, the mana bar and the tabs at the bottom.</summary>
+/// <remarks>
+/// The status panels and the level-up popup are laid out on this canvas too (not on a canvas in the arena), so
+/// they read the same on every window size. The lock overlay comes last: it draws over everything and catches
+/// every press while it is shown.
+/// </remarks>
+public static class FightScreenBuilder
+{
+    /// <summary>Height of the tab block (tab buttons and the open tab).</summary>
+    public const float TabsHeight = 960f;
+
+    /// <summary>Builds the screen (hidden) under <paramref name="parent"/> and returns it.</summary>
+    public static FightUI Build(UiParts ui, Component parent)
+    {
+        var root = ui.Layer("Fight Screen", parent);
+        var margin = BattleUiStyle.Margin;
+
+        var enemyPanel = StatusPanelBuilder.Build(ui, root, "Enemy Panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(margin, -250f), withExperience: false);
+        var manaTop = margin + TabsHeight + 30f + 150f;
+        var playerPanel = StatusPanelBuilder.Build(ui, root, "Player Panel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-margin, manaTop + 40f), withExperience: true);
+        var (manaBar, manaSubBar, tMana) = ManaGroup(ui, root, margin + TabsHeight + 30f + 75f);
+
+        var tabsRect = ui.Rect("Tabs", root, new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, TabsHeight), new Vector2(0f, margin));
+        tabsRect.Pivot = new Vector2(0.5f, 0f);
+        tabsRect.AnchoredPosition = new Vector2(0f, margin);
+        var tabs = FightTabsBuilder.Build(ui, tabsRect);
+
+        var flee = ui.Button("Flee", root, new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f), "Flee", UiStyle.Warning, 64f);
+        var popup = LevelUpPopupBuilder.Build(ui, root, new Vector2(0f, 380f));
+        var lockUI = LockOverlay(ui, root);
+
+        var screen = root.GameObject.AddComponent<FightUI>(f =>
+        {
+            f.tabAbsorb = tabs.Absorb;
+            f.bFlee = flee;
+            f.tabsContainer = tabsRect.Transform;
+            f.playerMunsterStateUI = playerPanel;
+            f.enemyMunsterStateUI = enemyPanel;
+            f.levelUpPopup = popup;
+            f.goLockUI = lockUI;
+            f.bAbsorbImage = tabs.AbsorbTabImage;
+            f.playerManaBar = manaBar;
+            f.playerManaSubBar = manaSubBar;
+            f.tMana = tMana;
+        });
+        lockUI.SetActive(false);
+        screen.Hide();
+        return screen;
+    }
+
+    // The card holding the mana bar: the caption, the bars stacked on one track with a notch per point, the count.
+    private static (Slider Bar, Slider SubBar, Text Count) ManaGroup(UiParts ui, Component parent, float centreY)
+    {
+        var group = BattleUiParts.Card(ui, "Mana", parent, new Vector2(0.5f, 0f), BattleUiStyle.Centre, new Vector2(BattleUiStyle.WideWidth, 150f), new Vector2(0f, centreY), BattleUiStyle.Card);
+        BattleUiParts.Label(ui, "Caption", group, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f), "MANA", 58f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var count = BattleUiParts.Label(ui, "Count", group, new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-40f - 100f, 0f), "0/10", 64f, UiStyle.Text, TextAnchor.MiddleRight, FontStyle.Bold);
+
+        const float barWidth = 720f;
+        var track = ui.Panel("Track", group, new Vector2(barWidth, 64f), new Vector2(-20f, 0f), BattleUiStyle.Track);
+        track.RaycastTarget = false;
+        var bars = ui.Layer("Bars", track);
+        bars.Stretch(6f, 6f, 6f, 6f);
+        var subBar = BattleUiParts.OverlayBar(ui, "Next Point", bars, BattleUiStyle.ManaNext, FightSystemManager.MAX_MANA);
+        var bar = BattleUiParts.OverlayBar(ui, "Points", bars, BattleUiStyle.Mana, FightSystemManager.MAX_MANA);
+        bar.WholeNumbers = true;
+
+        // A notch between points, so the player reads the pool at a glance.
+        for (var i = 1; i < FightSystemManager.MAX_MANA; i++)
+        {
+            var notch = ui.Rect("Notch " + i, bars, new Vector2(i / (float)FightSystemManager.MAX_MANA, 0.5f), new Vector2(4f, 52f), Vector2.Zero);
+            var image = notch.GameObject.AddComponent<Image>();
+            image.Color = BattleUiStyle.Track;
+            image.RaycastTarget = false;
+        }
+
+        return (bar, subBar, count);
+    }
+
+    private static GameObject LockOverlay(UiParts ui, Component parent)
+    {
+        var overlay = ui.Fill("Lock", parent, new Color(0.02f, 0.03f, 0.06f, 0.35f));
+
+        // The overlay itself must catch presses: that is what keeps the buttons beneath it from reacting.
+        overlay.RaycastTarget = true;
+        ui.Label("Capturing", overlay, new Vector2(0.5f, 0.5f), new Vector2(1000f, 140f), new Vector2(0f, 300f), "Capturing\u2026", UiStyle.HeadingSize * 0.6f, UiStyle.Title, FontStyle.Bold);
+        return overlay.GameObject;
+    }
+}

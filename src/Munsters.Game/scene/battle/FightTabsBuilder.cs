@@ -1,0 +1,133 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The tab block of the battle screen: a row of three tab buttons over the open tab (spells, capture, team).</summary>
+public static class FightTabsBuilder
+{
+    private const float TabBarHeight = 150f;
+    private const float SpellWidth = 536f;
+    private const float SpellHeight = 330f;
+
+    /// <summary>The built tabs and the image of the absorb tab's button.</summary>
+    public readonly record struct Built(TabSpells Spells, TabFightUI Absorb, TabSwitchMunster Switch, Image AbsorbTabImage);
+
+    /// <summary>Builds the tabs into <paramref name="container"/> (which has the block's size).</summary>
+    public static Built Build(UiParts ui, RectTransform container)
+    {
+        var size = container.SizeDelta;
+        var contentSize = new Vector2(size.X, size.Y - TabBarHeight - 20f);
+        var content = BattleUiParts.Card(ui, "Tab Content", container, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), contentSize, Vector2.Zero, BattleUiStyle.Card);
+
+        var spells = SpellTab(ui, content);
+        var absorb = AbsorbTab(ui, content);
+        var team = SwitchTab(ui, content);
+
+        var buttonWidth = (size.X - 40f) / 3f;
+        var y = (size.Y / 2f) - (TabBarHeight / 2f);
+        TabButtonFor(ui, container, "Spells", spells, new Vector2(-(buttonWidth + 20f), y), buttonWidth);
+        var absorbButton = TabButtonFor(ui, container, "Capture", absorb, new Vector2(0f, y), buttonWidth);
+        TabButtonFor(ui, container, "Team", team, new Vector2(buttonWidth + 20f, y), buttonWidth);
+        return new Built(spells, absorb, team, (Image)absorbButton.GetComponent<Button>()!.TargetGraphic!);
+    }
+
+    private static TabButton TabButtonFor(UiParts ui, Component parent, string label, TabFightUI tab, Vector2 position, float width)
+    {
+        var button = ui.Button(label + " Tab", parent, BattleUiStyle.Centre, new Vector2(width, TabBarHeight - 10f), position, label, UiStyle.Secondary, 66f);
+        var marker = ui.Panel("Marker", button, new Vector2(width * 0.5f, 12f), Vector2.Zero, BattleUiStyle.TabDefault);
+        marker.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width * 0.5f, 12f), new Vector2(0f, 18f));
+        marker.RaycastTarget = false;
+        var tabButton = button.GameObject.AddComponent<TabButton>(t =>
+        {
+            t.tabToOpen = tab;
+            t.icon = marker;
+            t.selectedColor = BattleUiStyle.TabSelected;
+            t.defaultColor = BattleUiStyle.TabDefault;
+        });
+        tab.tabButton = tabButton;
+        return tabButton;
+    }
+
+    private static TabSpells SpellTab(UiParts ui, Component content)
+    {
+        var tab = ui.Layer("Spells", content);
+        var empty = Sprite.FromFunction("no spell", 48, 48, (x, y) =>
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(24f, 24f)) / 24f;
+            return d > 1f ? Color.Clear : new Color(1f, 1f, 1f, d > 0.78f ? 0.55f * Math.Clamp((1f - d) * 24f, 0f, 1f) : 0.12f);
+        });
+        for (var k = 0; k < Munster.MAX_SPELL_NUMBER; k++)
+        {
+            var column = k % 2 == 0 ? -1f : 1f;
+            var row = k < 2 ? 1f : -1f;
+            SpellButton(ui, tab, k, new Vector2(column * ((SpellWidth / 2f) + 16f), row * ((SpellHeight / 2f) + 16f)), empty);
+        }
+
+        return tab.GameObject.AddComponent<TabSpells>();
+    }
+
+    private static void SpellButton(UiParts ui, Component tab, int slot, Vector2 position, Sprite empty)
+    {
+        var button = ui.Button("Spell " + (slot + 1), tab, BattleUiStyle.Centre, new Vector2(SpellWidth, SpellHeight), position, "", BSpell.EmptyColor);
+
+        // The button's own label is not used: the name sits lower, under the element icon and the cost.
+        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
+        var topLeft = new Vector2(0f, 1f);
+        var topRight = new Vector2(1f, 1f);
+        ui.Disc("Icon Ring", button, 112f, Vector2.Zero, new Color(0f, 0f, 0f, 0.25f)).RectTransform.Place(topLeft, new Vector2(112f, 112f), new Vector2(86f, -86f));
+        var icon = ui.Disc("Type Icon", button, 88f, Vector2.Zero, Color.White);
+        icon.RectTransform.Place(topLeft, new Vector2(88f, 88f), new Vector2(86f, -86f));
+        icon.Sprite = empty;
+        var badge = ui.Disc("Cost Badge", button, 112f, Vector2.Zero, new Color(0.04f, 0.06f, 0.16f, 0.55f));
+        badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-86f, -86f));
+        var cost = BattleUiParts.Label(ui, "Cost", button, topRight, new Vector2(112f, 112f), new Vector2(-86f, -86f), "", 60f, UiStyle.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        BattleUiParts.Label(ui, "Cost Caption", badge, new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f), "mana", 34f, UiStyle.Text, TextAnchor.MiddleCenter);
+        var name = ui.Label("Name", button, new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 130f), new Vector2(0f, 90f), "", 64f, UiStyle.Text, FontStyle.Bold);
+        name.BestFit = true;
+        name.MinSize = 40;
+        name.MaxSize = 64;
+
+        button.GameObject.AddComponent<BSpell>(b =>
+        {
+            b.typeIcon = icon;
+            b.tSpell = name;
+            b.tManaCost = cost;
+            b.button = button;
+            b.noSpellIcon = empty;
+            b.manaBadge = badge.GameObject;
+        });
+    }
+
+    private static TabFightUI AbsorbTab(UiParts ui, Component content)
+    {
+        var tab = ui.Layer("Capture", content);
+        var centre = BattleUiStyle.Centre;
+        ui.Label("Heading", tab, centre, new Vector2(1000f, 120f), new Vector2(0f, 220f), "Capture the wild munster", 72f, UiStyle.Title, FontStyle.Bold);
+        var hint = ui.Label("Hint", tab, centre, new Vector2(1000f, 150f), new Vector2(0f, 100f), "Costs 5 mana. The weaker it is, the surer the catch.", 52f, UiStyle.Muted);
+        hint.Wrap = true;
+        var button = ui.Button("Absorb", tab, centre, new Vector2(640f, 220f), new Vector2(0f, -130f), "Capture", UiStyle.Primary, 84f);
+        button.GameObject.AddComponent<Absorb>();
+        return tab.GameObject.AddComponent<TabFightUI>();
+    }
+
+    private static TabSwitchMunster SwitchTab(UiParts ui, Component content)
+    {
+        var tab = ui.Layer("Team", content);
+        var slots = ui.Rect("Slots", tab, new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, 600f), new Vector2(0f, -330f));
+        slots.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f);
+            g.Spacing = new Vector2(24f, 20f);
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 2;
+        });
+        var template = TeamSlotBuilder.Build(ui, tab, new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f));
+        return tab.GameObject.AddComponent<TabSwitchMunster>(t =>
+        {
+            t.teamSlotMunsterTemplate = template;
+            t.slotContainer = slots.Transform;
+        });
+    }
+}

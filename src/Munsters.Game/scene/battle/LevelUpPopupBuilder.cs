@@ -1,0 +1,47 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The level-up popup: a card with the new level and three rows of before, gain and after, and the tap hint.</summary>
+public static class LevelUpPopupBuilder
+{
+    private const float Width = 960f;
+    private const float Height = 1040f;
+
+    /// <summary>Builds the popup (hidden) centred at <paramref name="position"/> from the parent's centre.</summary>
+    public static LevelUpPopup Build(UiParts ui, Component parent, Vector2 position)
+    {
+        var centre = BattleUiStyle.Centre;
+        var card = ui.Panel("Level Up Popup", parent, new Vector2(Width, Height), position, UiStyle.Panel);
+        ui.Label("Heading", card, centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 390f), "Level up!", 120f, UiStyle.Title, FontStyle.Bold);
+        var tLevel = ui.Label("Level", card, centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 260f), "", 80f, UiStyle.Text, FontStyle.Bold);
+
+        var hp = Row(ui, card, "HP", 90f);
+        var atk = Row(ui, card, "Attack", -60f);
+        var def = Row(ui, card, "Defense", -210f);
+        ui.Label("Hint", card, centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -400f), "Tap to continue", 58f, UiStyle.Muted);
+
+        return card.GameObject.AddComponent<LevelUpPopup>(p =>
+        {
+            p.tLevel = tLevel;
+            (p.tHP, p.tHPNew) = hp;
+            (p.tAtk, p.tAtkNew) = atk;
+            (p.tDef, p.tDefNew) = def;
+        });
+    }
+
+    // One stat: its name, the old value with its gain, an arrow, the new value.
+    private static (Text Before, Text After) Row(UiParts ui, Image card, string stat, float y)
+    {
+        var centre = BattleUiStyle.Centre;
+        var row = ui.Panel(stat + " Row", card, new Vector2(Width - 100f, 130f), new Vector2(0f, y), BattleUiStyle.Track.WithAlpha(0.55f));
+        row.RaycastTarget = false;
+        BattleUiParts.Label(ui, "Stat", row, new Vector2(0f, 0.5f), new Vector2(300f, 100f), new Vector2(40f + 150f, 0f), stat, 64f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var before = BattleUiParts.Label(ui, "Before", row, centre, new Vector2(260f, 100f), new Vector2(20f, 0f), "", 68f, UiStyle.Text, TextAnchor.MiddleRight);
+        ui.Label("Arrow", row, centre, new Vector2(100f, 100f), new Vector2(210f, 0f), "\u2192", 68f, UiStyle.Muted);
+        var after = BattleUiParts.Label(ui, "After", row, new Vector2(1f, 0.5f), new Vector2(150f, 100f), new Vector2(-40f - 75f, 0f), "", 72f, BattleUiStyle.Health, TextAnchor.MiddleRight, FontStyle.Bold);
+        return (before, after);
+    }
+}

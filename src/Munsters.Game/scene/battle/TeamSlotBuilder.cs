@@ -1,0 +1,47 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The team slot template: icon, name, level and health on a button tinted by the munster's state.</summary>
+public static class TeamSlotBuilder
+{
+    /// <summary>Builds the (inactive) template of <paramref name="size"/> under <paramref name="parent"/>.</summary>
+    public static TeamSlotMunster Build(UiParts ui, Component parent, Vector2 size)
+    {
+        var button = ui.Button("Team Slot", parent, BattleUiStyle.Centre, size, Vector2.Zero, "", Color.White);
+        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
+        var left = new Vector2(0f, 0.5f);
+        var ring = ui.Disc("Icon Ring", button, 130f, Vector2.Zero, new Color(0f, 0f, 0f, 0.25f));
+        ring.RectTransform.Place(left, new Vector2(130f, 130f), new Vector2(85f, 0f));
+        var icon = ui.Disc("Icon", button, 120f, Vector2.Zero, Color.White);
+        icon.RectTransform.Place(left, new Vector2(120f, 120f), new Vector2(85f, 0f));
+        var textLeft = 170f;
+        var textWidth = size.X - textLeft - 24f;
+        var name = BattleUiParts.Label(ui, "Name", button, new Vector2(0f, 1f), new Vector2(textWidth - 120f, 70f), new Vector2(textLeft + ((textWidth - 120f) / 2f), -44f), "", 54f, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var level = BattleUiParts.Label(ui, "Level", button, new Vector2(1f, 1f), new Vector2(120f, 70f), new Vector2(-24f - 60f, -44f), "", 46f, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
+        var hpBar = BattleUiParts.Bar(ui, "HP Bar", button, left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f), BattleUiStyle.Health, 4f);
+        var hp = BattleUiParts.Label(ui, "HP", button, new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f), "", 42f, UiStyle.Muted, TextAnchor.MiddleRight);
+        var noMunster = ui.Fill("No Munster", button, BattleUiStyle.Track.WithAlpha(0.85f));
+        noMunster.RaycastTarget = false;
+        ui.Label(ui.Layer("Label", noMunster), "Empty", 48f, UiStyle.Muted);
+        noMunster.GameObject.SetActive(false);
+
+        var slot = button.GameObject.AddComponent<TeamSlotMunster>(s =>
+        {
+            s.tName = name;
+            s.tLevel = level;
+            s.hpBar = hpBar;
+            s.tHP = hp;
+            s.iMunster = icon;
+            s.noMunster = noMunster;
+            s.bSlot = button;
+            s.defaultColor = BattleUiStyle.SlotDefault;
+            s.selectedColor = BattleUiStyle.SlotSelected;
+            s.deadColor = BattleUiStyle.SlotDead;
+        });
+        button.GameObject.SetActive(false);
+        return slot;
+    }
+}
