@@ -12,5 +12,6 @@ public static class SceneCatalog
         ("munster-gallery", MunsterGalleryScene.Build),
         ("ui-gallery", UiGalleryScene.Build),
         ("items-gallery", ItemsGalleryScene.Build),
+        ("battle-preview", BattlePreviewScene.Build),
     ];
 }

@@ -53,7 +53,9 @@ public static class BattleSceneBuilder
         var camEnemy = Framing(root.Transform, "CamPosEnemy", new Vector3(-1.6f, 1.6f, -1f), new Vector3(0f, 0.6f, 2.2f));
         var camPlayer = Framing(root.Transform, "CamPosPlayer", new Vector3(1.6f, 1.4f, 1f), new Vector3(0f, 0.5f, -2.2f));
         var camStart = Framing(root.Transform, "CamPosPlayerStart", new Vector3(1.2f, 1.1f, -4.6f), new Vector3(0f, 0.6f, -2.2f));
-        var camDefault = Framing(root.Transform, "CamPosDefault", new Vector3(4.6f, 3.2f, -6.2f), new Vector3(0f, 0.5f, 0.4f));
+        // Behind and above the player's side, aimed low: both munsters stand in the upper middle of the view, the
+        // band the battle screen leaves free between the wild munster's panel and the player's controls.
+        var camDefault = Framing(root.Transform, "CamPosDefault", new Vector3(3f, 4.2f, -9f), new Vector3(0.78f, -0.19f, -2.69f));
 
         var map = root.AddComponent<FightMap>(m =>
         {

@@ -40,6 +40,18 @@ public static class BattleUiParts
         });
     }
 
+    /// <summary>A health bar: a <see cref="Bar"/> whose fill turns amber, then red, as health runs low.</summary>
+    public static Slider HealthBar(UiParts ui, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, float inset = 6f)
+    {
+        var bar = Bar(ui, name, parent, anchor, size, position, HealthBarTint.High, inset);
+        bar.GameObject.AddComponent<HealthBarTint>(t =>
+        {
+            t.bar = bar;
+            t.fill = bar.FillRect!.GameObject.GetComponent<Image>();
+        });
+        return bar;
+    }
+
     /// <summary>A bar with no track of its own, filling its parent: for bars stacked over one track.</summary>
     public static Slider OverlayBar(UiParts ui, string name, Component parent, Color fill, float maximum)
     {

@@ -13,7 +13,7 @@ namespace Munsters;
 public static class FightScreenBuilder
 {
     /// <summary>Height of the tab block (tab buttons and the open tab).</summary>
-    public const float TabsHeight = 960f;
+    public const float TabsHeight = 800f;
 
     /// <summary>Builds the screen (hidden) under <paramref name="parent"/> and returns it.</summary>
     public static FightUI Build(UiParts ui, Component parent)
@@ -32,7 +32,8 @@ public static class FightScreenBuilder
         var tabs = FightTabsBuilder.Build(ui, tabsRect);
 
         var flee = ui.Button("Flee", root, new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f), "Flee", UiStyle.Warning, 64f);
-        var popup = LevelUpPopupBuilder.Build(ui, root, new Vector2(0f, 380f));
+        // High on the screen: the player's panel grows under it while the experience fills.
+        var popup = LevelUpPopupBuilder.Build(ui, root, new Vector2(0f, 620f));
         var lockUI = LockOverlay(ui, root);
 
         var screen = root.GameObject.AddComponent<FightUI>(f =>
@@ -61,8 +62,8 @@ public static class FightScreenBuilder
         BattleUiParts.Label(ui, "Caption", group, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f), "MANA", 58f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
         var count = BattleUiParts.Label(ui, "Count", group, new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-40f - 100f, 0f), "0/10", 64f, UiStyle.Text, TextAnchor.MiddleRight, FontStyle.Bold);
 
-        const float barWidth = 720f;
-        var track = ui.Panel("Track", group, new Vector2(barWidth, 64f), new Vector2(-20f, 0f), BattleUiStyle.Track);
+        const float barWidth = 660f;
+        var track = ui.Panel("Track", group, new Vector2(barWidth, 64f), new Vector2(10f, 0f), BattleUiStyle.Track);
         track.RaycastTarget = false;
         var bars = ui.Layer("Bars", track);
         bars.Stretch(6f, 6f, 6f, 6f);
@@ -88,7 +89,11 @@ public static class FightScreenBuilder
 
         // The overlay itself must catch presses: that is what keeps the buttons beneath it from reacting.
         overlay.RaycastTarget = true;
-        ui.Label("Capturing", overlay, new Vector2(0.5f, 0.5f), new Vector2(1000f, 140f), new Vector2(0f, 300f), "Capturing\u2026", UiStyle.HeadingSize * 0.6f, UiStyle.Title, FontStyle.Bold);
+
+        // At the top, beside the flee button: the beam between the two munsters stays in full view.
+        var pill = BattleUiParts.Card(ui, "Capturing", overlay, new Vector2(0.5f, 1f), BattleUiStyle.Centre, new Vector2(600f, 130f), new Vector2(-90f, -BattleUiStyle.Margin - 65f), UiStyle.Panel);
+        pill.RaycastTarget = false;
+        ui.Label(ui.Layer("Label", pill), "Capturing\u2026", 72f, UiStyle.Title, FontStyle.Bold);
         return overlay.GameObject;
     }
 }

@@ -7,9 +7,9 @@ namespace Munsters;
 /// <summary>The tab block of the battle screen: a row of three tab buttons over the open tab (spells, capture, team).</summary>
 public static class FightTabsBuilder
 {
-    private const float TabBarHeight = 150f;
+    private const float TabBarHeight = 130f;
     private const float SpellWidth = 536f;
-    private const float SpellHeight = 330f;
+    private const float SpellHeight = 270f;
 
     /// <summary>The built tabs and the image of the absorb tab's button.</summary>
     public readonly record struct Built(TabSpells Spells, TabFightUI Absorb, TabSwitchMunster Switch, Image AbsorbTabImage);
@@ -76,15 +76,15 @@ public static class FightTabsBuilder
         button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        ui.Disc("Icon Ring", button, 112f, Vector2.Zero, new Color(0f, 0f, 0f, 0.25f)).RectTransform.Place(topLeft, new Vector2(112f, 112f), new Vector2(86f, -86f));
+        ui.Disc("Icon Ring", button, 112f, Vector2.Zero, new Color(0f, 0f, 0f, 0.25f)).RectTransform.Place(topLeft, new Vector2(112f, 112f), new Vector2(76f, -76f));
         var icon = ui.Disc("Type Icon", button, 88f, Vector2.Zero, Color.White);
-        icon.RectTransform.Place(topLeft, new Vector2(88f, 88f), new Vector2(86f, -86f));
+        icon.RectTransform.Place(topLeft, new Vector2(88f, 88f), new Vector2(76f, -76f));
         icon.Sprite = empty;
         var badge = ui.Disc("Cost Badge", button, 112f, Vector2.Zero, new Color(0.04f, 0.06f, 0.16f, 0.55f));
-        badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-86f, -86f));
-        var cost = BattleUiParts.Label(ui, "Cost", button, topRight, new Vector2(112f, 112f), new Vector2(-86f, -86f), "", 60f, UiStyle.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f));
+        var cost = BattleUiParts.Label(ui, "Cost", button, topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f), "", 60f, UiStyle.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         BattleUiParts.Label(ui, "Cost Caption", badge, new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f), "mana", 34f, UiStyle.Text, TextAnchor.MiddleCenter);
-        var name = ui.Label("Name", button, new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 130f), new Vector2(0f, 90f), "", 64f, UiStyle.Text, FontStyle.Bold);
+        var name = ui.Label("Name", button, new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 110f), new Vector2(0f, 70f), "", 64f, UiStyle.Text, FontStyle.Bold);
         name.BestFit = true;
         name.MinSize = 40;
         name.MaxSize = 64;

@@ -8,20 +8,20 @@ namespace Munsters;
 public static class LevelUpPopupBuilder
 {
     private const float Width = 960f;
-    private const float Height = 1040f;
+    private const float Height = 960f;
 
     /// <summary>Builds the popup (hidden) centred at <paramref name="position"/> from the parent's centre.</summary>
     public static LevelUpPopup Build(UiParts ui, Component parent, Vector2 position)
     {
         var centre = BattleUiStyle.Centre;
         var card = ui.Panel("Level Up Popup", parent, new Vector2(Width, Height), position, UiStyle.Panel);
-        ui.Label("Heading", card, centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 390f), "Level up!", 120f, UiStyle.Title, FontStyle.Bold);
-        var tLevel = ui.Label("Level", card, centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 260f), "", 80f, UiStyle.Text, FontStyle.Bold);
+        ui.Label("Heading", card, centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f), "Level up!", 120f, UiStyle.Title, FontStyle.Bold);
+        var tLevel = ui.Label("Level", card, centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 230f), "", 80f, UiStyle.Text, FontStyle.Bold);
 
-        var hp = Row(ui, card, "HP", 90f);
-        var atk = Row(ui, card, "Attack", -60f);
-        var def = Row(ui, card, "Defense", -210f);
-        ui.Label("Hint", card, centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -400f), "Tap to continue", 58f, UiStyle.Muted);
+        var hp = Row(ui, card, "HP", 70f);
+        var atk = Row(ui, card, "Attack", -80f);
+        var def = Row(ui, card, "Defense", -230f);
+        ui.Label("Hint", card, centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f), "Tap to continue", 58f, UiStyle.Muted);
 
         return card.GameObject.AddComponent<LevelUpPopup>(p =>
         {

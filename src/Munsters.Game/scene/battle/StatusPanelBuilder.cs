@@ -21,7 +21,7 @@ public static class StatusPanelBuilder
 
         var tName = BattleUiParts.Label(ui, "Name", card, top, new Vector2(470f, 90f), new Vector2(32f + 235f, -58f), "", BattleUiStyle.CardTextSize, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         var tLevel = BattleUiParts.Label(ui, "Level", card, topRight, new Vector2(200f, 90f), new Vector2(-32f - 100f, -58f), "", BattleUiStyle.CardTextSize, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
-        var hpBar = BattleUiParts.Bar(ui, "HP Bar", card, new Vector2(0.5f, 1f), new Vector2(inner, 44f), new Vector2(0f, -132f), BattleUiStyle.Health);
+        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", card, new Vector2(0.5f, 1f), new Vector2(inner, 44f), new Vector2(0f, -132f));
         BattleUiParts.Label(ui, "HP Caption", card, top, new Vector2(200f, 64f), new Vector2(32f + 100f, -192f), "HP", BattleUiStyle.SmallSize, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
         var tHP = BattleUiParts.Label(ui, "HP", card, topRight, new Vector2(340f, 64f), new Vector2(-32f - 170f, -192f), "", BattleUiStyle.SmallSize, UiStyle.Text, TextAnchor.MiddleRight);
 

@@ -19,9 +19,15 @@ public static class TeamSlotBuilder
         icon.RectTransform.Place(left, new Vector2(120f, 120f), new Vector2(85f, 0f));
         var textLeft = 170f;
         var textWidth = size.X - textLeft - 24f;
-        var name = BattleUiParts.Label(ui, "Name", button, new Vector2(0f, 1f), new Vector2(textWidth - 120f, 70f), new Vector2(textLeft + ((textWidth - 120f) / 2f), -44f), "", 54f, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var level = BattleUiParts.Label(ui, "Level", button, new Vector2(1f, 1f), new Vector2(120f, 70f), new Vector2(-24f - 60f, -44f), "", 46f, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
-        var hpBar = BattleUiParts.Bar(ui, "HP Bar", button, left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f), BattleUiStyle.Health, 4f);
+        var name = BattleUiParts.Label(ui, "Name", button, new Vector2(0f, 1f), new Vector2(textWidth - 100f, 70f), new Vector2(textLeft + ((textWidth - 100f) / 2f), -46f), "", 50f, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+
+        // Long names shrink to the line instead of breaking in the middle of a word.
+        name.Wrap = false;
+        name.BestFit = true;
+        name.MinSize = 30;
+        name.MaxSize = 50;
+        var level = BattleUiParts.Label(ui, "Level", button, new Vector2(1f, 1f), new Vector2(100f, 70f), new Vector2(-24f - 50f, -46f), "", 42f, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
+        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", button, left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f), 4f);
         var hp = BattleUiParts.Label(ui, "HP", button, new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f), "", 42f, UiStyle.Muted, TextAnchor.MiddleRight);
         var noMunster = ui.Fill("No Munster", button, BattleUiStyle.Track.WithAlpha(0.85f));
         noMunster.RaycastTarget = false;
