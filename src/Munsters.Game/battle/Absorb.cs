@@ -3,6 +3,11 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The capture button: usable with more than four mana; pressing it stops the battle's routines and tries a capture.</summary>
+/// <remarks>
+/// A spell stopped half-way never resolves, so the press puts the battle back out of the player's turn: left in it,
+/// the clock would never make the spell buttons usable again. While a switch is bringing its munster in, the button
+/// waits: stopped there, the switch would leave the arena without the player's munster.
+/// </remarks>
 public sealed class Absorb : TKBehaviour
 {
     /// <summary>Mana above which the button is usable (a capture costs five).</summary>
@@ -39,10 +44,26 @@ public sealed class Absorb : TKBehaviour
     {
         if (bAbsorb is not null)
         {
-            bAbsorb.Interactable = (GAME?.fightSystemManager?.playerMana ?? 0) > MIN_MANA_EXCLUSIVE;
+            bAbsorb.Interactable = (GAME?.fightSystemManager?.playerMana ?? 0) > MIN_MANA_EXCLUSIVE && !Switching();
         }
     }
 
-    // Everything the controller runs stops here: the clock, enemy turns, a spell half-way, a switch.
-    private static void StartCapture() => GAME?.fightSystemManager?.StartCapture();
+    // Everything the controller runs stops here: the clock, enemy turns, a spell half-way.
+    private static void StartCapture()
+    {
+        var fight = GAME?.fightSystemManager;
+        if (fight is null || Switching())
+        {
+            return;
+        }
+
+        if (fight.state == BattleState.PLAYERTURN)
+        {
+            fight.state = BattleState.START;
+        }
+
+        fight.StartCapture();
+    }
+
+    private static bool Switching() => GAME?.fightUI?.tabSwitchMunster?.IsSwitching ?? false;
 }

@@ -61,6 +61,9 @@ public sealed class FightUI : AMenu, IFightScreen
     // Every tab below the screen, found at creation.
     private List<TabFightUI> _tabs = [];
 
+    // Game time at which the sub-bar reaches the point it is filling toward.
+    private double _subBarEnd;
+
     /// <summary>Every tab of the screen, in hierarchy order.</summary>
     public IReadOnlyList<TabFightUI> Tabs => _tabs;
 
@@ -91,9 +94,13 @@ public sealed class FightUI : AMenu, IFightScreen
     public override void Display()
     {
         base.Display();
+
+        // Whatever was open when the screen last closed, it opens on the spell tab alone.
+        CloseAllTabs();
         tabSpells?.SetupAllSpellButtons();
         SetBar(playerManaBar, 0f);
         SetBar(playerManaSubBar, 0f);
+        _subBarEnd = 0d;
         ShowManaText(0);
         if (bFlee is not null)
         {
@@ -132,6 +139,7 @@ public sealed class FightUI : AMenu, IFightScreen
     }
 
     /// <summary>Puts the sub-bar at <paramref name="startValue"/> plus the current tick's progress and fills it to the next point by the tick's end.</summary>
+    /// <remarks>A bar that has reached its point (no tick came) counts as a tick just begun, as a whole value has no fraction.</remarks>
     public void FillSubBar(float startValue)
     {
         if (playerManaSubBar is null)
@@ -140,9 +148,16 @@ public sealed class FightUI : AMenu, IFightScreen
         }
 
         playerManaSubBar.DOKill();
-        var progress = playerManaSubBar.Value % 1f;
+
+        // The progress is read from the clock rather than from the bar: tweens advance after the frame's routines,
+        // so at a tick the bar still reads a frame short of the point it was filling toward. That point has come
+        // by then, and the new tick starts from nothing instead of from a nearly full bar.
+        var remaining = (float)Math.Max(0d, _subBarEnd - Time.GameTime);
+        var progress = remaining <= Time.DeltaTime / 2f ? 0f : Math.Clamp(1f - (remaining / FightSystemManager.SECOND_TO_WAIT), 0f, 1f);
+        var duration = FightSystemManager.SECOND_TO_WAIT * (1f - progress);
         playerManaSubBar.Value = startValue + progress;
-        playerManaSubBar.DOValue(startValue + 1f, FightSystemManager.SECOND_TO_WAIT * (1f - progress)).SetEase(Ease.Linear);
+        _subBarEnd = Time.GameTime + duration;
+        playerManaSubBar.DOValue(startValue + 1f, duration).SetEase(Ease.Linear);
     }
 
     /// <summary>Hides every tab.</summary>
