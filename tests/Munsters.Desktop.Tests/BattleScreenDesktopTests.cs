@@ -13,7 +13,7 @@ public sealed class BattleScreenDesktopTests
     private const float FireballX = 908f, FireballY = 2172f;
     private const float FireballEdgeX = 1120f, FireballEdgeY = 2265f;
     private const float PopupMarginX = 180f, PopupMarginY = 724f;
-    private const float ManaStartX = 340f, ManaY = 1583f;
+    private const float ManaStartX = 335f, ManaY = 1743f;
 
     private static readonly Color Fire = new(0xF4, 0x51, 0x1E, 255);
     private static readonly Color Card = new(38, 48, 82, 255);
