@@ -18,33 +18,18 @@ public static class BattlePreviewScene
     /// <summary>The wild munster's species.</summary>
     public const int WILD_SPECIES = 3;
 
-    /// <summary>Builds the game scene, its munster content and team, and the component that opens the battle.</summary>
+    /// <summary>Builds the game scene and the component that fills its team and opens the battle.</summary>
     public static void Build(Engine.Engine engine)
     {
         GameScene.Build(engine);
-
-        // The game scene may bring its own munsters and team; the preview only adds what is missing.
         var catalogue = engine.FindObjectOfType<MunsterResourceManager>();
-        MunsterContent? content = null;
-        if (catalogue is null)
+        var team = TKBehaviour.PLAYER?.team;
+        if (catalogue is null || team is null)
         {
-            content = MunsterContent.Build(engine);
-            catalogue = content.Catalogue;
-        }
-
-        var team = engine.FindObjectOfType<PlayerTeam>();
-        if (team is null && content is not null)
-        {
-            team = TeamBuilder.Build(engine, content);
-        }
-
-        if (team is null)
-        {
-            engine.Log.Error("[BattlePreview] the scene has a munster catalogue but no team", null);
+            engine.Log.Error("[BattlePreview] the game scene has no munster catalogue or no team", null);
             return;
         }
 
-        TKBehaviour.PLAYER ??= team;
         new GameObject(engine, "Battle Preview").AddComponent<BattlePreviewStarter>(s =>
         {
             s.catalogue = catalogue;
