@@ -130,6 +130,14 @@ public sealed class FightUI : AMenu, IFightScreen
         }
     }
 
+    /// <summary>Hides the screen with its popup and lock, which lie on a canvas of their own above the other screens.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        levelUpPopup?.Hide();
+        goLockUI?.SetActive(false);
+    }
+
     /// <summary>Shows <paramref name="value"/> whole points and moves the sub-bar with them, keeping the tick's progress.</summary>
     public void UpdateManaBar(int value)
     {

@@ -6,12 +6,15 @@ namespace Munsters;
 
 /// <summary>The battle screen on the screens' canvas: the wild munster's panel at the top, flee in the corner, the player's panel, the mana bar and the tabs at the bottom.</summary>
 /// <remarks>
-/// The status panels and the level-up popup are laid out on this canvas too (not on a canvas in the arena), so
-/// they read the same on every window size. The lock overlay comes last: it draws over everything and catches
-/// every press while it is shown.
+/// The status panels and the level-up popup are laid out on screen canvases (not on a canvas in the arena), so
+/// they read the same on every window size. The popup and the lock overlay have their own canvas on top: the lock
+/// draws over everything and catches every press while it is shown.
 /// </remarks>
 public static class FightScreenBuilder
 {
+    /// <summary>Drawing order of the popup's and the lock's canvas: above the item screens, under the kit's panels and the black fade.</summary>
+    public const int OverlaySortingOrder = 30;
+
     /// <summary>Height of the tab block (tab buttons and the open tab).</summary>
     public const float TabsHeight = 800f;
 
@@ -32,9 +35,13 @@ public static class FightScreenBuilder
         var tabs = FightTabsBuilder.Build(ui, tabsRect);
 
         var flee = ui.Button("Flee", root, new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f), "Flee", UiStyle.Warning, 64f);
+        // Popup and lock on a canvas of their own, above the item screens' canvas: the popup is read over
+        // everything, and the lock keeps every button of the battle from reacting, the bag's included.
+        var overlay = ui.Canvas("Fight Overlay Canvas", OverlaySortingOrder);
+
         // High on the screen: the player's panel grows under it while the experience fills.
-        var popup = LevelUpPopupBuilder.Build(ui, root, new Vector2(0f, 620f));
-        var lockUI = LockOverlay(ui, root);
+        var popup = LevelUpPopupBuilder.Build(ui, overlay, new Vector2(0f, 620f));
+        var lockUI = LockOverlay(ui, overlay);
 
         var screen = root.GameObject.AddComponent<FightUI>(f =>
         {
