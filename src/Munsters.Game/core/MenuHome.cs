@@ -26,7 +26,7 @@ public sealed class MenuHome : AMenu
 
         // A full-screen ad covers the notice anyway; checking then would only stack it behind the ad.
         var kit = TKMANAGER;
-        if (kit is not null && !Tavrek.GameUtils.AdsManager.IsInterstitialOrRewardedVisible())
+        if (kit is not null && kit.adsManager?.IsInterstitialOrRewardedVisible() != true)
         {
             kit.noInternetManager?.CheckInternet();
         }

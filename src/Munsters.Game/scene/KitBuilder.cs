@@ -29,11 +29,7 @@ public static class KitBuilder
         Child<VibrationManager>(engine, parent).haptics = new RecordingHaptics(engine.Log);
         Child<RateManager>(engine, parent).ratePopup = new LocalRatePopup(engine.Log);
         Child<PushNotificationManager>(engine, parent);
-        Child<RequestManager>(engine, parent);
-        Child<AnalyticsManager>(engine, parent);
-        Child<MmpManager>(engine, parent);
-        Child<SocialManager>(engine, parent);
-        Child<AdsManager>(engine, parent);
+        KitServicesBuilder.Build(ui, parent);
         Child<Ads>(engine, parent);
         GdprPanelBuilder.Build(ui, parent);
         NoInternetBuilder.Build(ui, parent);
