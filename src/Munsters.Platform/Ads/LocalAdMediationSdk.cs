@@ -99,6 +99,9 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
     /// <summary>Revenue of one banner impression.</summary>
     public double BannerRevenue { get; set; } = 0.0004;
 
+    /// <summary>When set, the next show fails with this reason and drops its ad, as a network's expired or broken creative does.</summary>
+    public string? FailNextDisplay { get; set; }
+
     /// <summary>Whether a load can be filled now; by default only while the internet is reachable.</summary>
     public Func<bool>? FillAvailable { get; set; }
 
@@ -287,9 +290,11 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
     private void Show(string adUnitId, HashSet<string> ready, AdFormatEvents events, string kind, bool rewarded)
     {
         Record("show " + kind, adUnitId);
-        if (_current is not null || !ready.Remove(adUnitId))
+        var failure = FailNextDisplay;
+        FailNextDisplay = null;
+        if (_current is not null || !ready.Remove(adUnitId) || failure is not null)
         {
-            var reason = _current is not null ? "another ad is on screen" : "no ad is loaded";
+            var reason = _current is not null ? "another ad is on screen" : failure ?? "no ad is loaded";
             After(0, () =>
             {
                 Record(kind + " display failed", adUnitId);

@@ -30,6 +30,7 @@ internal sealed class LocalAdScreens
     private readonly Text _countdown;
     private readonly Button _close;
     private readonly Image _playButton;
+    private readonly Text _playLabel;
     private readonly GameObject _bannerRoot;
     private readonly Text _bannerText;
     private readonly Image _bannerBackground;
@@ -45,7 +46,8 @@ internal sealed class LocalAdScreens
         _title = Label(engine, "Title", full, Centre, new Vector2(1150f, 260f), new Vector2(0f, 380f), 170f);
         _line = Label(engine, "Line", full, Centre, new Vector2(1150f, 160f), new Vector2(0f, 160f), 76f);
         _playButton = Box(engine, "Install", full, Centre, new Vector2(700f, 200f), new Vector2(0f, -260f));
-        Label(engine, "Install Label", _playButton, Centre, new Vector2(700f, 200f), Vector2.Zero, 84f).Content = "PLAY FREE";
+        _playLabel = Label(engine, "Install Label", _playButton, Centre, new Vector2(700f, 200f), Vector2.Zero, 84f);
+        _playLabel.Content = "PLAY FREE";
         _countdown = Label(engine, "Countdown", full, new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 220f), 60f);
         var closeImage = Box(engine, "Close", full, new Vector2(1f, 1f), new Vector2(240f, 150f), new Vector2(-170f, -150f));
         closeImage.Color = new Color(0f, 0f, 0f, 0.65f);
@@ -86,7 +88,7 @@ internal sealed class LocalAdScreens
         _line.Content = creative.Line;
         _kind.Content = kind;
         _playButton.Color = creative.Accent;
-        _playButton.GetComponentInChildren<Text>()!.Color = creative.Background;
+        _playLabel.Color = creative.Background;
         _close.GameObject.SetActive(false);
         _fullRoot.SetActive(true);
     }

@@ -1,0 +1,69 @@
+using Munsters.Engine;
+using Munsters.Platform;
+
+using Tavrek.GameUtils;
+
+namespace Munsters.Tests;
+
+/// <summary>The real game scene with the kit configured for ads before its first frame, the local SDKs always filled.</summary>
+internal sealed class KitFixture : IDisposable
+{
+    public const string Interstitial = "test-interstitial";
+    public const string Rewarded = "test-rewarded";
+    public const string Banner = "test-banner";
+
+    /// <summary>Builds the scene; <paramref name="configure"/> edits the configuration before anything starts (ad units are set unless it clears them).</summary>
+    public KitFixture(Action<TKConfig>? configure = null, bool waitForAds = true)
+    {
+        Game = new GameTestHost(firstFrame: false);
+        var config = Game.Kit.tkConfig!;
+        config.AndroidInterstitial = Interstitial;
+        config.AndroidRewarded = Rewarded;
+        config.AndroidBanner = Banner;
+        configure?.Invoke(config);
+        Sdk.FillAvailable = () => Fill;
+        Host.Engine.Log.Capture = true;
+        Host.Step();
+        if (waitForAds && config.AndroidInterstitial.Length > 0)
+        {
+            Assert.True(Host.RunUntil(() => Sdk.IsInterstitialReady(Interstitial), 5), "the first interstitial never loaded");
+        }
+    }
+
+    public GameTestHost Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public TKManager Kit => Game.Kit;
+
+    public LocalAdMediationSdk Sdk => Host.Engine.GetSystem<LocalAdMediationSdk>();
+
+    public AdsManager Ads => Find<AdsManager>();
+
+    public AnalyticsManager Analytics => Find<AnalyticsManager>();
+
+    public MmpManager Mmp => Find<MmpManager>();
+
+    public SessionData Session => Analytics.GetSession();
+
+    /// <summary>Whether the local SDK can fill loads now.</summary>
+    public bool Fill { get; set; } = true;
+
+    public T Find<T>()
+        where T : Component => Kit.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
+
+    /// <summary>Runs until the full-screen ad's close button is offered, presses it, and lets the callbacks arrive.</summary>
+    public void CloseFullScreenAd()
+    {
+        Assert.True(Host.RunUntil(() => Sdk.CloseButton!.GameObject.ActiveInHierarchy, 10), "the ad never offered its close button");
+        Host.ClickWidget(Sdk.CloseButton!);
+        Host.Step(2);
+    }
+
+    /// <summary>Lets the interval since the last interstitial run out.</summary>
+    public void WaitOutInterval() => Host.Advance(Ads.GetInterstitialDelay() + 0.1);
+
+    public bool Logged(string text) => Host.LogLines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose() => Game.Dispose();
+}
