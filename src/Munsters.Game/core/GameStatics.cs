@@ -17,6 +17,8 @@ public static class GameStatics
         SpellLibrary.Instance = null;
         Munster.ResetStatics();
         PlayerTeam.ResetStatics();
+        AnalyticsManager.SHOW_DEBUG = false;
+        RequestManager.DEV_MODE = false;
         ZoneManager.ResetStatics();
         Item.ResetStatics();
         SOItemManager.Instance = null;

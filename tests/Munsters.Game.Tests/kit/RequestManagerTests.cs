@@ -1,0 +1,67 @@
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters.Tests;
+
+/// <summary>Games-API addresses and answers: escaped queries, answers and failures handed back on the main thread, request log lines.</summary>
+public sealed class RequestManagerTests
+{
+    [Fact]
+    public void QueryValuesAreEscapedSoAnIdentifierCannotRewriteTheQuery()
+    {
+        using var kit = new KitFixture(c =>
+        {
+            c.GamesApiUrl = "https://api.invalid/v";
+            c.gameTkId = "mun&device_key=evil id";
+        }, waitForAds: false);
+        var requests = kit.Find<RequestManager>();
+
+        var url = requests.GetUrl("ads/request", RequestManager.Query("ads_game_key", "a=b"));
+        Assert.StartsWith("https://api.invalid/v6/ads/request?&game_key=mun%26device_key%3Devil%20id&game_version=", url, StringComparison.Ordinal);
+        Assert.EndsWith("&ads_game_key=a%3Db", url, StringComparison.Ordinal);
+        var query = new Uri(url).Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(query, p => p.StartsWith("device_key=", StringComparison.Ordinal));
+        Assert.Contains("device_platform=2", query);
+    }
+
+    [Theory]
+    [InlineData(200, "{\"ok\":true}", "{\"ok\":true}")]
+    [InlineData(500, "broken", null)]
+    public void AnswersReachTheCallerAndFailuresGiveNothing(int code, string body, string? expected)
+    {
+        using var server = new LoopbackServer(_ => (code, body));
+        using var kit = new KitFixture(c =>
+        {
+            c.GamesApiUrl = server.ApiBase;
+            c.activeLogs = TKLogCategories.GURequests;
+        }, waitForAds: false);
+        var requests = kit.Find<RequestManager>();
+        var answered = false;
+        string? answer = "unset";
+
+        requests.SendGet(requests.GetUrl("ads/request"), a =>
+        {
+            answered = true;
+            answer = a;
+        });
+        Assert.Equal(1, requests.TrackedCount);
+        Assert.True(kit.Host.RunUntil(() => answered, 5));
+        Assert.Equal(expected, answer);
+        Assert.Equal(0, requests.TrackedCount);
+        Assert.True(kit.Logged("[GameUtils - Request][GET] " + server.ApiBase + "6/ads/request?&game_key="));
+        Assert.Equal(expected is null, kit.Logged("[GameUtils - Request][Tavrek.GameUtils.RequestManager][ERROR] " + server.ApiBase + "6/ads/request"));
+    }
+
+    [Fact]
+    public void RequestLinesStayOutOfTheLogUnlessTheirFamilyIsOn()
+    {
+        using var server = new LoopbackServer(_ => (200, "{}"));
+        using var kit = new KitFixture(c => c.GamesApiUrl = server.ApiBase, waitForAds: false);
+        var requests = kit.Find<RequestManager>();
+        requests.SendPost(requests.GetUrlEmpty("analytics/session"), "{}");
+        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
+        Assert.False(kit.Logged("[GameUtils - Request]"));
+        Assert.Equal(0, requests.TrackedCount);
+    }
+}
