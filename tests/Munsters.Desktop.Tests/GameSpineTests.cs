@@ -34,7 +34,8 @@ public sealed class GameSpineTests
         Assert.Equal(2, Count(run.Result.Stdout, "[Game] level 1 plays Map0"));
 
         // The home screen's dark backdrop covers the world, and the title's gold letters sit near the top.
-        var backdrop = run.Image.ColorAt(0.5f, 0.95f);
+        // Sampled above the ad banner, which takes the bottom 7 % of the page.
+        var backdrop = run.Image.ColorAt(0.5f, 0.9f);
         Assert.True(backdrop.R < 60 && backdrop.G < 60 && backdrop.B < 80, $"no backdrop: {backdrop}");
         var (_, titleY) = ToWindow(0f, 760f);
         var gold = Enumerable.Range(40, 420).Select(x => run.Image.PixelAt(x, (int)titleY)).Count(c => c.R > 200 && c.G > 160 && c.B < 140);
@@ -60,7 +61,7 @@ public sealed class GameSpineTests
 
     private static void AssertGround(ScreenshotImage image, Func<Color, bool> looksRight, string what)
     {
-        var ground = image.ColorAt(0.08f, 0.93f);
+        var ground = image.ColorAt(0.08f, 0.88f);
         Assert.True(looksRight(ground), $"the ground at the bottom-left is {ground}, not {what}");
     }
 

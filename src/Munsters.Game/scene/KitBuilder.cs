@@ -30,7 +30,6 @@ public static class KitBuilder
         Child<RateManager>(engine, parent).ratePopup = new LocalRatePopup(engine.Log);
         Child<PushNotificationManager>(engine, parent);
         KitServicesBuilder.Build(ui, parent);
-        Child<Ads>(engine, parent);
         GdprPanelBuilder.Build(ui, parent);
         NoInternetBuilder.Build(ui, parent);
         SettingsPanelBuilder.Build(ui, parent);

@@ -49,11 +49,28 @@ public static class KitServicesBuilder
         loader.Sprite = Spinner(engine);
         loader.Color = UiStyle.Title;
         loader.RaycastTarget = false;
+        BuildCrossPromotion(ui, canvas, kitRoot);
         return new GameObject(engine, nameof(AdsManager), kitRoot).AddComponent<AdsManager>(a =>
         {
             a.iBanner = bannerImage;
             a.iInterstitial = overlay;
             a.iLoader = loader;
+        });
+    }
+
+    // The box waits out of view until a promotion is shown; its image stands where the video would play.
+    private static void BuildCrossPromotion(UiParts ui, Canvas canvas, Transform kitRoot)
+    {
+        var engine = ui.Engine;
+        var box = ui.Button("Cross Promotion", canvas, Centre, new Vector2(900f, 600f), Vector2.Zero, "", UiStyle.Panel);
+        var name = ui.Label("Promoted Game", box, new Vector2(0.5f, 0f), new Vector2(860f, 120f), new Vector2(0f, 80f), "", UiStyle.BodySize, UiStyle.Text, FontStyle.Bold);
+        var utils = new GameObject(engine, nameof(UtilsAds), kitRoot).AddComponent<UtilsAds>();
+        new GameObject(engine, nameof(Ads), kitRoot).AddComponent<Ads>(a =>
+        {
+            a.utilsAds = utils;
+            a.button = box;
+            a.view = box.GameObject.GetComponent<Image>();
+            a.nameGame = name;
         });
     }
 

@@ -6,8 +6,9 @@ namespace Munsters.Platform;
 
 /// <summary>What the local mediation SDK draws: a full-screen ad with its countdown and close button, and a banner strip.</summary>
 /// <remarks>
-/// The objects live on their own canvas above every screen of the game and survive scene loads, as an SDK's
-/// own views do. Clicks are handed back to the SDK, which raises its callbacks between frames.
+/// The objects live on their own canvases above every screen of the game and survive scene loads, as an SDK's
+/// own views do. Clicks are handed back to the SDK, which raises its callbacks between frames. Sizes are in
+/// units of the 1248 × 2688 layout.
 /// </remarks>
 internal sealed class LocalAdScreens
 {
@@ -17,13 +18,18 @@ internal sealed class LocalAdScreens
     /// <summary>Drawing order of the banner: above the game's screens and the kit panels, below fades.</summary>
     public const int BannerSortingOrder = 90;
 
-    /// <summary>Height of the banner strip in layout units (the layout is 1248 × 2688).</summary>
+    /// <summary>Height of the banner strip.</summary>
     public const float BannerHeight = 190f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
+    private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
+    private readonly Engine.Engine _engine;
     private readonly GameObject _fullRoot;
     private readonly Image _fullBackground;
+    private readonly Image _emblem;
+    private readonly Text _emblemLetters;
     private readonly Text _title;
     private readonly Text _line;
     private readonly Text _kind;
@@ -32,38 +38,60 @@ internal sealed class LocalAdScreens
     private readonly Image _playButton;
     private readonly Text _playLabel;
     private readonly GameObject _bannerRoot;
-    private readonly Text _bannerText;
     private readonly Image _bannerBackground;
+    private readonly Image _bannerEmblem;
+    private readonly Text _bannerLetters;
+    private readonly Text _bannerTitle;
+    private readonly Text _bannerLine;
+    private readonly Image _bannerPlay;
+    private readonly Text _bannerPlayLabel;
 
     public LocalAdScreens(Engine.Engine engine, Action onAdClicked, Action onClose, Action onBannerClicked)
     {
-        var full = Canvas(engine, "Ad Mediation Full Screen", FullScreenSortingOrder);
+        _engine = engine;
+        var full = Canvas("Ad Mediation Full Screen", FullScreenSortingOrder);
         _fullRoot = full.GameObject;
-        _fullBackground = Fill(engine, "Ad", full, Color.Black);
+        var fullRect = new GameObject(engine, "Ad", full.Transform).AddComponent<RectTransform>();
+        fullRect.Stretch();
+        _fullBackground = fullRect.GameObject.AddComponent<Image>();
         var body = _fullBackground.GameObject.AddComponent<Button>(b => b.TargetGraphic = _fullBackground);
         body.OnClick.AddListener(onAdClicked);
-        _kind = Label(engine, "Kind", full, new Vector2(0.5f, 1f), new Vector2(1100f, 120f), new Vector2(0f, -150f), 58f);
-        _title = Label(engine, "Title", full, Centre, new Vector2(1150f, 260f), new Vector2(0f, 380f), 170f);
-        _line = Label(engine, "Line", full, Centre, new Vector2(1150f, 160f), new Vector2(0f, 160f), 76f);
-        _playButton = Box(engine, "Install", full, Centre, new Vector2(700f, 200f), new Vector2(0f, -260f));
-        _playLabel = Label(engine, "Install Label", _playButton, Centre, new Vector2(700f, 200f), Vector2.Zero, 84f);
+        var tag = Box("Ad Tag", full, new Vector2(0f, 1f), new Vector2(150f, 90f), new Vector2(130f, -150f), Shade, 45f);
+        Label("Ad Tag Label", tag, Centre, new Vector2(150f, 90f), Vector2.Zero, 48f).Content = "Ad";
+        _kind = Label("Kind", full, new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -150f), 50f);
+        _emblem = Box("Emblem", full, Centre, new Vector2(560f, 560f), new Vector2(0f, 620f), Color.White, 280f);
+        _emblemLetters = Label("Emblem Letters", _emblem, Centre, new Vector2(560f, 560f), Vector2.Zero, 230f);
+        _title = Label("Title", full, Centre, new Vector2(1150f, 240f), new Vector2(0f, 170f), 170f);
+        _line = Label("Line", full, Centre, new Vector2(1150f, 140f), new Vector2(0f, -10f), 76f);
+        _playButton = Box("Install", full, Centre, new Vector2(720f, 210f), new Vector2(0f, -360f), Color.White, 105f);
+        _playLabel = Label("Install Label", _playButton, Centre, new Vector2(720f, 210f), Vector2.Zero, 88f);
         _playLabel.Content = "PLAY FREE";
-        _countdown = Label(engine, "Countdown", full, new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 220f), 60f);
-        var closeImage = Box(engine, "Close", full, new Vector2(1f, 1f), new Vector2(240f, 150f), new Vector2(-170f, -150f));
-        closeImage.Color = new Color(0f, 0f, 0f, 0.65f);
-        Label(engine, "Close Label", closeImage, Centre, new Vector2(240f, 150f), Vector2.Zero, 64f).Content = "Close";
+        _countdown = Label("Countdown", full, new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 240f), 60f);
+        var closeImage = Box("Close", full, new Vector2(1f, 1f), new Vector2(250f, 120f), new Vector2(-175f, -150f), Shade, 60f);
+        Label("Close Label", closeImage, Centre, new Vector2(250f, 120f), Vector2.Zero, 60f).Content = "Close";
         _close = closeImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeImage);
         _close.OnClick.AddListener(onClose);
         _fullRoot.SetActive(false);
 
-        var banner = Canvas(engine, "Ad Mediation Banner", BannerSortingOrder);
+        var banner = Canvas("Ad Mediation Banner", BannerSortingOrder);
         _bannerRoot = banner.GameObject;
         var strip = new GameObject(engine, "Banner", banner.Transform).AddComponent<RectTransform>();
         strip.Place(new Vector2(0.5f, 0f), new Vector2(1248f, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
         _bannerBackground = strip.GameObject.AddComponent<Image>();
         var bannerButton = strip.GameObject.AddComponent<Button>(b => b.TargetGraphic = _bannerBackground);
         bannerButton.OnClick.AddListener(onBannerClicked);
-        _bannerText = Label(engine, "Banner Text", strip, Centre, new Vector2(1200f, BannerHeight), Vector2.Zero, 60f);
+        _bannerEmblem = Box("Banner Emblem", strip, new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(110f, 0f), Color.White, 70f);
+        _bannerLetters = Label("Banner Letters", _bannerEmblem, Centre, new Vector2(140f, 140f), Vector2.Zero, 58f);
+        _bannerTitle = Label("Banner Title", strip, new Vector2(0f, 0.5f), new Vector2(720f, 80f), new Vector2(570f, 30f), 60f);
+        _bannerTitle.Alignment = TextAnchor.MiddleLeft;
+        _bannerLine = Label("Banner Line", strip, new Vector2(0f, 0.5f), new Vector2(720f, 70f), new Vector2(570f, -42f), 42f);
+        _bannerLine.Alignment = TextAnchor.MiddleLeft;
+        _bannerLine.FontStyle = FontStyle.Normal;
+        _bannerPlay = Box("Banner Play", strip, new Vector2(1f, 0.5f), new Vector2(230f, 110f), new Vector2(-150f, 0f), Color.White, 55f);
+        _bannerPlayLabel = Label("Banner Play Label", _bannerPlay, Centre, new Vector2(230f, 110f), Vector2.Zero, 50f);
+        _bannerPlayLabel.Content = "PLAY";
+        var bannerTag = Box("Banner Ad Tag", strip, new Vector2(0f, 1f), new Vector2(64f, 40f), new Vector2(36f, -24f), Shade, 12f);
+        Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 26f).Content = "Ad";
         _bannerRoot.SetActive(false);
     }
 
@@ -83,6 +111,9 @@ internal sealed class LocalAdScreens
     public void ShowFullScreen(LocalAdCreative creative, string kind)
     {
         _fullBackground.Color = creative.Background;
+        _emblem.Color = creative.Accent;
+        _emblemLetters.Content = Initials(creative.Title);
+        _emblemLetters.Color = creative.Background;
         _title.Content = creative.Title;
         _title.Color = creative.Accent;
         _line.Content = creative.Line;
@@ -102,39 +133,42 @@ internal sealed class LocalAdScreens
     public void ShowBannerCreative(LocalAdCreative creative)
     {
         _bannerBackground.Color = creative.Background;
-        _bannerText.Content = "Ad · " + creative.Title + " — " + creative.Line;
-        _bannerText.Color = creative.Accent;
+        _bannerEmblem.Color = creative.Accent;
+        _bannerLetters.Content = Initials(creative.Title);
+        _bannerLetters.Color = creative.Background;
+        _bannerTitle.Content = creative.Title;
+        _bannerTitle.Color = creative.Accent;
+        _bannerLine.Content = creative.Line;
+        _bannerPlay.Color = creative.Accent;
+        _bannerPlayLabel.Color = creative.Background;
     }
 
     public void SetBannerShown(bool shown) => _bannerRoot.SetActive(shown);
 
-    private static Canvas Canvas(Engine.Engine engine, string name, int order)
+    private static string Initials(string title) =>
+        string.Concat(title.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2).Select(w => char.ToUpperInvariant(w[0])));
+
+    private Canvas Canvas(string name, int order)
     {
-        var obj = new GameObject(engine, name) { SurvivesSceneLoad = true };
+        var obj = new GameObject(_engine, name) { SurvivesSceneLoad = true };
         var canvas = obj.AddComponent<Canvas>(c => c.SortingOrder = order);
         obj.AddComponent<CanvasScaler>();
         return canvas;
     }
 
-    private static Image Fill(Engine.Engine engine, string name, Component parent, Color color)
+    private Image Box(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
     {
-        var rect = new GameObject(engine, name, parent.Transform).AddComponent<RectTransform>();
-        rect.Stretch();
+        var rect = new GameObject(_engine, name, parent.Transform).AddComponent<RectTransform>();
+        rect.Place(anchor, size, position, Centre);
         var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Rounded(size, radius);
         image.Color = color;
         return image;
     }
 
-    private static Image Box(Engine.Engine engine, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position)
+    private Text Label(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, float fontSize)
     {
-        var rect = new GameObject(engine, name, parent.Transform).AddComponent<RectTransform>();
-        rect.Place(anchor, size, position, Centre);
-        return rect.GameObject.AddComponent<Image>();
-    }
-
-    private static Text Label(Engine.Engine engine, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, float fontSize)
-    {
-        var rect = new GameObject(engine, name, parent.Transform).AddComponent<RectTransform>();
+        var rect = new GameObject(_engine, name, parent.Transform).AddComponent<RectTransform>();
         rect.Place(anchor, size, position, Centre);
         var text = rect.GameObject.AddComponent<Text>();
         text.FontSize = fontSize;
@@ -143,5 +177,29 @@ internal sealed class LocalAdScreens
         text.FontStyle = FontStyle.Bold;
         text.RaycastTarget = false;
         return text;
+    }
+
+    // White rounded rectangles at half the layout's resolution, tinted by the image colour; one per size.
+    private Sprite Rounded(Vector2 size, float radius)
+    {
+        var w = Math.Max(2, (int)MathF.Round(size.X / 2f));
+        var h = Math.Max(2, (int)MathF.Round(size.Y / 2f));
+        var r = Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
+        if (_rounded.TryGetValue((w, h, r), out var sprite))
+        {
+            return sprite;
+        }
+
+        sprite = Sprite.FromFunction($"ad rounded {w}x{h} r{r}", w, h, (x, y) =>
+        {
+            var cx = Math.Clamp(x + 0.5f, r, w - r);
+            var cy = Math.Clamp(y + 0.5f, r, h - r);
+            var dx = x + 0.5f - cx;
+            var dy = y + 0.5f - cy;
+            var coverage = r == 0 ? 1f : Math.Clamp(r - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+            return new Color(1f, 1f, 1f, coverage);
+        });
+        _rounded[(w, h, r)] = sprite;
+        return sprite;
     }
 }

@@ -13,18 +13,18 @@ public sealed class AnalyticsTests
     public void ALevelStartedAndWonLeavesOneWonGame()
     {
         using var kit = new KitFixture(waitForAds: false);
-        kit.Analytics.OnGameFinished(true);
-        Assert.DoesNotContain(kit.Session.games, g => g.status != "START");
 
-        var startedBefore = kit.Session.nb_start;
-        kit.Analytics.OnGameStarted(3);
+        // Entering the world reported level 1 to the kit, which opened the session's game.
+        var game = Assert.Single(kit.Session.games);
+        Assert.Equal((1, "START", 1), (game.level, game.status, kit.Session.nb_start));
         kit.Host.Advance(2);
-        kit.Analytics.OnGameFinished(true, 0f);
+        kit.Kit.OnGameFinished(true, 0f);
 
-        var game = kit.Session.games[^1];
-        Assert.Equal((3, "WIN"), (game.level, game.status));
+        Assert.Equal("WIN", game.status);
         Assert.InRange(game.playtime, 1900, 2100);
-        Assert.Equal((startedBefore, 1, 0), (kit.Session.nb_start, kit.Session.nb_win, kit.Session.nb_lose));
+        Assert.Equal((0, 1, 0), (kit.Session.nb_start, kit.Session.nb_win, kit.Session.nb_lose));
+        kit.Analytics.OnGameFinished(false);
+        Assert.Equal(0, kit.Session.nb_lose);
     }
 
     [Fact]

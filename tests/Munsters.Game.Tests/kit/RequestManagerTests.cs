@@ -46,7 +46,7 @@ public sealed class RequestManagerTests
             answer = a;
         });
         Assert.Equal(1, requests.TrackedCount);
-        Assert.True(kit.Host.RunUntil(() => answered, 5));
+        Assert.True(kit.StepUntilReal(() => answered));
         Assert.Equal(expected, answer);
         Assert.Equal(0, requests.TrackedCount);
         Assert.True(kit.Logged("[GameUtils - Request][GET] " + server.ApiBase + "6/ads/request?&game_key="));
