@@ -12,8 +12,8 @@ internal sealed class KitFixture : IDisposable
     public const string Rewarded = "test-rewarded";
     public const string Banner = "test-banner";
 
-    /// <summary>Builds the scene; <paramref name="configure"/> edits the configuration before anything starts (ad units are set unless it clears them).</summary>
-    public KitFixture(Action<TKConfig>? configure = null, bool waitForAds = true)
+    /// <summary>Builds the scene; <paramref name="configure"/> edits the configuration and <paramref name="configureSdk"/> the local SDK before anything starts (ad units are set unless cleared).</summary>
+    public KitFixture(Action<TKConfig>? configure = null, bool waitForAds = true, Action<LocalAdMediationSdk>? configureSdk = null)
     {
         Game = new GameTestHost(firstFrame: false);
         var config = Game.Kit.tkConfig!;
@@ -22,6 +22,7 @@ internal sealed class KitFixture : IDisposable
         config.AndroidBanner = Banner;
         configure?.Invoke(config);
         Sdk.FillAvailable = () => Fill;
+        configureSdk?.Invoke(Sdk);
         Host.Engine.Log.Capture = true;
         Host.Step();
         if (waitForAds && config.AndroidInterstitial.Length > 0)
