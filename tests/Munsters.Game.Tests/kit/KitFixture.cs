@@ -20,6 +20,9 @@ internal sealed class KitFixture : IDisposable
         config.AndroidInterstitial = Interstitial;
         config.AndroidRewarded = Rewarded;
         config.AndroidBanner = Banner;
+
+        // No cross-promotion requests unless a test asks for them.
+        config.gameTkId = "";
         configure?.Invoke(config);
         Sdk.FillAvailable = () => Fill;
         configureSdk?.Invoke(Sdk);

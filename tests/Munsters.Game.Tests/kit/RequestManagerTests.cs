@@ -10,12 +10,12 @@ public sealed class RequestManagerTests
     [Fact]
     public void QueryValuesAreEscapedSoAnIdentifierCannotRewriteTheQuery()
     {
-        using var kit = new KitFixture(c =>
-        {
-            c.GamesApiUrl = "https://api.invalid/v";
-            c.gameTkId = "mun&device_key=evil id";
-        }, waitForAds: false);
+        using var kit = new KitFixture(waitForAds: false);
         var requests = kit.Find<RequestManager>();
+
+        // Set once running: only addresses are built here, nothing is sent.
+        kit.Kit.tkConfig!.GamesApiUrl = "https://api.invalid/v";
+        kit.Kit.tkConfig.gameTkId = "mun&device_key=evil id";
 
         var url = requests.GetUrl("ads/request", RequestManager.Query("ads_game_key", "a=b"));
         Assert.StartsWith("https://api.invalid/v6/ads/request?&game_key=mun%26device_key%3Devil%20id&game_version=", url, StringComparison.Ordinal);
