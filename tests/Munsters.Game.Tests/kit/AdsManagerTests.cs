@@ -18,8 +18,12 @@ public sealed class AdsManagerTests
         Assert.False(kit.Ads.ShowInterstitial(() => continued++, -1f, false));
         Assert.Equal(1, continued);
 
+        var sound = kit.Kit.soundManager!;
+        sound.PlayMusic("calm");
+        Assert.True(sound.MusicSource!.IsPlaying);
         kit.Host.Engine.Time.TimeScale = 0.5f;
         Assert.True(kit.Ads.ShowInterstitial(() => continued++, -1f, false));
+        Assert.False(sound.MusicSource.IsPlaying);
         kit.Host.Step();
         Assert.True(kit.Sdk.IsFullScreenAdShown);
         Assert.True(kit.Ads.IsInterstitialOrRewardedVisible());
@@ -31,6 +35,7 @@ public sealed class AdsManagerTests
         Assert.Equal(2, continued);
         Assert.False(kit.Ads.IsInterstitialOrRewardedVisible());
         Assert.Equal(0.5f, kit.Host.Engine.Time.TimeScale);
+        Assert.True(sound.MusicSource.IsPlaying);
         Assert.Equal(1, kit.Session.events["interstitial_show"]);
         var paid = Assert.Single(kit.Session.ads_interstitial);
         Assert.Equal((KitFixture.Interstitial, LocalAdMediationSdk.NetworkName), (paid.ad_unit_id, paid.network_name));
@@ -105,6 +110,22 @@ public sealed class AdsManagerTests
         Assert.Equal(watchToTheEnd, earned);
         Assert.Equal(1, kit.Session.events["rewarded_show"]);
         Assert.Single(kit.Session.ads_rewarded);
+    }
+
+    [Fact]
+    public void TheSecondRewardedVideoReachesTheAttributionService()
+    {
+        using var kit = new KitFixture();
+        var campaign = kit.Host.Engine.GetSystem<LocalCampaignAttributionSdk>().LastInstance!;
+        for (var shown = 1; shown <= 2; shown++)
+        {
+            Assert.True(kit.Host.RunUntil(kit.Ads.IsRewardBasedVideo, 2));
+            Assert.True(kit.Ads.ShowRewarded(null));
+            kit.CloseFullScreenAd();
+        }
+
+        Assert.Contains("2_rewardeds_watched", campaign.SentEvents);
+        Assert.DoesNotContain("1_rewardeds_watched", campaign.SentEvents);
     }
 
     [Fact]
