@@ -69,14 +69,15 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
     /// <summary>The age restriction the app reported, null until it does.</summary>
     public bool? IsAgeRestrictedUser { get; private set; }
 
-    /// <summary>The consent situation the SDK reports at initialisation (default: rules do not apply).</summary>
-    public ConsentDialogState ConsentDialogState { get; set; } = ConsentDialogState.DoesNotApply;
+    /// <summary>The consent situation the SDK reports at initialisation.</summary>
+    /// <remarks>A desktop build cannot tell where its player is, so it gives the careful answer by default: consent rules apply.</remarks>
+    public ConsentDialogState ConsentDialogState { get; set; } = ConsentDialogState.Applies;
 
     /// <summary>The country code the SDK reports (default: the machine's region, "" when it has none).</summary>
     public string CountryCode { get; set; } = DefaultCountryCode();
 
-    /// <summary>Real seconds from initialisation to its callback.</summary>
-    public double InitSeconds { get; set; } = 0.1;
+    /// <summary>Real seconds from initialisation to its callback (0: the next frame).</summary>
+    public double InitSeconds { get; set; }
 
     /// <summary>Real seconds a load takes.</summary>
     public double LoadSeconds { get; set; } = 0.5;

@@ -11,7 +11,7 @@ public sealed class AdsConsentAndPromotionTests
     [Fact]
     public void WithoutConsentRulesThePrivacyButtonOpensThePolicyPage()
     {
-        using var kit = new KitFixture(c => c.DataPrivacyUrl = "https://privacy.invalid/policy");
+        using var kit = new KitFixture(c => c.DataPrivacyUrl = "https://privacy.invalid/policy", configureSdk: sdk => sdk.ConsentDialogState = ConsentDialogState.DoesNotApply);
         var opener = (RecordingUrlOpener)kit.Host.Engine.GetSystem<DeviceSystem>().UrlOpener;
         kit.Ads.DisplayGDPR();
         Assert.Equal(["https://privacy.invalid/policy"], opener.Opened);
