@@ -108,4 +108,16 @@ public sealed class CameraModeTests
         // A frame of 1/60 s: the follower covers speedRotate/60 of the turn, all of it from 1 on.
         Assert.Equal(90f * fraction, MathHelpers.ToEulerDegrees(follower.Transform.Rotation).Y, 0.5f);
     }
+
+    [Fact]
+    public void ACanvasWithTheSetterRendersThroughTheInterfaceCamera()
+    {
+        using var a = new AvatarHost();
+        var obj = new GameObject(a.Engine, "Camera Canvas");
+        var canvas = obj.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.Camera);
+        obj.AddComponent<CameraUiCanvasSetter>();
+
+        Assert.Same(a.Cam.cameraUI, canvas.WorldCamera);
+        Assert.True(canvas.IsCameraRendered);
+    }
 }

@@ -203,5 +203,18 @@ public sealed class AvatarMovementTests
         Assert.True(Vector3.Distance(expected, a.Movement.targetLookAt!.Position) < 0.01f, $"look-at at {a.Movement.targetLookAt.Position}, expected {expected}");
     }
 
+    [Fact]
+    public void TreesAndHousesStopTheAvatar()
+    {
+        using var a = new AvatarHost();
+
+        // The meadow's house stands at (4.5, 9), three units wide: walking at it from the south stops at its wall.
+        a.Movement.SetPosition(new Vector3(4.5f, 0f, 4f));
+        a.Host.SetAxis(InputSystem.Vertical, 1f);
+        a.Host.Advance(1.5);
+
+        Assert.InRange(a.Player.Transform.Position.Z, 5f, 7.6f);
+    }
+
     private static List<float> Steps(List<float> values) => [.. values.Zip(values.Skip(1), (x, y) => y - x)];
 }

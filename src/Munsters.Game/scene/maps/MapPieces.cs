@@ -41,7 +41,7 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     public void Tree(Vector3 at, Color crown, float height = 2.6f)
     {
         var tree = Group("Tree", at);
-        Prop("Trunk", Mesh.Cylinder(0.35f, height * 0.5f), new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, height * 0.25f, 0f), parent: tree);
+        Solid(Prop("Trunk", Mesh.Cylinder(0.35f, height * 0.5f), new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, height * 0.25f, 0f), parent: tree), new Vector3(0.7f, height * 0.5f, 0.7f));
         Prop("Crown", Mesh.Sphere(height * 0.6f), crown, new Vector3(0f, height * 0.7f, 0f), parent: tree);
     }
 
@@ -49,7 +49,7 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     public void Pine(Vector3 at, Color needles, float height = 3f)
     {
         var pine = Group("Pine", at);
-        Prop("Trunk", Mesh.Cylinder(0.3f, height * 0.3f), new Color(0.4f, 0.27f, 0.17f), new Vector3(0f, height * 0.15f, 0f), parent: pine);
+        Solid(Prop("Trunk", Mesh.Cylinder(0.3f, height * 0.3f), new Color(0.4f, 0.27f, 0.17f), new Vector3(0f, height * 0.15f, 0f), parent: pine), new Vector3(0.9f, height * 0.3f, 0.9f));
         Prop("Lower Needles", Mesh.Cone(height * 0.55f, height * 0.55f), needles, new Vector3(0f, height * 0.45f, 0f), parent: pine);
         Prop("Upper Needles", Mesh.Cone(height * 0.4f, height * 0.45f), needles, new Vector3(0f, height * 0.72f, 0f), parent: pine);
     }
@@ -58,7 +58,7 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     public void House(Vector3 at, Color walls, Color roof, float yaw = 0f)
     {
         var house = Group("House", at, yaw);
-        Prop("Walls", Mesh.Cube(3f, 2.2f, 3f), walls, new Vector3(0f, 1.1f, 0f), parent: house);
+        Solid(Prop("Walls", Mesh.Cube(3f, 2.2f, 3f), walls, new Vector3(0f, 1.1f, 0f), parent: house), new Vector3(3f, 2.2f, 3f));
         Prop("Roof", Mesh.Cone(4.4f, 1.8f), roof, new Vector3(0f, 3.1f, 0f), 45f, house);
         Prop("Door", Mesh.Cube(0.8f, 1.3f, 0.1f), new Color(0.36f, 0.22f, 0.13f), new Vector3(0f, 0.65f, -1.52f), parent: house);
     }
@@ -68,6 +68,7 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
     {
         var rock = Prop("Rock", Mesh.Sphere(size), color, at with { Y = size * 0.3f });
         rock.Transform.LocalScale = new Vector3(1.2f, 0.65f, 1f);
+        Solid(rock, new Vector3(size * 0.9f, size, size * 0.9f));
     }
 
     /// <summary>Still water: a flat disc just above the ground.</summary>
@@ -81,6 +82,9 @@ internal sealed class MapPieces(Engine.Engine engine, Transform root)
             PickupBuilder.Build(engine, root, item, at, amount);
         }
     }
+
+    /// <summary>Makes a prop block the avatar: a box of <paramref name="size"/> (local units, before the prop's scale) round its centre.</summary>
+    public static void Solid(MeshRenderer prop, Vector3 size) => prop.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
 
     /// <summary>An empty object grouping a piece's primitives.</summary>
     public Transform Group(string name, Vector3 at, float yaw = 0f)

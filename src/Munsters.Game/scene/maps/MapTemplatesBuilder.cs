@@ -78,13 +78,13 @@ public static class MapTemplatesBuilder
         var cactus = new Color(0.28f, 0.55f, 0.3f);
         var stone = new Color(0.7f, 0.45f, 0.3f);
         p.Path(new Color(0.72f, 0.55f, 0.35f), 6.5f);
-        p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4.5f, 2.5f, 12f), 45f);
+        MapPieces.Solid(p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4.5f, 2.5f, 12f), 45f), new Vector3(5.5f, 5f, 5.5f));
         p.House(new Vector3(5f, 0f, 8f), new Color(0.9f, 0.78f, 0.6f), new Color(0.65f, 0.4f, 0.25f), -15f);
         p.Pond(new Vector3(-3.5f, 0f, 2.5f), new Color(0.25f, 0.7f, 0.8f), 3f);
         Vector3[] cacti = [new(-8f, 0f, -6f), new(-6.5f, 0f, 5f), new(7f, 0f, 2f), new(8f, 0f, -7f), new(1.8f, 0f, 11f)];
         foreach (var at in cacti)
         {
-            p.Prop("Cactus", Mesh.Capsule(0.6f, 2.2f), cactus, at with { Y = 1.1f });
+            MapPieces.Solid(p.Prop("Cactus", Mesh.Capsule(0.6f, 2.2f), cactus, at with { Y = 1.1f }), new Vector3(0.6f, 2.2f, 0.6f));
         }
 
         p.Rock(new Vector3(6.5f, 0f, -4.5f), stone, 1.8f);
@@ -109,7 +109,7 @@ public static class MapTemplatesBuilder
         p.Pine(new Vector3(-7.5f, 0f, -9f), needles, 2.8f);
         for (var i = 0; i < 3; i++)
         {
-            p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-0.5f + (i * 1.1f), 1.2f, 7f + ((i % 2) * 0.8f)), i * 25f);
+            MapPieces.Solid(p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-0.5f + (i * 1.1f), 1.2f, 7f + ((i % 2) * 0.8f)), i * 25f), new Vector3(0.6f, 2.4f, 0.6f));
         }
 
         p.Pickup("Potion", new Vector3(-1.5f, 0f, -8.5f), 2);
