@@ -77,7 +77,7 @@ public sealed class InventoryGridTests
     }
 
     [Fact]
-    public void TheBagIsOfferedOnlyInTheWorldAndInBattle()
+    public void TheBagIsOfferedOnlyInTheWorldInBuildingsAndInBattle()
     {
         using var f = new ItemsFixture();
         var access = f.Engine.FindObjectOfType<InventoryAccess>()!;
@@ -86,6 +86,17 @@ public sealed class InventoryGridTests
         f.Game.state = Game.States.Fight;
         Assert.True(access.bOpen!.GameObject.ActiveSelf);
         Assert.True(f.Grid.IsOpen);
+
+        f.Game.state = Game.States.Building;
+        Assert.True(access.bOpen.GameObject.ActiveSelf);
+
+        f.Game.state = Game.States.Interaction;
+        Assert.False(access.bOpen.GameObject.ActiveSelf);
+        Assert.False(f.Grid.IsOpen);
+
+        f.Game.state = Game.States.World;
+        Assert.True(access.bOpen.GameObject.ActiveSelf);
+        f.Grid.OpenInventory();
 
         f.Game.state = Game.States.Lose;
         Assert.False(access.bOpen.GameObject.ActiveSelf);

@@ -4,8 +4,8 @@ namespace Munsters;
 
 /// <summary>The controls of the inventory grid: the bag button opens it, the close button closes it.</summary>
 /// <remarks>
-/// The bag is at hand only where items matter, walking the world and in battle; any other state closes the grid,
-/// so it never lingers over a menu.
+/// The bag is at hand wherever the world screen or the battle screen is up (walking, inside buildings, in battle);
+/// any other state closes the grid, so it never lingers over a menu or a dialogue.
 /// </remarks>
 public sealed class InventoryAccess : TKBehaviour
 {
@@ -40,7 +40,7 @@ public sealed class InventoryAccess : TKBehaviour
     }
 
     /// <summary>True in the states where the bag is offered.</summary>
-    public static bool Offered(Game.States state) => state is Game.States.World or Game.States.Fight;
+    public static bool Offered(Game.States state) => state is Game.States.World or Game.States.Building or Game.States.Fight;
 
     private void OnStateChanged(Game.States state)
     {
