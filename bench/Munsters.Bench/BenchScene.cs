@@ -8,7 +8,7 @@ namespace Munsters.Bench;
 public static class BenchScene
 {
     /// <summary>A scene of <paramref name="count"/> objects in a grid, each with a <see cref="BenchMover"/>.</summary>
-    public static Action<Engine.Engine> Movers(int count) => engine =>
+    public static Action<GameEngine> Movers(int count) => engine =>
     {
         for (var i = 0; i < count; i++)
         {

@@ -4,8 +4,6 @@ using Raylib_cs;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>Opens the sound device and makes the engine's audio system play through it.</summary>
 /// <remarks>
@@ -35,7 +33,7 @@ public sealed class AudioDesktopBackend : IDesktopBackend
     /// <summary>The raylib backend once attached (null before).</summary>
     internal RaylibAudioBackend? Backend => _backend;
 
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         var ready = _openDevice();
         if (ready)

@@ -9,8 +9,6 @@ using Color = Raylib_cs.Color;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>The desktop host: a raylib window that feeds real time and input to the engine and draws its frames.</summary>
 /// <remarks>
@@ -128,7 +126,7 @@ public sealed class DesktopApp
         }
 
         var signals = CatchQuitSignals();
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             DataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable),
             Development = _options.Dev,
@@ -169,7 +167,7 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    private int Loop(Engine engine, DisplaySystem display)
+    private int Loop(GameEngine engine, DisplaySystem display)
     {
         var frameLimit = _options.Bench ?? _options.Frames;
         var stats = _options.Bench is int n ? new FrameStats(n) : null;
@@ -236,7 +234,7 @@ public sealed class DesktopApp
 
     // A minimised game is a backgrounded app: it gets the pause notice (and saves), and its clock stands still,
     // so a battle does not go on unseen. Events are still polled so the window can be restored or closed.
-    private void WaitWhileMinimized(Engine engine)
+    private void WaitWhileMinimized(GameEngine engine)
     {
         engine.SetPaused(true);
         while (Raylib.IsWindowMinimized() && !_quitSignalled && !Raylib.WindowShouldClose())
@@ -286,7 +284,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Draws one frame; with <paramref name="capture"/> also writes it to the screenshot path. Returns 1 if that write failed.</summary>
-    private int Draw(Engine engine, bool capture)
+    private int Draw(GameEngine engine, bool capture)
     {
         var result = 0;
         Raylib.BeginDrawing();
@@ -349,7 +347,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private void Shutdown(Engine engine)
+    private void Shutdown(GameEngine engine)
     {
         try
         {

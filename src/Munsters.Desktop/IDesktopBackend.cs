@@ -1,7 +1,6 @@
+using Munsters.Engine;
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>A piece of the desktop host (input, audio, 3-D drawing, screen drawing) plugged into the window loop.</summary>
 /// <remarks>
@@ -12,7 +11,7 @@ using Engine = Munsters.Engine.Engine;
 public interface IDesktopBackend
 {
     /// <summary>Called once after the window and the engine exist and before the first scene is built.</summary>
-    void Attach(Engine engine);
+    void Attach(GameEngine engine);
 
     /// <summary>Before the engine frame: feed input, stream audio.</summary>
     void BeforeFrame();

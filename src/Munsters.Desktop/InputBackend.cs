@@ -6,8 +6,6 @@ using Raylib_cs;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>Feeds the real devices into the engine's input: the mouse (left button = primary pointer), the keyboard, typed text and a gamepad's left stick.</summary>
 /// <remarks>
@@ -23,7 +21,7 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
     private bool _keyboardOpenBeforeFrame;
     private Vector2? _lastMouse;
 
-    public void Attach(Engine engine) => _input = engine.GetSystem<InputSystem>();
+    public void Attach(GameEngine engine) => _input = engine.GetSystem<InputSystem>();
 
     public void BeforeFrame()
     {

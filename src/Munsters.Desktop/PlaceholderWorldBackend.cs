@@ -8,8 +8,6 @@ using Color = Raylib_cs.Color;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>Draws every active scene object as a box at its world position and scale, seen from a fixed camera.</summary>
 /// <remarks>
@@ -24,9 +22,9 @@ public sealed class PlaceholderWorldBackend : IDesktopBackend
 
     private static readonly Color Grass = new(96, 168, 72, 255);
 
-    private Engine? _engine;
+    private GameEngine? _engine;
 
-    public void Attach(Engine engine) => _engine = engine;
+    public void Attach(GameEngine engine) => _engine = engine;
 
     public void BeforeFrame()
     {

@@ -11,8 +11,6 @@ using Rectangle = Munsters.Engine.Rect;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>Draws every screen canvas over the 3-D view exactly as the engine laid it out: images, fills, sprites and texts.</summary>
 /// <remarks>
@@ -25,12 +23,12 @@ public sealed partial class ScreenBackend : IDesktopBackend
 {
     private readonly List<Vector2> _fan = [];
     private readonly List<(Rectangle Local, Rectangle Uv)> _slices = [];
-    private Engine? _engine;
+    private GameEngine? _engine;
     private UiFontCache? _fonts;
     private UiTextureCache? _textures;
     private ScreenKeyboardOverlay? _keyboard;
 
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         _engine = engine;
         _fonts = new UiFontCache(engine.ContentRoot, engine.Log);

@@ -4,8 +4,6 @@ using Munsters.Engine;
 
 namespace Munsters.Desktop;
 
-// Inside the namespace so that Engine names the class, not the Munsters.Engine namespace.
-using Engine = Munsters.Engine.Engine;
 
 /// <summary>Feeds <c>--script</c> events into the engine's input system, as if the keys and the mouse had been used.</summary>
 /// <remarks>
@@ -18,7 +16,7 @@ public sealed class ScriptInputBackend : IDesktopBackend, IScriptInputSink
     private readonly List<ScriptEvent> _pending = [];
     private InputSystem? _input;
 
-    public void Attach(Engine engine) => _input = engine.GetSystem<InputSystem>();
+    public void Attach(GameEngine engine) => _input = engine.GetSystem<InputSystem>();
 
     public void OnScriptEvent(in ScriptEvent e) => _pending.Add(e);
 

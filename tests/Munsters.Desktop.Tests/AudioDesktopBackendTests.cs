@@ -88,7 +88,7 @@ public sealed class AudioDesktopBackendTests
         }
     }
 
-    private static void AttachOnNullDevice(AudioDesktopBackend audio, Munsters.Engine.Engine engine)
+    private static void AttachOnNullDevice(AudioDesktopBackend audio, Munsters.Engine.GameEngine engine)
     {
         var home = Directory.CreateTempSubdirectory("munsters-alsa-").FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");

@@ -19,7 +19,7 @@ internal sealed class GameTestHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
 
     public Game Game => TKBehaviour.GAME!;
 

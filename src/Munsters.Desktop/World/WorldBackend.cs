@@ -36,7 +36,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
     private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private Engine? _engine;
+    private GameEngine? _engine;
     private RenderSystem? _render;
     private DisplaySystem? _display;
     private LitShader? _shader;
@@ -47,7 +47,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
     private ParticleDrawer? _particles;
     private readonly PlaceholderWorldBackend _noCamera = new();
 
-    public void Attach(Engine engine)
+    public void Attach(GameEngine engine)
     {
         _engine = engine;
         _render = engine.GetSystem<RenderSystem>();

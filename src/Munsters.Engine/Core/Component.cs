@@ -12,7 +12,7 @@ public abstract class Component : EngineObject
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The engine instance that owns this component's object.</summary>
-    public Engine Engine => GameObject.Engine;
+    public GameEngine Engine => GameObject.Engine;
 
     /// <summary>Tag of the owning object.</summary>
     public string Tag => GameObject.Tag;

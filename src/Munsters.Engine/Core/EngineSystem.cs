@@ -8,7 +8,7 @@ namespace Munsters.Engine;
 public abstract class EngineSystem
 {
     /// <summary>The engine this system belongs to (set before <see cref="Initialize"/>).</summary>
-    public Engine Engine { get; internal set; } = null!;
+    public GameEngine Engine { get; internal set; } = null!;
 
     /// <summary>Position within each stage; lower runs first.</summary>
     public virtual int Order => 0;

@@ -11,7 +11,7 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
 
     /// <summary>Creates a root object (or a child of <paramref name="parent"/>) in the engine's current scene.</summary>
-    public GameObject(Engine engine, string name = "GameObject", Transform? parent = null)
+    public GameObject(GameEngine engine, string name = "GameObject", Transform? parent = null)
     {
         Engine = engine;
         Name = name;
@@ -34,7 +34,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The engine instance this object lives in.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public Transform Transform { get; }
 

@@ -20,7 +20,7 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
-    public static GameObject Copy(Engine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null)
+    public static GameObject Copy(GameEngine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -59,7 +59,7 @@ internal static class TemplateCopier
         return root;
     }
 
-    private static GameObject CloneNode(Engine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<GameObject> created)
+    private static GameObject CloneNode(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<GameObject> created)
     {
         var copy = new GameObject(engine, source.Name, parent)
         {

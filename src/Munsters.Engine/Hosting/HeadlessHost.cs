@@ -15,13 +15,13 @@ public sealed partial class HeadlessHost : IDisposable
     /// <param name="dataPath">Data folder to reuse (for restart tests); null creates a fresh temporary folder.</param>
     /// <param name="contentRoot">Resources folder; null uses "content" beside the binaries.</param>
     /// <param name="clock">Calendar clock; null uses the system clock.</param>
-    public HeadlessHost(Action<Engine>? buildScene = null, int? seed = 12345, string? dataPath = null, string? contentRoot = null, TimeProvider? clock = null)
+    public HeadlessHost(Action<GameEngine>? buildScene = null, int? seed = 12345, string? dataPath = null, string? contentRoot = null, TimeProvider? clock = null)
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "munsters-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         var log = new EngineLog { WriteToConsole = false, Capture = true };
-        Engine = new Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             DataPath = DataPath,
             ContentRoot = contentRoot,
@@ -38,7 +38,7 @@ public sealed partial class HeadlessHost : IDisposable
         }
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The data folder this host's engine saves into.</summary>
     public string DataPath { get; }

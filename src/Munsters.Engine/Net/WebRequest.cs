@@ -62,10 +62,10 @@ public sealed class WebRequest
     public string Error => _outcome?.Error ?? "";
 
     /// <summary>A GET of <paramref name="url"/> through the engine's web system.</summary>
-    public static WebRequest Get(Engine engine, string url) => engine.GetSystem<WebRequestSystem>().Get(url);
+    public static WebRequest Get(GameEngine engine, string url) => engine.GetSystem<WebRequestSystem>().Get(url);
 
     /// <summary>A POST of <paramref name="body"/> (UTF-8) to <paramref name="url"/> with the given content type.</summary>
-    public static WebRequest Post(Engine engine, string url, string body, string contentType = "application/json")
+    public static WebRequest Post(GameEngine engine, string url, string body, string contentType = "application/json")
         => engine.GetSystem<WebRequestSystem>().Post(url, body, contentType);
 
     /// <summary>Sets a request header (replacing an earlier one of that name); only before the request is sent.</summary>

@@ -50,7 +50,7 @@ public sealed class WebRequestOperation : IEnumerator
     }
 
     /// <summary>Runs the completion handlers, in the order they were added; a failing one is logged (or rethrown in tests) and the rest still run.</summary>
-    internal void RaiseCompleted(Engine engine)
+    internal void RaiseCompleted(GameEngine engine)
     {
         var handlers = _completed.ToArray();
         _completed.Clear();

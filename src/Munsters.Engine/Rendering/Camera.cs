@@ -41,7 +41,7 @@ public sealed class Camera : Behaviour
     private List<string> _cullingLayers = [];
 
     /// <summary>The main camera of <paramref name="engine"/> (the enabled camera with the highest depth), or null.</summary>
-    public static Camera? Main(Engine engine) => engine.GetSystem<RenderSystem>().MainCamera;
+    public static Camera? Main(GameEngine engine) => engine.GetSystem<RenderSystem>().MainCamera;
 
     /// <summary>Vertical field of view in degrees (clamped to 1–179).</summary>
     public float FieldOfView

@@ -6,9 +6,9 @@ namespace Munsters.Engine;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = [];
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
-    internal RoutineScheduler(Engine engine) => _engine = engine;
+    internal RoutineScheduler(GameEngine engine) => _engine = engine;
 
     internal EngineLog Log => _engine.Log;
 

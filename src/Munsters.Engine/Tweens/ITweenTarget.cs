@@ -4,5 +4,5 @@ namespace Munsters.Engine;
 public interface ITweenTarget
 {
     /// <summary>The engine whose tween system runs this target's tweens.</summary>
-    Engine Engine { get; }
+    GameEngine Engine { get; }
 }

@@ -7,10 +7,10 @@ namespace Munsters;
 internal static class MunsterRecordFile
 {
     /// <summary>The records in the file <paramref name="fileName"/> (appended to the data folder), or null when there is none.</summary>
-    public static MunsterPlayer[]? Read(Engine.Engine engine, string fileName) =>
+    public static MunsterPlayer[]? Read(GameEngine engine, string fileName) =>
         AtomicFile.ReadOrNull(engine.DataPath + fileName, text => JsonUtilityArray.FromJson<MunsterPlayer>(text), engine.Log);
 
     /// <summary>Replaces the file with <paramref name="records"/>; a failed write is logged and the game goes on.</summary>
-    public static void Write(Engine.Engine engine, string fileName, IReadOnlyCollection<MunsterPlayer> records) =>
+    public static void Write(GameEngine engine, string fileName, IReadOnlyCollection<MunsterPlayer> records) =>
         AtomicFile.TryWriteAllText(engine.DataPath + fileName, JsonUtilityArray.ToJson(records.ToArray()), engine.Log);
 }

@@ -44,22 +44,22 @@ public sealed class SaveManager : TKBehaviour
     public VersionSave? SavedVersion => _savedVersion;
 
     /// <summary>The full path of save file <paramref name="file"/> (one of the PATH_ names) in <paramref name="engine"/>'s data folder.</summary>
-    public static string PathOf(Engine.Engine engine, string file) => engine.DataPath + file;
+    public static string PathOf(GameEngine engine, string file) => engine.DataPath + file;
 
     /// <summary>The array in save file <paramref name="file"/>; null when the file is missing, holds nothing, or is damaged (then moved aside).</summary>
-    public static T[]? ReadArray<T>(Engine.Engine engine, string file) =>
+    public static T[]? ReadArray<T>(GameEngine engine, string file) =>
         AtomicFile.ReadOrNull(PathOf(engine, file), JsonUtilityArray.FromJson<T>, engine.Log);
 
     /// <summary>Replaces save file <paramref name="file"/> with <paramref name="data"/>, atomically; false (logged) when the disk refused.</summary>
-    public static bool WriteArray<T>(Engine.Engine engine, string file, T[] data) =>
+    public static bool WriteArray<T>(GameEngine engine, string file, T[] data) =>
         AtomicFile.TryWriteAllText(PathOf(engine, file), JsonUtilityArray.ToJson(data), engine.Log);
 
     /// <summary>The record in save file <paramref name="file"/>; null when the file is missing, holds nothing, or is damaged (then moved aside).</summary>
-    public static T? ReadRecord<T>(Engine.Engine engine, string file)
+    public static T? ReadRecord<T>(GameEngine engine, string file)
         where T : class => AtomicFile.ReadJsonOrNull<T>(PathOf(engine, file), engine.Log);
 
     /// <summary>Replaces save file <paramref name="file"/> with <paramref name="record"/>, atomically; false (logged) when the disk refused.</summary>
-    public static bool WriteRecord(Engine.Engine engine, string file, object record) =>
+    public static bool WriteRecord(GameEngine engine, string file, object record) =>
         AtomicFile.TryWriteAllText(PathOf(engine, file), RecordJson.ToJson(record), engine.Log);
 
     /// <inheritdoc/>

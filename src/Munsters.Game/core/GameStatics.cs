@@ -1,3 +1,4 @@
+using Munsters.Engine;
 using Tavrek.GameUtils;
 
 namespace Munsters;
@@ -6,7 +7,7 @@ namespace Munsters;
 public static class GameStatics
 {
     /// <summary>Empties every class-wide slot before <paramref name="engine"/> builds a game scene; the kit root survives only a reload within the same engine.</summary>
-    public static void Reset(Engine.Engine engine)
+    public static void Reset(GameEngine engine)
     {
         TKBehaviour.GAME = null;
         TKBehaviour.DATAMANAGER = null;

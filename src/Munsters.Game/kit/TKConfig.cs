@@ -19,7 +19,7 @@ public sealed class TKConfig
     public static string VERSION = "1.30.0";
 
     // The engine the asset was loaded for: the device key and the log come from it. Not part of the asset.
-    private Engine? _engine;
+    private GameEngine? _engine;
 
     /// <summary>The game's identifier at the kit's games API.</summary>
     public string gameTkId = "";
@@ -139,7 +139,7 @@ public sealed class TKConfig
     public string deviceKey => _engine?.GetSystem<DeviceSystem>().DeviceUniqueIdentifier ?? "";
 
     /// <summary>Loads the configuration asset for <paramref name="engine"/>; defaults (logged) when it is missing or unreadable.</summary>
-    public static TKConfig Create(Engine engine)
+    public static TKConfig Create(GameEngine engine)
     {
         TKConfig? config = null;
         if (engine.Resources.TryLoad<TextAsset>(RESOURCE_NAME, out var asset))

@@ -39,7 +39,7 @@ public static class CameraRigBuilder
     public static readonly Color Sky = new(0.4f, 0.75f, 1f);
 
     /// <summary>Builds the rig and returns its <see cref="Cam"/>.</summary>
-    public static Cam Build(Engine.Engine engine)
+    public static Cam Build(GameEngine engine)
     {
         var world = View(engine, "World View", WorldViewPosition, WorldViewTarget, WORLD_PRIORITY);
         var house = View(engine, "Building View", new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f), BUILDING_PRIORITY);
@@ -91,7 +91,7 @@ public static class CameraRigBuilder
         }
     }
 
-    private static VirtualCamera View(Engine.Engine engine, string name, Vector3 position, Vector3 target, int priority)
+    private static VirtualCamera View(GameEngine engine, string name, Vector3 position, Vector3 target, int priority)
     {
         var obj = new GameObject(engine, name);
         obj.Transform.SetPositionAndRotation(position, MathHelpers.LookRotation(target - position, Vector3.UnitY));

@@ -15,7 +15,7 @@ public static class GameScene
     public const int ScreensSortingOrder = 10;
 
     /// <summary>Builds the game scene into <paramref name="engine"/>.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         GameStatics.Reset(engine);
         new GameObject(engine, "SaveManager").AddComponent<SaveManager>();
@@ -79,7 +79,7 @@ public static class GameScene
         }
     }
 
-    private static void BuildLight(Engine.Engine engine)
+    private static void BuildLight(GameEngine engine)
     {
         engine.GetSystem<RenderSystem>().AmbientColor = new Color(0.4f, 0.42f, 0.5f);
         var sun = new GameObject(engine, "Sun");

@@ -38,6 +38,6 @@ public static class KitBuilder
         return kit;
     }
 
-    private static T Child<T>(Engine.Engine engine, Transform parent)
+    private static T Child<T>(GameEngine engine, Transform parent)
         where T : Component, new() => new GameObject(engine, typeof(T).Name, parent).AddComponent<T>();
 }

@@ -74,7 +74,7 @@ public static class KitServicesBuilder
         });
     }
 
-    private static T Adapter<T>(Engine.Engine engine, Transform parent)
+    private static T Adapter<T>(GameEngine engine, Transform parent)
         where T : MmpBaseManager, new()
     {
         var obj = new GameObject(engine, typeof(T).Name, parent);
@@ -83,7 +83,7 @@ public static class KitServicesBuilder
     }
 
     // A three-quarter ring: turning it reads as "loading" at any speed.
-    private static Sprite Spinner(Engine.Engine engine)
+    private static Sprite Spinner(GameEngine engine)
     {
         const int Size = 110;
         return Sprite.FromFunction("ads loader", Size, Size, (x, y) =>

@@ -8,7 +8,7 @@ namespace Munsters;
 public static class PlaceholderGameScene
 {
     /// <summary>Builds the ground and a handful of markers in front of the default camera.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         // Its top sits just under the floor grid so the grid lines stay visible.
         Place(engine, "Ground", new Vector3(0f, -0.07f, 2f), new Vector3(9f, 0.1f, 22f));
@@ -19,7 +19,7 @@ public static class PlaceholderGameScene
         Place(engine, "House", new Vector3(2f, 1f, 10f), new Vector3(2.5f, 2f, 2.5f));
     }
 
-    private static GameObject Place(Engine.Engine engine, string name, Vector3 position, Vector3 scale)
+    private static GameObject Place(GameEngine engine, string name, Vector3 position, Vector3 scale)
     {
         var obj = new GameObject(engine, name);
         obj.Transform.LocalPosition = position;

@@ -1,10 +1,11 @@
+using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The named scenes every host registers, in order; the first is the game itself.</summary>
 public static class SceneCatalog
 {
     /// <summary>Scene names and their builders; one line per scene so parallel additions merge cleanly.</summary>
-    public static IReadOnlyList<(string Name, Action<Engine.Engine> Build)> All { get; } =
+    public static IReadOnlyList<(string Name, Action<GameEngine> Build)> All { get; } =
     [
         ("game", GameScene.Build),
         ("placeholder", PlaceholderGameScene.Build),

@@ -25,7 +25,7 @@ internal sealed class LocalAdScreens
     private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
-    private readonly Engine.Engine _engine;
+    private readonly GameEngine _engine;
     private readonly GameObject _fullRoot;
     private readonly Image _fullBackground;
     private readonly Image _emblem;
@@ -46,7 +46,7 @@ internal sealed class LocalAdScreens
     private readonly Image _bannerPlay;
     private readonly Text _bannerPlayLabel;
 
-    public LocalAdScreens(Engine.Engine engine, Action onAdClicked, Action onClose, Action onBannerClicked)
+    public LocalAdScreens(GameEngine engine, Action onAdClicked, Action onClose, Action onBannerClicked)
     {
         _engine = engine;
         var full = Canvas("Ad Mediation Full Screen", FullScreenSortingOrder);

@@ -8,14 +8,14 @@ public class CameraRigTests
 {
     private static readonly Vector3Tolerance Close = new(1e-3f);
 
-    private static CameraBrain Brain(Engine engine, float blend = 1f)
+    private static CameraBrain Brain(GameEngine engine, float blend = 1f)
     {
         var obj = new GameObject(engine, "Main Camera");
         obj.AddComponent<Camera>();
         return obj.AddComponent<CameraBrain>(b => b.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, blend));
     }
 
-    private static VirtualCamera View(Engine engine, string name, Vector3 position, float fov = 60f, int priority = 10, bool active = true)
+    private static VirtualCamera View(GameEngine engine, string name, Vector3 position, float fov = 60f, int priority = 10, bool active = true)
     {
         var obj = new GameObject(engine, name);
         obj.Transform.Position = position;

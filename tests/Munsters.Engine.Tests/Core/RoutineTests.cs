@@ -134,7 +134,7 @@ public class RoutineTests
     [Fact]
     public void Failing_routine_is_stopped_and_logged_when_hooks_do_not_rethrow()
     {
-        using var engine = new Engine(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "munsters-rt-" + Guid.NewGuid().ToString("N")), Log = new EngineLog { Capture = true, WriteToConsole = false } });
+        using var engine = new GameEngine(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "munsters-rt-" + Guid.NewGuid().ToString("N")), Log = new EngineLog { Capture = true, WriteToConsole = false } });
         var owner = new GameObject(engine, "o").AddComponent<Owner>();
         IEnumerator Boom()
         {

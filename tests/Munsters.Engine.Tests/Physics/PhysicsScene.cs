@@ -7,14 +7,14 @@ namespace Munsters.Engine.Tests.Physics;
 internal static class PhysicsScene
 {
     /// <summary>A solid box with its top face at <paramref name="topY"/>.</summary>
-    public static BoxCollider Ground(Engine engine, float topY = 0f, float size = 200f)
+    public static BoxCollider Ground(GameEngine engine, float topY = 0f, float size = 200f)
     {
         var obj = new GameObject(engine, "Ground");
         obj.Transform.Position = new Vector3(0f, topY - 0.5f, 0f);
         return obj.AddComponent<BoxCollider>(b => b.Size = new Vector3(size, 1f, size));
     }
 
-    public static BoxCollider Box(Engine engine, string name, Vector3 center, Vector3 size, bool trigger = false, string tag = "Untagged", Quaternion? rotation = null)
+    public static BoxCollider Box(GameEngine engine, string name, Vector3 center, Vector3 size, bool trigger = false, string tag = "Untagged", Quaternion? rotation = null)
     {
         var obj = new GameObject(engine, name) { Tag = tag };
         obj.Transform.Position = center;
@@ -27,7 +27,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>A character (capsule radius 0.5, height 2, feet at the object's origin) with a <see cref="TestWalker"/>.</summary>
-    public static TestWalker Walker(Engine engine, Vector3 feet, Vector3 desired = default)
+    public static TestWalker Walker(GameEngine engine, Vector3 feet, Vector3 desired = default)
     {
         var obj = new GameObject(engine, "Player") { Tag = "Player" };
         obj.Transform.Position = feet;

@@ -14,7 +14,7 @@ public class QueryTests
         { "scaled box", 8f, -Vector3.UnitZ },
     };
 
-    private static Collider Build(Engine engine, string shape)
+    private static Collider Build(GameEngine engine, string shape)
     {
         var obj = new GameObject(engine, shape);
         obj.Transform.Position = new Vector3(0f, 0f, 10f);

@@ -182,7 +182,7 @@ public class TargetTweenTests
     public void A_throwing_completion_stops_only_its_own_tween(bool rethrow)
     {
         var log = new EngineLog { WriteToConsole = false, Capture = true };
-        using var engine = new Engine(new EngineOptions { Log = log, RethrowHookExceptions = rethrow, LogToFile = false, Seed = 1 });
+        using var engine = new GameEngine(new EngineOptions { Log = log, RethrowHookExceptions = rethrow, LogToFile = false, Seed = 1 });
         var a = 0f;
         var b = 0f;
         Tweens.To(engine, () => a, v => a = v, 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));

@@ -14,7 +14,7 @@ internal sealed class UiFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
 
     public Canvas Canvas { get; }
 

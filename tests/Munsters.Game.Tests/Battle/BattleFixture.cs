@@ -23,7 +23,7 @@ internal sealed class BattleFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
 
     public MunsterContent Content { get; private set; } = null!;
 

@@ -7,7 +7,7 @@ namespace Munsters.Tests;
 /// <summary>The real game scene with the avatar carrying the inventory; restartable on one data folder.</summary>
 internal sealed class ItemsFixture : IDisposable
 {
-    public ItemsFixture(string? dataPath = null, Action<Engine.Engine>? beforeFirstFrame = null)
+    public ItemsFixture(string? dataPath = null, Action<GameEngine>? beforeFirstFrame = null)
     {
         Host = new HeadlessHost(engine =>
         {
@@ -24,7 +24,7 @@ internal sealed class ItemsFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
 
     public Game Game => TKBehaviour.GAME!;
 

@@ -29,7 +29,7 @@ public sealed class DevelopmentAndSceneryTests
     {
         using var log = new EngineLog { WriteToConsole = false };
         var data = Directory.CreateTempSubdirectory("munsters-reload-").FullName;
-        var engine = new Engine.Engine(new EngineOptions { Development = development, Log = log, LogToFile = false, DataPath = data });
+        var engine = new GameEngine(new EngineOptions { Development = development, Log = log, LogToFile = false, DataPath = data });
         var built = 0;
         engine.RegisterScene("probe", e =>
         {

@@ -13,7 +13,7 @@ public sealed class SceneHelperTests : IDisposable
 
     private readonly HeadlessHost _host = new() { FrameStep = 0.05 };
 
-    private Engine.Engine Engine => _host.Engine;
+    private GameEngine Engine => _host.Engine;
 
     public void Dispose() => _host.Dispose();
 

@@ -16,7 +16,7 @@ internal sealed class AvatarHost : IDisposable
 
     public HeadlessHost Host => Game.Host;
 
-    public Engine.Engine Engine => Game.Engine;
+    public GameEngine Engine => Game.Engine;
 
     public Player Player => TKBehaviour.PLAYER!;
 

@@ -141,7 +141,7 @@ public sealed class TallGrassChainTests
     }
 
     // A zone holding one patch of plain tufts, each with a blade and a glow.
-    private static void Patch(Engine.Engine engine, int count, bool forced = false, int chains = 1, bool listTufts = true, bool playing = false)
+    private static void Patch(GameEngine engine, int count, bool forced = false, int chains = 1, bool listTufts = true, bool playing = false)
     {
         var zone = new GameObject(engine, "Zone").AddComponent<Zone>(z => z.uniqueId = "test");
         var patch = new GameObject(engine, "Patch", zone.Transform);

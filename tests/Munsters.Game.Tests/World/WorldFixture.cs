@@ -22,7 +22,7 @@ internal sealed class WorldFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
 
     public MunsterContent Content { get; private set; } = null!;
 

@@ -30,7 +30,7 @@ internal sealed class SaveFixture : IDisposable
     }, dataPath: _folder);
 
     /// <summary>The preference store as the next launch will read it.</summary>
-    public PreferenceStore ReadPrefs() => new(Path.Combine(_folder, Engine.Engine.PreferencesFileName), new EngineLog { WriteToConsole = false });
+    public PreferenceStore ReadPrefs() => new(Path.Combine(_folder, GameEngine.PreferencesFileName), new EngineLog { WriteToConsole = false });
 
     public void Dispose()
     {

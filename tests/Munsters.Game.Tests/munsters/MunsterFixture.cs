@@ -16,7 +16,7 @@ internal sealed class MunsterFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Munsters.Engine.Engine Engine => Host.Engine;
+    public Munsters.Engine.GameEngine Engine => Host.Engine;
 
     public MunsterTypeManager TypeManager { get; }
 

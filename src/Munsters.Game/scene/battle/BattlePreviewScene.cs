@@ -19,7 +19,7 @@ public static class BattlePreviewScene
     public const int WILD_SPECIES = 3;
 
     /// <summary>Builds the game scene and the component that fills its team and opens the battle.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         GameScene.Build(engine);
         var catalogue = engine.FindObjectOfType<MunsterResourceManager>();

@@ -15,7 +15,7 @@ public static class BattleSceneBuilder
     public static readonly Vector3 ArenaPosition = new(0f, 0f, -200f);
 
     /// <summary>Builds the arena and the battle controller; returns the controller (its <see cref="FightSystemManager.fightMap"/> is the arena).</summary>
-    public static FightSystemManager Build(Engine.Engine engine)
+    public static FightSystemManager Build(GameEngine engine)
     {
         var arena = BuildArena(engine);
         var templates = new GameObject(engine, "BattleTemplates");
@@ -39,7 +39,7 @@ public static class BattleSceneBuilder
         game.fightUI = screen;
     }
 
-    private static FightMap BuildArena(Engine.Engine engine)
+    private static FightMap BuildArena(GameEngine engine)
     {
         var root = new GameObject(engine, "FightMap");
         root.Transform.Position = ArenaPosition;

@@ -43,13 +43,13 @@ public static class GalleryWorldCanvases
     public const string PlateName = "Name Plate";
 
     /// <summary>Builds the sign and the walker's name plate.</summary>
-    public static void Build(Engine.Engine engine, Transform walker)
+    public static void Build(GameEngine engine, Transform walker)
     {
         BuildSign(engine);
         BuildPlate(engine, walker);
     }
 
-    private static void BuildSign(Engine.Engine engine)
+    private static void BuildSign(GameEngine engine)
     {
         var rounded = UiGalleryParts.RoundedSprite();
         var canvas = WorldCanvas(engine, SignName, null, SignSize, SignUnit);
@@ -74,7 +74,7 @@ public static class GalleryWorldCanvases
     }
 
     // A plate hovering over the walker's head: its name, and a health bar that drains and refills.
-    private static void BuildPlate(Engine.Engine engine, Transform walker)
+    private static void BuildPlate(GameEngine engine, Transform walker)
     {
         var rounded = UiGalleryParts.RoundedSprite();
         var canvas = WorldCanvas(engine, PlateName, walker, new Vector2(240f, 84f), PlateUnit);
@@ -98,7 +98,7 @@ public static class GalleryWorldCanvases
             .SetLoops(-1, LoopType.Yoyo);
     }
 
-    private static Canvas WorldCanvas(Engine.Engine engine, string name, Transform? parent, Vector2 size, float unit)
+    private static Canvas WorldCanvas(GameEngine engine, string name, Transform? parent, Vector2 size, float unit)
     {
         var obj = new GameObject(engine, name, parent);
         obj.Transform.LocalScale = new Vector3(unit, unit, unit);

@@ -6,7 +6,7 @@ namespace Munsters;
 public static class ItemsGalleryScene
 {
     /// <summary>Builds the scene.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         GameScene.Build(engine);
         new GameObject(engine, "Items Gallery Keys").AddComponent<ItemsGalleryKeys>();

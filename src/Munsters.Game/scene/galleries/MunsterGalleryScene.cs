@@ -16,7 +16,7 @@ public static class MunsterGalleryScene
     private const float CELL_WIDTH = 1.2f;
 
     /// <summary>Builds the gallery: content, one copy of each species template, pedestals, light, camera and the label overlay.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         var content = MunsterContent.Build(engine);
         var species = content.Catalogue.munsterList;
@@ -64,7 +64,7 @@ public static class MunsterGalleryScene
         });
     }
 
-    private static Canvas Overlay(Engine.Engine engine)
+    private static Canvas Overlay(GameEngine engine)
     {
         var obj = new GameObject(engine, "Gallery Labels");
         var canvas = obj.AddComponent<Canvas>();
@@ -72,7 +72,7 @@ public static class MunsterGalleryScene
         return canvas;
     }
 
-    private static void Label(Engine.Engine engine, Canvas canvas, Munster munster, Vector2 cellBottom, Color element)
+    private static void Label(GameEngine engine, Canvas canvas, Munster munster, Vector2 cellBottom, Color element)
     {
         var row = new GameObject(engine, $"Label {munster.munsterName}", canvas.Transform);
         row.AddComponent<RectTransform>().Place(cellBottom, new Vector2(400f, 200f), new Vector2(0f, 28f), new Vector2(0.5f, 0f));

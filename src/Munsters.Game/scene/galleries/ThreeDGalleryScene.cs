@@ -46,7 +46,7 @@ public static class ThreeDGalleryScene
     public const string CameraName = "Main Camera";
 
     /// <summary>Builds the gallery into <paramref name="engine"/>.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         var render = engine.GetSystem<RenderSystem>();
         render.AmbientColor = new Color(0.34f, 0.37f, 0.45f);
@@ -79,7 +79,7 @@ public static class ThreeDGalleryScene
 
     // The real camera is driven by the camera rig: a still front view, and a side view that keeps the walker in
     // sight; the switcher makes one of them live in turn and the brain blends between them.
-    private static void BuildCamera(Engine.Engine engine, Transform walker)
+    private static void BuildCamera(GameEngine engine, Transform walker)
     {
         var front = new GameObject(engine, "Front View");
         front.Transform.Position = FrontViewPosition;
@@ -106,7 +106,7 @@ public static class ThreeDGalleryScene
 
     // A brazier with a fountain of fire: flames rising through a yellow-orange-red gradient that fades out, and a
     // child system of sparks that arcs and falls (played together with the flames).
-    private static void BuildFountain(Engine.Engine engine)
+    private static void BuildFountain(GameEngine engine)
     {
         Primitive(engine, "Brazier", Mesh.Cylinder(0.8f, 0.5f), new Material("iron", new Color(0.3f, 0.28f, 0.3f)), FirePosition with { Y = 0.25f });
         var fire = new GameObject(engine, "Fire");
@@ -157,7 +157,7 @@ public static class ThreeDGalleryScene
         });
     }
 
-    private static void BuildBeam(Engine.Engine engine)
+    private static void BuildBeam(GameEngine engine)
     {
         var post = new Material("stone", new Color(0.6f, 0.6f, 0.62f));
         var lamp = new Material("lamp", new Color(0.5f, 0.9f, 1f), new Color(0.45f, 0.85f, 1f));
@@ -180,7 +180,7 @@ public static class ThreeDGalleryScene
         });
     }
 
-    private static void BuildPad(Engine.Engine engine)
+    private static void BuildPad(GameEngine engine)
     {
         var pad = new GameObject(engine, PadName);
         pad.Transform.Position = new Vector3(2.6f, 0f, 7.75f);
@@ -196,7 +196,7 @@ public static class ThreeDGalleryScene
 
     // Built like a munster: the root carries the walk, the collider and the animator; the animator moves the body
     // child, so the bob and sway never fight the walking.
-    private static Transform BuildWalker(Engine.Engine engine)
+    private static Transform BuildWalker(GameEngine engine)
     {
         var walker = new GameObject(engine, WalkerName);
         walker.Transform.Position = new Vector3(0.4f, 0f, 6.5f);
@@ -227,7 +227,7 @@ public static class ThreeDGalleryScene
         return walker.Transform;
     }
 
-    private static MeshRenderer Primitive(Engine.Engine engine, string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f, Transform? parent = null)
+    private static MeshRenderer Primitive(GameEngine engine, string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f, Transform? parent = null)
     {
         var obj = new GameObject(engine, name, parent);
         obj.Transform.LocalPosition = position;

@@ -33,7 +33,7 @@ public static class UiGalleryScene
     public static readonly Color Purple = Color.FromHex("#B28DFF");
 
     /// <summary>Builds the page.</summary>
-    public static void Build(Engine.Engine engine)
+    public static void Build(GameEngine engine)
     {
         var content = MunsterContent.Build(engine);
         var icons = content.Catalogue.munsterList.Select(m => m.icon).OfType<Sprite>().ToList();
@@ -68,7 +68,7 @@ public static class UiGalleryScene
         return card.RectTransform;
     }
 
-    private static void Images(RectTransform card, Sprite rounded, Sprite disc, List<Sprite> icons, Engine.Engine engine)
+    private static void Images(RectTransform card, Sprite rounded, Sprite disc, List<Sprite> icons, GameEngine engine)
     {
         const float top = 96f;
         Color[] swatches = [Coral, Amber, Teal];
@@ -267,7 +267,7 @@ public static class UiGalleryScene
         }
     }
 
-    private static void Tweened(RectTransform card, Sprite rounded, Sprite disc, Engine.Engine engine)
+    private static void Tweened(RectTransform card, Sprite rounded, Sprite disc, GameEngine engine)
     {
         const float top = 86f;
         const float stage = 110f;

@@ -11,7 +11,7 @@ namespace Munsters;
 public static class ItemCatalogBuilder
 {
     /// <summary>The definitions of this engine, made on the first call, in file-name order.</summary>
-    public static ItemData[] Ensure(Engine.Engine engine)
+    public static ItemData[] Ensure(GameEngine engine)
     {
         var existing = engine.Resources.LoadAll<ItemData>(SOItemManager.PATH_MAP);
         if (existing.Length > 0)
@@ -43,20 +43,20 @@ public static class ItemCatalogBuilder
     }
 
     /// <summary>The definition made from file Data/Items/<paramref name="fileName"/>, or null (logged).</summary>
-    public static ItemData? Find(Engine.Engine engine, string fileName)
+    public static ItemData? Find(GameEngine engine, string fileName)
     {
         Ensure(engine);
         return engine.Resources.Load<ItemData>(SOItemManager.PATH_MAP + "/" + fileName);
     }
 
     /// <summary>The scene's item catalogue over every definition.</summary>
-    public static SOItemManager Build(Engine.Engine engine)
+    public static SOItemManager Build(GameEngine engine)
     {
         var items = Ensure(engine);
         return new GameObject(engine, "SOItemManager").AddComponent<SOItemManager>(m => m.listItemData = [.. items]);
     }
 
-    private static ItemData? Make(Engine.Engine engine, TextAsset file, Transform templates)
+    private static ItemData? Make(GameEngine engine, TextAsset file, Transform templates)
     {
         ItemDefinition? definition;
         try

@@ -8,7 +8,7 @@ namespace Munsters;
 internal static class ItemModelFactory
 {
     /// <summary>The model of <paramref name="definition"/> under <paramref name="parent"/>, its base at the origin.</summary>
-    public static GameObject Build(Engine.Engine engine, string name, ItemDefinition definition, Transform parent)
+    public static GameObject Build(GameEngine engine, string name, ItemDefinition definition, Transform parent)
     {
         var root = new GameObject(engine, name + " Model", parent);
         var main = Color.FromHex(definition.color);
@@ -29,7 +29,7 @@ internal static class ItemModelFactory
         return root;
     }
 
-    private static void Part(Engine.Engine engine, GameObject root, string name, Mesh mesh, Color color, Vector3 at, bool glow = false)
+    private static void Part(GameEngine engine, GameObject root, string name, Mesh mesh, Color color, Vector3 at, bool glow = false)
     {
         var obj = new GameObject(engine, name, root.Transform);
         obj.Transform.LocalPosition = at;

@@ -11,7 +11,7 @@ public static class PickupBuilder
     public const float RADIUS = 0.7f;
 
     /// <summary>A pickup of <paramref name="amount"/> of <paramref name="item"/> at <paramref name="at"/> under <paramref name="parent"/>.</summary>
-    public static Item Build(Engine.Engine engine, Transform parent, ItemData item, Vector3 at, int amount = 1)
+    public static Item Build(GameEngine engine, Transform parent, ItemData item, Vector3 at, int amount = 1)
     {
         var obj = new GameObject(engine, "Pickup " + item.Name, parent);
         obj.Transform.LocalPosition = at;

@@ -5,7 +5,7 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The recurring pieces of the placeholder maps: ground, trees, rocks, houses, water, each a few coloured primitives.</summary>
-internal sealed class MapPieces(Engine.Engine engine, Transform root)
+internal sealed class MapPieces(GameEngine engine, Transform root)
 {
     private readonly Dictionary<string, Material> _materials = [];
 

@@ -28,7 +28,7 @@ public static class MapTemplatesBuilder
     public const float GroundSize = 40f;
 
     /// <summary>Builds and registers the templates unless this engine has them already.</summary>
-    public static void Ensure(Engine.Engine engine)
+    public static void Ensure(GameEngine engine)
     {
         if (engine.Resources.TryLoad<Map>(PathOf(0), out var existing) && existing.IsAlive())
         {

@@ -6,7 +6,7 @@ namespace Munsters;
 internal static class ContentData
 {
     /// <summary>The records in the JSON array at <paramref name="path"/>; empty (logged) when the file is missing or damaged.</summary>
-    public static T[] ReadArray<T>(Engine.Engine engine, string path)
+    public static T[] ReadArray<T>(GameEngine engine, string path)
     {
         var asset = engine.Resources.Load<TextAsset>(path);
         if (asset is null)

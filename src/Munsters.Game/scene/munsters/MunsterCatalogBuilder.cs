@@ -8,7 +8,7 @@ internal static class MunsterCatalogBuilder
     /// <summary>Path of the name sheet under content/.</summary>
     public const string NAME_SHEET = "Data/MunsterNames";
 
-    public static MunsterResourceManager Build(Engine.Engine engine, Transform parent, Transform templates, SpellLibrary library)
+    public static MunsterResourceManager Build(GameEngine engine, Transform parent, Transform templates, SpellLibrary library)
     {
         var catalogue = new GameObject(engine, "MunsterCatalogue", parent).AddComponent<MunsterResourceManager>();
         catalogue.monsterName = engine.Resources.Load<TextAsset>(NAME_SHEET);
@@ -43,7 +43,7 @@ internal static class MunsterCatalogBuilder
         return catalogue;
     }
 
-    private static SpellBase? Spell(Engine.Engine engine, SpellLibrary library, string spellName, string species)
+    private static SpellBase? Spell(GameEngine engine, SpellLibrary library, string spellName, string species)
     {
         var spell = library.spellList.Find(s => s.name == spellName);
         if (spell is null)

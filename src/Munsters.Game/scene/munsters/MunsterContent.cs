@@ -15,7 +15,7 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
     ];
 
     /// <summary>Builds it all under a new "Munsters" object: the element table, the spells with their effects, the species from content.</summary>
-    public static MunsterContent Build(Engine.Engine engine, Transform? parent = null)
+    public static MunsterContent Build(GameEngine engine, Transform? parent = null)
     {
         var root = new GameObject(engine, "Munsters", parent);
         var templates = new GameObject(engine, "Templates", root.Transform);

@@ -9,7 +9,7 @@ internal static class SpellCatalogBuilder
 {
     private static readonly Color s_white = new(1f, 1f, 1f);
 
-    public static SpellLibrary Build(Engine.Engine engine, Transform parent, Transform templates)
+    public static SpellLibrary Build(GameEngine engine, Transform parent, Transform templates)
     {
         var library = new GameObject(engine, "SpellLibrary", parent).AddComponent<SpellLibrary>();
         var definitions = ContentData.ReadArray<SpellDefinition>(engine, "Data/Spells");

@@ -6,7 +6,7 @@ namespace Munsters;
 
 /// <summary>Builds the effect templates of the spells: particle bursts, glowing balls with trails, fountains and beams.</summary>
 /// <remarks>Every template is made inactive under <paramref name="templates"/>; spells copy them into the arena when cast.</remarks>
-internal sealed class SpellEffectFactory(Engine.Engine engine, Transform templates)
+internal sealed class SpellEffectFactory(GameEngine engine, Transform templates)
 {
     private static readonly Quaternion s_up = MathHelpers.Euler(-90f, 0f, 0f);
 

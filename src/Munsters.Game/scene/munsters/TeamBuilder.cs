@@ -9,7 +9,7 @@ public static class TeamBuilder
     public const int DEFAULT_MUNSTER_ID = 11;
 
     /// <summary>Adds the team and storage to <paramref name="avatar"/>, or to a new placeholder "Player" object when the scene has no avatar yet.</summary>
-    public static PlayerTeam Build(Engine.Engine engine, MunsterContent content, GameObject? avatar = null)
+    public static PlayerTeam Build(GameEngine engine, MunsterContent content, GameObject? avatar = null)
     {
         avatar ??= new GameObject(engine, "Player") { Tag = "Player" };
         var container = new GameObject(engine, "TeamMunsters", avatar.Transform);

@@ -38,13 +38,13 @@ public static class KitUi
     }
 
     /// <summary>Registers the flag pictures of the kit's languages where the translation tables look for them.</summary>
-    public static void RegisterFlags(Engine.Engine engine)
+    public static void RegisterFlags(GameEngine engine)
     {
         Register(engine, "FR", FrenchFlag);
         Register(engine, "EN", BritishFlag);
     }
 
-    private static void Register(Engine.Engine engine, string code, Func<float, float, Color> paint)
+    private static void Register(GameEngine engine, string code, Func<float, float, Color> paint)
     {
         var path = I18nResourcesManager.PATH_FLAGS + code;
         if (!engine.Resources.TryLoad<Sprite>(path, out _))

@@ -6,13 +6,13 @@ namespace Munsters;
 
 /// <summary>The recurring shapes of the screens: canvases, stretched layers, rounded panels, labels and labelled buttons.</summary>
 /// <remarks>Rounded shapes are white sprites made once per size and tinted by the image colour, so every button of a size shares one.</remarks>
-public sealed class UiParts(Engine.Engine engine)
+public sealed class UiParts(GameEngine engine)
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
 
     /// <summary>The engine the parts are built in.</summary>
-    public Engine.Engine Engine { get; } = engine;
+    public GameEngine Engine { get; } = engine;
 
     /// <summary>A screen-overlay canvas scaled from the 1248 × 2688 layout; higher orders draw on top.</summary>
     public Canvas Canvas(string name, int sortingOrder, Transform? parent = null)

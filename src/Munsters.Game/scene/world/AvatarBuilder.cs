@@ -23,7 +23,7 @@ public static class AvatarBuilder
     public const float CAPSULE_HEIGHT = 1.2f;
 
     /// <summary>Builds the avatar (and the floor under it) and returns it; <paramref name="joystick"/> is the world screen's control.</summary>
-    public static Player Build(Engine.Engine engine, MunsterContent content, FixedJoystick? joystick)
+    public static Player Build(GameEngine engine, MunsterContent content, FixedJoystick? joystick)
     {
         BuildFloor(engine);
 
@@ -61,7 +61,7 @@ public static class AvatarBuilder
     }
 
     /// <summary>The default look as the avatar's own inactive copy under the team's container: the catalogue's template must never be shown or moved.</summary>
-    private static Munster? DefaultLook(Engine.Engine engine, PlayerTeam team)
+    private static Munster? DefaultLook(GameEngine engine, PlayerTeam team)
     {
         if (team.defaultMunster is not { } template)
         {
@@ -73,7 +73,7 @@ public static class AvatarBuilder
         return copy.GetComponent<Munster>();
     }
 
-    private static ParticleSystem ShapeShiftEffect(Engine.Engine engine)
+    private static ParticleSystem ShapeShiftEffect(GameEngine engine)
     {
         var obj = new GameObject(engine, "ShapeShiftVFX");
         return obj.AddComponent<ParticleSystem>(p =>
@@ -95,7 +95,7 @@ public static class AvatarBuilder
         });
     }
 
-    private static void BuildFloor(Engine.Engine engine)
+    private static void BuildFloor(GameEngine engine)
     {
         var floor = new GameObject(engine, "World Floor");
         const float size = MapTemplatesBuilder.GroundSize;

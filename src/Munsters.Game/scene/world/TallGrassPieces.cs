@@ -6,7 +6,7 @@ namespace Munsters;
 
 /// <summary>Builds patches of tall grass: tufts of three leaning blades with a trigger volume and a soft glow that shows while lit.</summary>
 /// <remarks>Materials are shared per grass colour: one plain, one glowing. A tuft swaps between them, so lighting one tuft changes no other.</remarks>
-internal sealed class TallGrassPieces(Engine.Engine engine)
+internal sealed class TallGrassPieces(GameEngine engine)
 {
     /// <summary>Distance between neighbouring tufts.</summary>
     public const float Spacing = 0.8f;

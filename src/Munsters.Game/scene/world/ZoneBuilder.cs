@@ -19,10 +19,10 @@ public static class ZoneBuilder
     public const float VolumeHeight = 4f;
 
     /// <summary>Every authored zone, of every map.</summary>
-    public static ZoneDefinition[] ReadAll(Engine.Engine engine) => ContentData.ReadArray<ZoneDefinition>(engine, ZONE_SHEET);
+    public static ZoneDefinition[] ReadAll(GameEngine engine) => ContentData.ReadArray<ZoneDefinition>(engine, ZONE_SHEET);
 
     /// <summary>Builds <paramref name="zones"/> and their manager under <paramref name="mapRoot"/>; returns the manager (null when the map has no zone).</summary>
-    public static ZoneManager? Build(Engine.Engine engine, Transform mapRoot, IEnumerable<ZoneDefinition> zones)
+    public static ZoneManager? Build(GameEngine engine, Transform mapRoot, IEnumerable<ZoneDefinition> zones)
     {
         var list = zones.ToList();
         if (list.Count == 0)
@@ -50,7 +50,7 @@ public static class ZoneBuilder
         });
     }
 
-    private static Zone BuildZone(Engine.Engine engine, Transform parent, ZoneDefinition definition, TallGrassPieces tufts)
+    private static Zone BuildZone(GameEngine engine, Transform parent, ZoneDefinition definition, TallGrassPieces tufts)
     {
         var obj = new GameObject(engine, "Zone " + definition.uniqueId, parent);
         obj.Transform.LocalPosition = definition.center with { Y = 0f };

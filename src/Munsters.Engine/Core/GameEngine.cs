@@ -10,7 +10,7 @@ namespace Munsters.Engine;
 /// triggers) → per-frame updates → routines → tweens → after-update hooks → presentation → end-of-frame removal
 /// of destroyed objects → pending scene load. Nothing here is static: two engines in one process never share state.
 /// </remarks>
-public sealed partial class Engine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     private const int UpdateList = 0;
     private const int LateList = 1;
@@ -28,7 +28,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<(EngineObject Target, double Due)> _delayedDestroy = [];
     private readonly List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
-    private readonly List<(string Name, Action<Engine> Build)> _scenes = [];
+    private readonly List<(string Name, Action<GameEngine> Build)> _scenes = [];
     private int _pendingSceneIndex = -1;
 
     [Flags]
@@ -41,7 +41,7 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Creates an engine; see <see cref="EngineOptions"/> for the data folder, content folder and seed.</summary>
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         Log = Options.Log ?? new EngineLog();
@@ -643,7 +643,7 @@ public sealed partial class Engine : IDisposable
     // ---- Scenes -------------------------------------------------------------------------------------------------
 
     /// <summary>Registers a scene builder; the first registered scene has index 0.</summary>
-    public int RegisterScene(string name, Action<Engine> build)
+    public int RegisterScene(string name, Action<GameEngine> build)
     {
         _scenes.Add((name, build));
         return _scenes.Count - 1;

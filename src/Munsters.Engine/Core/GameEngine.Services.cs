@@ -1,7 +1,7 @@
 namespace Munsters.Engine;
 
 // The services an engine owns beside its scene: the data folder and what is stored there, and the resources folder.
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     /// <summary>File name of the preference store inside the data folder.</summary>
     public const string PreferencesFileName = "prefs.json";
