@@ -90,7 +90,8 @@ public sealed class DesktopApp
 
     private int RunWindow()
     {
-        if (!DisplayProbe.CanOpenWindow(out var why))
+        var probe = DisplayProbe.Open(out var why);
+        if (probe is null)
         {
             Console.Error.WriteLine($"Munsters: cannot open a window: {why}");
             return 1;
@@ -106,7 +107,12 @@ public sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(_options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        using (probe)
+        {
+            // The probe's connection stays open until the window holds its own, so the display cannot reset in between.
+            Raylib.InitWindow(_options.Width, _options.Height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Munsters: cannot open a window (is there a display? without one, run under xvfb-run -a)");
