@@ -13,7 +13,12 @@ var musics = Path.Combine(content, "Sounds", "Musics");
     (effects, "heal", Sounds.Heal()),
     (effects, "capture", Sounds.Capture()),
     (effects, "levelup", Sounds.LevelUp()),
+    (effects, "spell", Sounds.Spell()),
+    (effects, "shake", Sounds.Shake()),
+    (effects, "pickup", Sounds.Pickup()),
+    (effects, "door", Sounds.Door()),
     (musics, "calm", Sounds.CalmLoop()),
+    (musics, "battle", Sounds.BattleLoop()),
 ];
 
 foreach (var (folder, name, samples) in sounds)

@@ -63,6 +63,92 @@ public static class Sounds
         return s.Normalized(0.7f);
     }
 
+    /// <summary>A spell leaving its caster: a bright glide up over a breath of noise.</summary>
+    public static float[] Spell()
+    {
+        var s = new Synth(Rate, 0.32);
+        s.Tone(0, 0.3, 420, 980, 0.45f, Wave.Triangle, attack: 0.02, release: 0.18, vibrato: 0.02);
+        s.Tone(0.04, 0.26, 840, 1960, 0.12f, Wave.Sine, attack: 0.02, release: 0.16);
+        s.Noise(0, 0.3, 0.35f, decay: 0.12, smoothing: 0.5);
+        return s.Normalized(0.6f);
+    }
+
+    /// <summary>One wobble of the capture jar: two quick hollow knocks.</summary>
+    public static float[] Shake()
+    {
+        var s = new Synth(Rate, 0.2);
+        for (var i = 0; i < 2; i++)
+        {
+            var start = i * 0.09;
+            s.Tone(start, 0.09, 620, 380, 0.6f, Wave.Sine, attack: 0.001, release: 0.07);
+            s.Noise(start, 0.03, 0.35f, decay: 0.008, smoothing: 0.7);
+        }
+
+        return s.Normalized(0.6f);
+    }
+
+    /// <summary>An item picked up: two quick rising chimes.</summary>
+    public static float[] Pickup()
+    {
+        var s = new Synth(Rate, 0.3);
+        s.Tone(0, 0.1, Synth.Note(88), Synth.Note(88), 0.5f, Wave.Sine, attack: 0.002, release: 0.06);
+        s.Tone(0.08, 0.22, Synth.Note(95), Synth.Note(95), 0.5f, Wave.Sine, attack: 0.002, release: 0.18);
+        s.Tone(0.08, 0.22, Synth.Note(107), Synth.Note(107), 0.1f, Wave.Sine, attack: 0.002, release: 0.15);
+        return s.Normalized(0.6f);
+    }
+
+    /// <summary>A wooden door: a creak sliding down, then a soft thump as it settles.</summary>
+    public static float[] Door()
+    {
+        var s = new Synth(Rate, 0.5);
+        s.Tone(0, 0.3, 260, 170, 0.25f, Wave.SoftSquare, attack: 0.03, release: 0.1, vibrato: 0.05);
+        s.Tone(0.3, 0.2, 110, 60, 0.8f, Wave.Sine, attack: 0.002, release: 0.15);
+        s.Noise(0.3, 0.08, 0.4f, decay: 0.02, smoothing: 0.25);
+        return s.Normalized(0.65f);
+    }
+
+    /// <summary>Six and a half seconds of battle at 150 beats a minute: a driving minor bass, stabs on the off-beats and a tune; every note dies before the end, so the loop joins without a click.</summary>
+    public static float[] BattleLoop()
+    {
+        const double beat = 0.4;
+        var s = new Synth(Rate, 16 * beat);
+        int[] roots = [45, 45, 41, 43]; // A2 A2 F2 G2, one bar of four beats each
+        int[][] chords = [[57, 60, 64], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+        for (var bar = 0; bar < roots.Length; bar++)
+        {
+            for (var eighth = 0; eighth < 8; eighth++)
+            {
+                var t = ((bar * 4) + (eighth * 0.5)) * beat;
+                var f = Synth.Note(roots[bar] + (eighth % 2 == 1 ? 12 : 0));
+                s.Tone(t, beat * 0.45, f, f, 0.3f, Wave.SoftSquare, attack: 0.004, release: 0.06);
+            }
+
+            for (var off = 0; off < 4; off++)
+            {
+                var t = ((bar * 4) + off + 0.5) * beat;
+                foreach (var note in chords[bar])
+                {
+                    var f = Synth.Note(note);
+                    s.Tone(t, beat * 0.3, f, f, 0.07f, Wave.Triangle, attack: 0.004, release: 0.08);
+                }
+            }
+
+            for (var kick = 0; kick < 4; kick++)
+            {
+                s.Tone(((bar * 4) + kick) * beat, 0.12, 120, 45, 0.45f, Wave.Sine, attack: 0.001, release: 0.08);
+            }
+        }
+
+        int[] tune = [69, 72, 76, 74, 72, 71, 72, 69, 65, 69, 72, 71, 67, 71, 74, 72];
+        for (var i = 0; i < tune.Length; i++)
+        {
+            var f = Synth.Note(tune[i]);
+            s.Tone(i * beat, beat * 0.85, f, f, 0.16f, Wave.Triangle, attack: 0.01, release: 0.12, vibrato: 0.003);
+        }
+
+        return s.Normalized(0.5f);
+    }
+
     /// <summary>Eight seconds, four chords of two seconds (C, A minor, F, G) with a pentatonic tune; silent at both ends so it loops without a click.</summary>
     public static float[] CalmLoop()
     {

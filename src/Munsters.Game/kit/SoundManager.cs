@@ -21,6 +21,9 @@ public sealed class SoundManager : BaseManager
     /// <summary>The sound bank.</summary>
     public SoundResourcesManager? Bank => _rc;
 
+    /// <summary>The music last asked for (playing, or waiting for the player's music switch), or null.</summary>
+    public string? WantedMusic => _wantedMusic;
+
     /// <summary>The music channel, once a music has been asked for.</summary>
     public AudioSource? MusicSource => _audioSourceMusics;
 
