@@ -8,6 +8,9 @@ if (args.Length > 0 && args[0] == "alloc")
     return AllocationCheck.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
 }
 
-// With no arguments run every benchmark rather than asking which one: the switcher's prompt would wait forever in CI.
-BenchmarkSwitcher.FromAssembly(typeof(HeadlessFrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+// Unless the arguments pick benchmarks (or only ask for a list or help), run them all rather than asking which one:
+// the switcher's prompt would wait forever in CI, and "-- --job short" alone should run everything, only quicker.
+string[] choosing = ["--filter", "-f", "--list", "--info", "--help", "-h", "-?", "--version", "--allCategories", "--anyCategories"];
+var picks = args.Any(a => choosing.Contains(a, StringComparer.OrdinalIgnoreCase) || a.StartsWith("--filter=", StringComparison.OrdinalIgnoreCase));
+BenchmarkSwitcher.FromAssembly(typeof(HeadlessFrameBenchmark).Assembly).Run(picks ? args : ["--filter", "*", .. args]);
 return 0;
