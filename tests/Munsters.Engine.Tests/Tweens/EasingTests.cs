@@ -1,6 +1,6 @@
 using Munsters.Engine;
 
-namespace Munsters.Engine.Tests.Tweening;
+namespace Munsters.Engine.Tests.Tweens;
 
 public class EasingTests
 {

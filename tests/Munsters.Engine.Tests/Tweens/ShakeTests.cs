@@ -1,7 +1,7 @@
 using System.Numerics;
 using Munsters.Engine;
 
-namespace Munsters.Engine.Tests.Tweening;
+namespace Munsters.Engine.Tests.Tweens;
 
 public class ShakeTests
 {

@@ -1,6 +1,6 @@
 using Munsters.Engine;
 
-namespace Munsters.Engine.Tests.Tweening;
+namespace Munsters.Engine.Tests.Tweens;
 
 /// <summary>A component with a colour and a value, standing in for an image or a slider.</summary>
 public class Swatch : Behaviour, IColorTweenTarget, IValueTweenTarget

@@ -2,7 +2,7 @@ using System.Numerics;
 
 using Munsters.Engine;
 
-namespace Munsters.Tests.Scene;
+namespace Munsters.Tests;
 
 public class ThreeDGalleryTests
 {
