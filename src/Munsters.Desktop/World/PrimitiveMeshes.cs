@@ -29,17 +29,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         switch (mesh.Kind)
         {
             case MeshKind.Capsule:
-            {
-                var diameter = MathF.Max(size.X, 1e-4f);
-                var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
-                if (!_capsules.TryGetValue(ratio, out var capsule))
                 {
-                    capsule = GenerateCapsule(ratio / 100f);
-                    _capsules[ratio] = capsule;
-                }
+                    var diameter = MathF.Max(size.X, 1e-4f);
+                    var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
+                    if (!_capsules.TryGetValue(ratio, out var capsule))
+                    {
+                        capsule = GenerateCapsule(ratio / 100f);
+                        _capsules[ratio] = capsule;
+                    }
 
-                return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
-            }
+                    return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
+                }
 
             case MeshKind.Cylinder:
             case MeshKind.Cone:

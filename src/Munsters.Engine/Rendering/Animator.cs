@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Munsters.Engine;
@@ -26,6 +27,7 @@ public sealed class Animator : Behaviour
     public const string Hit = "hit";
 
     [SerializeField] private Transform? _target;
+    [SuppressMessage("Style", "IDE0044:Add readonly modifier", Justification = "Template copies write serialised fields and skip readonly ones")]
     [SerializeField] private List<AnimatorMotion> _motions = DefaultMunsterMotions();
     [SerializeField] private float _speed = 1f;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Munsters.Engine;
@@ -29,6 +30,7 @@ public sealed class ParticleSystem : Behaviour
     [SerializeField] private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
     [SerializeField] private int _maxParticles = 1000;
     [SerializeField] private float _rateOverTime = 10f;
+    [SuppressMessage("Style", "IDE0044:Add readonly modifier", Justification = "Template copies write serialised fields and skip readonly ones")]
     [SerializeField] private List<ParticleBurst> _bursts = [];
     [SerializeField] private ParticleShape _shape = ParticleShape.Cone;
     [SerializeField] private float _shapeRadius = 1f;
@@ -380,20 +382,20 @@ public sealed class ParticleSystem : Behaviour
         switch (_shape)
         {
             case ParticleShape.Sphere:
-            {
-                var point = random.InsideUnitSphere() * _shapeRadius;
-                var length = point.Length();
-                var direction = length > 1e-5f ? point / length : random.OnUnitSphere();
-                return (point, direction);
-            }
+                {
+                    var point = random.InsideUnitSphere() * _shapeRadius;
+                    var length = point.Length();
+                    var direction = length > 1e-5f ? point / length : random.OnUnitSphere();
+                    return (point, direction);
+                }
 
             case ParticleShape.Cone:
-            {
-                var disc = random.InsideUnitCircle();
-                var spread = MathF.Tan(_coneAngle * MathHelpers.Deg2Rad);
-                var direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
-                return (new Vector3(disc.X * _shapeRadius, disc.Y * _shapeRadius, 0f), direction);
-            }
+                {
+                    var disc = random.InsideUnitCircle();
+                    var spread = MathF.Tan(_coneAngle * MathHelpers.Deg2Rad);
+                    var direction = Vector3.Normalize(new Vector3(disc.X * spread, disc.Y * spread, 1f));
+                    return (new Vector3(disc.X * _shapeRadius, disc.Y * _shapeRadius, 0f), direction);
+                }
 
             default:
                 return (Vector3.Zero, random.OnUnitSphere());
@@ -407,7 +409,7 @@ public sealed class ParticleSystem : Behaviour
         p.Size = _sizeOverLifetimeEnabled ? p.StartSize * (_sizeOverLifetimeStart + ((_sizeOverLifetimeEnd - _sizeOverLifetimeStart) * u)) : p.StartSize;
     }
 
-    
+
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {

@@ -10,7 +10,7 @@ namespace Munsters.Engine;
 /// </remarks>
 public sealed class Sprite : EngineObject
 {
-    private byte[]? _pixels;
+    private readonly byte[]? _pixels;
 
     private Sprite(string name, int width, int height, string? filePath, byte[]? pixels)
     {

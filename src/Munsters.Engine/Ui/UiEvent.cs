@@ -43,5 +43,5 @@ public sealed class UiEvent : UiEvent<bool>
     public void Invoke() => Invoke(true);
 
     [NonSerialized]
-    private List<(Action Original, Action<bool> Wrapped)> _wrappers = [];
+    private readonly List<(Action Original, Action<bool> Wrapped)> _wrappers = [];
 }

@@ -11,10 +11,10 @@ namespace Munsters.Engine;
 public class UiEvent<TArg>
 {
     [SerializeField]
-    private List<PersistentListener<TArg>> _persistent = [];
+    private readonly List<PersistentListener<TArg>> _persistent = [];
 
     [NonSerialized]
-    private List<Action<TArg>> _listeners = [];
+    private readonly List<Action<TArg>> _listeners = [];
 
     /// <summary>Number of listeners of both kinds.</summary>
     public int ListenerCount => _persistent.Count + _listeners.Count;

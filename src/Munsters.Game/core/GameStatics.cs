@@ -1,4 +1,5 @@
 using Munsters.Engine;
+
 using Tavrek.GameUtils;
 
 namespace Munsters;

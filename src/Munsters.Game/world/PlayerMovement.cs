@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 using Munsters.Engine;
@@ -41,6 +42,7 @@ public sealed class PlayerMovement : TKBehaviour, ICharacterController
     public Transform? body;
 
     [SerializeField]
+    [SuppressMessage("Style", "IDE0044:Add readonly modifier", Justification = "Template copies write serialised fields and skip readonly ones")]
     private float _moveSpeed = 8f;
 
     private Quaternion _currentRotation = Quaternion.Identity;

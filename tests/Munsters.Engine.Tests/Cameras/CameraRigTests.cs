@@ -1,4 +1,5 @@
 using System.Numerics;
+
 using Munsters.Engine;
 using Munsters.Engine.Tests.Physics;
 

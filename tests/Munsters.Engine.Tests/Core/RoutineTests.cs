@@ -1,4 +1,5 @@
 using System.Collections;
+
 using Munsters.Engine;
 
 namespace Munsters.Engine.Tests.Core;
@@ -136,7 +137,7 @@ public class RoutineTests
     {
         using var engine = new GameEngine(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "munsters-rt-" + Guid.NewGuid().ToString("N")), Log = new EngineLog { Capture = true, WriteToConsole = false } });
         var owner = new GameObject(engine, "o").AddComponent<Owner>();
-        IEnumerator Boom()
+        static IEnumerator Boom()
         {
             yield return null;
             throw new InvalidOperationException("boom");

@@ -1,4 +1,5 @@
 using System.Numerics;
+
 using Munsters.Engine;
 
 namespace Munsters.Engine.Tests.Tweens;
@@ -75,7 +76,7 @@ public class ShakeTests
     [Fact]
     public void Fading_out_weakens_the_end_of_the_shake()
     {
-        float LastFifthReach(bool fadeOut)
+        static float LastFifthReach(bool fadeOut)
         {
             using var host = new HeadlessHost(seed: 99);
             var cam = new GameObject(host.Engine, "cam").Transform;
@@ -90,7 +91,7 @@ public class ShakeTests
     [Fact]
     public void The_same_seed_shakes_the_same_way()
     {
-        List<Vector3> Shake(int seed)
+        static List<Vector3> Shake(int seed)
         {
             using var host = new HeadlessHost(seed: seed);
             var cam = new GameObject(host.Engine, "cam").Transform;

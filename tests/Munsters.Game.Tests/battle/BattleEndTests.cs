@@ -104,7 +104,7 @@ public sealed class BattleEndTests
         Assert.All(f.Team.munsterTeam, m => Assert.Equal(m.maxHealthPoint, m.GetCurrentHP()));
         Assert.Same(f.Team.parentMunsters, second.Transform.Parent);
 
-        Transform TestPlayerTransform() => TKBehaviour.PLAYER!.Transform;
+        static Transform TestPlayerTransform() => TKBehaviour.PLAYER!.Transform;
     }
 
     [Fact]

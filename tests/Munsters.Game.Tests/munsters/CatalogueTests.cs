@@ -76,7 +76,7 @@ public sealed class CatalogueTests
     {
         using var f = new MunsterFixture();
         var catalogue = Catalogue(f);
-        Sprite Icon(string name) => Sprite.FromFunction(name, 1, 1, (_, _) => Color.White);
+        static Sprite Icon(string name) => Sprite.FromFunction(name, 1, 1, (_, _) => Color.White);
         var icons = new[] { Icon("icon_07"), Icon("icon_1"), Icon("icon_01"), Icon("icon_3") };
         catalogue.munsterIconList.AddRange(icons);
 

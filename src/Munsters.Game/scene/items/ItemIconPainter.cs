@@ -96,7 +96,7 @@ internal static class ItemIconPainter
             return Color.Clear;
         }
 
-        Vector3 Mix(Color x) => new(x.R, x.G, x.B);
+        static Vector3 Mix(Color x) => new(x.R, x.G, x.B);
         var rgb = ((Mix(above) * above.A) + (Mix(below) * below.A * (1f - above.A))) / a;
         return new Color(rgb.X, rgb.Y, rgb.Z, a);
     }
