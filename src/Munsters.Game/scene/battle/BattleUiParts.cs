@@ -29,7 +29,7 @@ public static class BattleUiParts
         var track = ui.Panel(name, parent, size, Vector2.Zero, BattleUiStyle.Track);
         track.RectTransform.Place(anchor, size, position);
         track.RaycastTarget = false;
-        var area = ui.Layer("Fill Area", track);
+        var area = ui.Stretched("Fill Area", track);
         area.Stretch(inset, inset, inset, inset);
         var image = ui.Fill("Fill", area, fill);
         image.RaycastTarget = false;
@@ -55,7 +55,7 @@ public static class BattleUiParts
     /// <summary>A bar with no track of its own, filling its parent: for bars stacked over one track.</summary>
     public static Slider OverlayBar(UiParts ui, string name, Component parent, Color fill, float maximum)
     {
-        var rect = ui.Layer(name, parent);
+        var rect = ui.Stretched(name, parent);
         var image = ui.Fill("Fill", rect, fill);
         image.RaycastTarget = false;
         return rect.GameObject.AddComponent<Slider>(s =>

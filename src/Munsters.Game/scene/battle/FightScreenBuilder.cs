@@ -21,7 +21,7 @@ public static class FightScreenBuilder
     /// <summary>Builds the screen (hidden) under <paramref name="parent"/> and returns it.</summary>
     public static FightUI Build(UiParts ui, Component parent)
     {
-        var root = ui.Layer("Fight Screen", parent);
+        var root = ui.Stretched("Fight Screen", parent);
         var margin = BattleUiStyle.Margin;
 
         var enemyPanel = StatusPanelBuilder.Build(ui, root, "Enemy Panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(margin, -250f), withExperience: false);
@@ -72,7 +72,7 @@ public static class FightScreenBuilder
         const float barWidth = 660f;
         var track = ui.Panel("Track", group, new Vector2(barWidth, 64f), new Vector2(10f, 0f), BattleUiStyle.Track);
         track.RaycastTarget = false;
-        var bars = ui.Layer("Bars", track);
+        var bars = ui.Stretched("Bars", track);
         bars.Stretch(6f, 6f, 6f, 6f);
         var subBar = BattleUiParts.OverlayBar(ui, "Next Point", bars, BattleUiStyle.ManaNext, FightSystemManager.MAX_MANA);
         var bar = BattleUiParts.OverlayBar(ui, "Points", bars, BattleUiStyle.Mana, FightSystemManager.MAX_MANA);
@@ -100,7 +100,7 @@ public static class FightScreenBuilder
         // At the top, beside the flee button: the beam between the two munsters stays in full view.
         var pill = BattleUiParts.Card(ui, "Capturing", overlay, new Vector2(0.5f, 1f), BattleUiStyle.Centre, new Vector2(600f, 130f), new Vector2(-90f, -BattleUiStyle.Margin - 65f), UiStyle.Panel);
         pill.RaycastTarget = false;
-        ui.Label(ui.Layer("Label", pill), "Capturing\u2026", 72f, UiStyle.Title, FontStyle.Bold);
+        ui.Label(ui.Stretched("Label", pill), "Capturing\u2026", 72f, UiStyle.Title, FontStyle.Bold);
         return overlay.GameObject;
     }
 }

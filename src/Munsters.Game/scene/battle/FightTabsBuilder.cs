@@ -52,7 +52,7 @@ public static class FightTabsBuilder
 
     private static TabSpells SpellTab(UiParts ui, Component content)
     {
-        var tab = ui.Layer("Spells", content);
+        var tab = ui.Stretched("Spells", content);
         var empty = Sprite.FromFunction("no spell", 48, 48, (x, y) =>
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(24f, 24f)) / 24f;
@@ -102,7 +102,7 @@ public static class FightTabsBuilder
 
     private static TabFightUI AbsorbTab(UiParts ui, Component content)
     {
-        var tab = ui.Layer("Capture", content);
+        var tab = ui.Stretched("Capture", content);
         var centre = BattleUiStyle.Centre;
         ui.Label("Heading", tab, centre, new Vector2(1000f, 120f), new Vector2(0f, 220f), "Capture the wild munster", 72f, UiStyle.Title, FontStyle.Bold);
         var hint = ui.Label("Hint", tab, centre, new Vector2(1000f, 150f), new Vector2(0f, 100f), "Costs 5 mana. The weaker it is, the surer the catch.", 52f, UiStyle.Muted);
@@ -114,7 +114,7 @@ public static class FightTabsBuilder
 
     private static TabSwitchMunster SwitchTab(UiParts ui, Component content)
     {
-        var tab = ui.Layer("Team", content);
+        var tab = ui.Stretched("Team", content);
         var slots = ui.Rect("Slots", tab, new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, 600f), new Vector2(0f, -330f));
         slots.GameObject.AddComponent<GridLayoutGroup>(g =>
         {

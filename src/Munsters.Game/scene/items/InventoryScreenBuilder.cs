@@ -31,10 +31,10 @@ public static class InventoryScreenBuilder
     /// <summary>Builds the screen under <paramref name="parent"/>; the grid starts closed.</summary>
     public static PlayerInventoryDisplay Build(UiParts ui, Component parent)
     {
-        var root = ui.Layer("Inventory Screen", parent);
+        var root = ui.Stretched("Inventory Screen", parent);
         var bag = ui.Button("Bag", root, new Vector2(1f, 1f), WorldScreenBuilder.MenuButtonSize, new Vector2(-180f, -320f), "Bag", UiStyle.Primary, 64f);
 
-        var grid = ui.Layer("Inventory Grid", root);
+        var grid = ui.Stretched("Inventory Grid", root);
         ui.Fill("Dim", grid, UiStyle.Dim);
         var rows = (PlayerInventoryDisplay.GRID_SIZE + COLUMNS - 1) / COLUMNS;
         var gridSize = new Vector2((COLUMNS * CellSize.X) + ((COLUMNS - 1) * Spacing.X), (rows * CellSize.Y) + ((rows - 1) * Spacing.Y));
@@ -83,7 +83,7 @@ public static class InventoryScreenBuilder
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         var badge = ui.Disc("Count Badge", background, 84f, new Vector2(72f, 100f), UiStyle.Title);
-        var stack = ui.Label(ui.Layer("Count", badge), "1", 46f, UiStyle.Backdrop with { A = 1f }, FontStyle.Bold);
+        var stack = ui.Label(ui.Stretched("Count", badge), "1", 46f, UiStyle.Backdrop with { A = 1f }, FontStyle.Bold);
         var name = ui.Label("Name", background, Centre, new Vector2(214f, 50f), new Vector2(0f, -50f), "", 36f, UiStyle.Text, FontStyle.Bold);
         name.BestFit = true;
         name.MinSize = 22;

@@ -12,7 +12,7 @@ public static class GameMenuScreenBuilder
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuGame Build(UiParts ui, Component parent)
     {
-        var root = ui.Layer("Game Menu", parent);
+        var root = ui.Stretched("Game Menu", parent);
 
         // The dimming takes every touch outside the card, so the world cannot be played behind the menu.
         ui.Fill("Dim", root, UiStyle.Dim);

@@ -19,18 +19,18 @@ public static class GdprPanelBuilder
     public static void Build(UiParts ui, Transform kitRoot)
     {
         var canvas = ui.Canvas("Consent Canvas", SortingOrder, kitRoot);
-        var root = ui.Layer("Consent", canvas);
+        var root = ui.Stretched("Consent", canvas);
         ui.Fill("Dim", root, UiStyle.Dim);
         var card = ui.Panel("Card", root, new Vector2(1100f, 1400f), Vector2.Zero, UiStyle.Panel);
         KitUi.Translated(ui, "Title", card, new Vector2(1000f, 180f), new Vector2(0f, 560f), "gdpr_title", 120f, UiStyle.Title, FontStyle.Bold);
         var texts = new List<Text>();
 
-        var step1 = ui.Layer("Step 1", card);
+        var step1 = ui.Stretched("Step 1", card);
         texts.Add(KitUi.Translated(ui, "Body", step1, new Vector2(960f, 500f), new Vector2(0f, 150f), "gdpr_step1_body", UiStyle.BodySize, UiStyle.Text));
         var s1Accept = KitUi.Button(ui, "Accept", step1, HalfButton, new Vector2(240f, -480f), "gdpr_accept", UiStyle.Primary, 70f);
         var s1No = KitUi.Button(ui, "Not Now", step1, HalfButton, new Vector2(-240f, -480f), "gdpr_no", UiStyle.Secondary, 70f);
 
-        var step2 = ui.Layer("Step 2", card);
+        var step2 = ui.Stretched("Step 2", card);
         KitUi.Translated(ui, "Body", step2, new Vector2(960f, 200f), new Vector2(0f, 360f), "gdpr_step2_body", UiStyle.BodySize, UiStyle.Text);
         var grid = ui.Rect("Partners", step2, Centre, new Vector2(860f, 560f), new Vector2(0f, -20f));
         grid.GameObject.AddComponent<VerticalLayoutGroup>(v =>
@@ -43,7 +43,7 @@ public static class GdprPanelBuilder
         var s2Accept = KitUi.Button(ui, "Accept", step2, HalfButton, new Vector2(240f, -480f), "gdpr_accept", UiStyle.Primary, 70f);
         var s2Next = KitUi.Button(ui, "Choose", step2, HalfButton, new Vector2(-240f, -480f), "gdpr_next", UiStyle.Secondary, 70f);
 
-        var step3 = ui.Layer("Step 3", card);
+        var step3 = ui.Stretched("Step 3", card);
         texts.Add(KitUi.Translated(ui, "Body", step3, new Vector2(960f, 200f), new Vector2(0f, 360f), "gdpr_step3_body", UiStyle.BodySize, UiStyle.Text));
         var analytics = Choice(ui, step3, "Analytics", "gdpr_analytics", 120f);
         var ads = Choice(ui, step3, "Ads", "gdpr_ads", -80f);

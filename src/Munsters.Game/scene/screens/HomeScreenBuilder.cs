@@ -10,7 +10,7 @@ public static class HomeScreenBuilder
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuHome Build(UiParts ui, Engine.Component parent)
     {
-        var root = ui.Layer("Home Screen", parent);
+        var root = ui.Stretched("Home Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
         ui.Label("Title", root, Centre, new Vector2(1150f, 320f), new Vector2(0f, 760f), "Munsters", UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold);
         ui.Label("Tagline", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 540f), "Catch them in the tall grass", UiStyle.BodySize, UiStyle.Muted);

@@ -12,7 +12,7 @@ public static class LoseScreenBuilder
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuLose Build(UiParts ui, Component parent)
     {
-        var root = ui.Layer("Lose Screen", parent);
+        var root = ui.Stretched("Lose Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
         ui.Label("Heading", root, Centre, new Vector2(1150f, 260f), new Vector2(0f, 560f), "You lose", UiStyle.HeadingSize, UiStyle.Warning, FontStyle.Bold);
         ui.Label("Info", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 360f), "Rest your team and try again", UiStyle.BodySize, UiStyle.Muted);

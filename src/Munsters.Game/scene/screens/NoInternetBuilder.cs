@@ -16,7 +16,7 @@ public static class NoInternetBuilder
     public static void Build(UiParts ui, Transform kitRoot)
     {
         var canvas = ui.Canvas("No Internet Canvas", SortingOrder, kitRoot);
-        var root = ui.Layer("Notice", canvas);
+        var root = ui.Stretched("Notice", canvas);
 
         // The dim takes every tap, so nothing behind the notice can be pressed while offline.
         ui.Fill("Dim", root, UiStyle.Dim.WithAlpha(0.85f));

@@ -19,7 +19,7 @@ public static class SettingsPanelBuilder
     public static void Build(UiParts ui, Transform kitRoot)
     {
         var canvas = ui.Canvas("Kit Canvas", SortingOrder, kitRoot);
-        var panel = ui.Layer("Settings Panel", canvas);
+        var panel = ui.Stretched("Settings Panel", canvas);
         ui.Fill("Dim", panel, UiStyle.Dim);
         var card = ui.Panel("Card", panel, new Vector2(1100f, 1860f), Vector2.Zero, UiStyle.Panel);
         KitUi.Translated(ui, "Heading", card, new Vector2(1000f, 200f), new Vector2(0f, 760f), "settings_title", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);

@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The recurring shapes of the screens: canvases, stretched layers, rounded panels, labels and labelled buttons.</summary>
+/// <summary>The recurring shapes of the screens: canvases, stretched rectangles, rounded panels, labels and labelled buttons.</summary>
 /// <remarks>Rounded shapes are white sprites made once per size and tinted by the image colour, so every button of a size shares one.</remarks>
 public sealed class UiParts(GameEngine engine)
 {
@@ -23,8 +23,8 @@ public sealed class UiParts(GameEngine engine)
         return canvas;
     }
 
-    /// <summary>An object whose rectangle covers its parent's.</summary>
-    public RectTransform Layer(string name, Component parent)
+    /// <summary>An object whose rectangle is stretched over its parent's (not a render layer: that is <see cref="GameObject.Layer"/>).</summary>
+    public RectTransform Stretched(string name, Component parent)
     {
         var rect = new GameObject(Engine, name, parent.Transform).AddComponent<RectTransform>();
         rect.Stretch();
@@ -42,7 +42,7 @@ public sealed class UiParts(GameEngine engine)
     /// <summary>A flat colour over the whole parent.</summary>
     public Image Fill(string name, Component parent, Color color)
     {
-        var image = Layer(name, parent).GameObject.AddComponent<Image>();
+        var image = Stretched(name, parent).GameObject.AddComponent<Image>();
         image.Color = color;
         return image;
     }
@@ -92,7 +92,7 @@ public sealed class UiParts(GameEngine engine)
         image.Sprite = Rounded(size, MathF.Min(UiStyle.Radius, size.Y / 2f));
         image.Color = color;
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        Label(Layer("Label", rect), label, fontSize, UiStyle.Text, FontStyle.Bold);
+        Label(Stretched("Label", rect), label, fontSize, UiStyle.Text, FontStyle.Bold);
         return button;
     }
 

@@ -12,7 +12,7 @@ public static class WinScreenBuilder
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuWin Build(UiParts ui, Component parent)
     {
-        var root = ui.Layer("Win Screen", parent);
+        var root = ui.Stretched("Win Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
         ui.Label("Heading", root, Centre, new Vector2(1150f, 260f), new Vector2(0f, 560f), "You win!", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
         var info = ui.Label("Info", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 360f), "Level complete", UiStyle.BodySize, UiStyle.Muted);
