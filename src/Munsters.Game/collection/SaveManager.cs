@@ -93,13 +93,14 @@ public sealed class SaveManager : TKBehaviour
         }
     }
 
-    /// <summary>Deletes the four progress files and empties the whole preference store.</summary>
+    /// <summary>Deletes the four progress files (and the collected pickups) and empties the whole preference store.</summary>
     public void DeleteAllSave()
     {
         DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_INVENTORY));
         DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_MUNSTER_INVENTORY));
         DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_TEAM));
         DeleteFileOnPath(PathOf(Engine, PATH_ZONE));
+        DeleteFileOnPath(PathOf(Engine, PickupMemory.PATH_COLLECTED_PICKUPS));
         Engine.Prefs.DeleteAll();
 
         // Written at once: a crash before the next save must not bring the old preferences back beside the new version file.

@@ -15,6 +15,9 @@ public sealed class Item : TKBehaviour
     /// <summary>How many.</summary>
     public int stackSize = 1;
 
+    /// <summary>Names a pickup placed on a map, unique within the map, so its collection is remembered; empty for items granted by code.</summary>
+    public string pickupId = "";
+
     // Runtime only: a copy of a pickup template starts uncollected.
     private bool _collected;
 
@@ -43,9 +46,18 @@ public sealed class Item : TKBehaviour
         else
         {
             OnItemCollected?.Invoke(itemData, stackSize);
+            RememberCollected();
         }
 
         GameObject.SetActive(false);
         Destroy(GameObject, 2f);
+    }
+
+    private void RememberCollected()
+    {
+        if (pickupId.Length > 0 && GetComponentInParent<Map>() is { } map)
+        {
+            PickupMemory.Remember(Engine, map.GameObject.Name, pickupId);
+        }
     }
 }
