@@ -51,6 +51,9 @@ public sealed class I18nManager : BaseManager
         [SystemLanguage.Vietnamese] = "VI",
     };
 
+    /// <summary>The language shown when the player's has no table, and whose texts fill the keys another table lacks.</summary>
+    public const string FALLBACK_LANGUAGE = "EN";
+
     private readonly List<I18nElement> _elements = [];
 
     /// <summary>The translation tables; set in the scene.</summary>
@@ -83,18 +86,30 @@ public sealed class I18nManager : BaseManager
     /// <summary>The stored language when a table holds it, else "EN".</summary>
     public string GetLanguage()
     {
-        var lang = Choices?.GetLanguage() ?? "EN";
-        return i18NResourcesManager?.GetStrings(lang) is not null ? lang : "EN";
+        var lang = Choices?.GetLanguage() ?? FALLBACK_LANGUAGE;
+        return i18NResourcesManager?.GetStrings(lang) is not null ? lang : FALLBACK_LANGUAGE;
     }
 
     /// <summary>Stores <paramref name="lang"/> as the player's language.</summary>
     public void SetLanguage(string lang) => Choices?.SetLanguage(lang);
 
-    /// <summary>The text of <paramref name="key"/> in the player's language; the key itself when there is none.</summary>
-    public string GetString(string key)
+    /// <summary>The text of <paramref name="key"/> in the player's language, else the English one; the key itself when no table has it.</summary>
+    public string GetString(string key) => FindString(key) ?? key;
+
+    /// <summary>The text of <paramref name="key"/> in the player's language, else the English one; null when neither table has it.</summary>
+    /// <remarks>
+    /// A player whose system speaks a language without a table reads English, and a key one table lacks shows its
+    /// English text: a player should never read a key.
+    /// </remarks>
+    public string? FindString(string key)
     {
-        var text = i18NResourcesManager?.GetString(key, Choices?.GetLanguage() ?? "EN");
-        return string.IsNullOrEmpty(text) ? key : text;
+        var text = i18NResourcesManager?.GetString(key, GetLanguage());
+        if (string.IsNullOrEmpty(text))
+        {
+            text = i18NResourcesManager?.GetString(key, FALLBACK_LANGUAGE);
+        }
+
+        return string.IsNullOrEmpty(text) ? null : text;
     }
 
     /// <summary>The loaded language codes, in table order.</summary>
@@ -109,8 +124,9 @@ public sealed class I18nManager : BaseManager
             return;
         }
 
+        // The language shown, not the one stored: on a system without a table, English shows and French comes next.
         var index = -1;
-        var current = Choices?.GetLanguage() ?? "EN";
+        var current = GetLanguage();
         for (var i = 0; i < languages.Count; i++)
         {
             if (languages[i] == current)

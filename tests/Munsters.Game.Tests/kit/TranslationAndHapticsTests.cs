@@ -36,15 +36,28 @@ public sealed class TranslationAndHapticsTests
     [InlineData("FR", "settings_close", "Fermer")]
     [InlineData("EN", "home_play", "Play")]
     [InlineData("FR", "no_such_key", "no_such_key")]
-    [InlineData("ES", "settings_close", "Close")] // no Spanish table: English
-    public void TextsComeFromTheStoredLanguageOrAreTheKey(string lang, string key, string text)
+    [InlineData("ES", "settings_close", "Close")] // no Spanish table: English, never the key
+    [InlineData("DE", "settings_title", "Settings")]
+    public void TextsComeFromTheShownLanguageOrEnglish(string lang, string key, string text)
     {
         using var game = new GameTestHost();
         var i18n = game.Kit.i18nManager!;
         i18n.SetLanguage(lang);
 
-        Assert.Equal(lang == "ES" ? "EN" : lang, i18n.GetLanguage());
-        Assert.Equal(text, lang == "ES" ? i18n.i18NResourcesManager!.GetString(key, i18n.GetLanguage()) : i18n.GetString(key));
+        Assert.Equal(lang is "ES" or "DE" ? "EN" : lang, i18n.GetLanguage());
+        Assert.Equal(text, i18n.GetString(key));
+    }
+
+    [Fact]
+    public void AKeyTheFrenchTableLacksShowsItsEnglishText()
+    {
+        using var game = new GameTestHost();
+        var i18n = game.Kit.i18nManager!;
+        i18n.SetLanguage("FR");
+        i18n.i18NResourcesManager!.i18ns["FR"].Remove("settings_close");
+
+        Assert.Equal("Close", i18n.GetString("settings_close"));
+        Assert.Equal("Réglages", i18n.GetString("settings_title"));
     }
 
     [Fact]
@@ -58,6 +71,83 @@ public sealed class TranslationAndHapticsTests
         i18n.NextLanguages();
 
         Assert.Equal("EN", i18n.GetLanguage());
+    }
+
+    [Fact]
+    public void OnASystemWithoutATableTheLanguageButtonGoesFromTheEnglishShownToFrench()
+    {
+        using var game = new GameTestHost();
+        var i18n = game.Kit.i18nManager!;
+        i18n.SetLanguage("DE");
+
+        i18n.NextLanguages();
+
+        Assert.Equal("FR", i18n.GetLanguage());
+    }
+
+    [Fact]
+    public void AFormattedTextFollowsTheLanguageAndABrokenTranslationFallsBackToEnglish()
+    {
+        using var game = new GameTestHost();
+        var i18n = game.Kit.i18nManager!;
+        i18n.i18NResourcesManager!.i18ns["EN"]["test_level"] = "Level {0}";
+        i18n.i18NResourcesManager.i18ns["FR"]["test_level"] = "Niveau {1}";
+        var text = new GameObject(game.Engine, "Label").AddComponent<Text>();
+        var element = text.GameObject.AddComponent<I18nElement>();
+        game.Engine.Log.Capture = true;
+
+        element.Show("test_level", 7);
+        Assert.Equal("Level 7", text.Content);
+
+        i18n.NextLanguages();
+        Assert.Equal("FR", i18n.GetLanguage());
+        Assert.Equal("Level 7", text.Content);
+        Assert.Single(game.Engine.Log.Captured, l => l.Message.Contains("test_level", StringComparison.Ordinal));
+
+        // Content's own words show when no table knows the key.
+        element.ShowOr("zone_nowhere", "Nowhere Meadow");
+        Assert.Equal("Nowhere Meadow", text.Content);
+    }
+
+    [Fact]
+    public void AMalformedTranslationFileIsLoggedOnceAndItsPlayersReadEnglish()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "munsters-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+            File.WriteAllText(Path.Combine(content, "I18n", "FR.json"), "{ \"home_play\": \"Jouer\", ");
+            using var host = new HeadlessHost(engine =>
+            {
+                engine.Log.Capture = true;
+                GameScene.Build(engine);
+                TKManager.instance!.dataManager!.SetLanguage("FR");
+            }, contentRoot: content);
+            host.Step();
+
+            var i18n = TKManager.instance!.i18nManager!;
+            Assert.Single(host.Engine.Log.Captured, l => l.Message.Contains("FR", StringComparison.Ordinal) && l.Message.Contains("[I18n]", StringComparison.Ordinal));
+            Assert.Equal(["EN"], i18n.Languages());
+            Assert.Equal("Play", i18n.GetString("home_play"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+        }
     }
 
     [Theory]
