@@ -4,9 +4,8 @@ namespace Munsters;
 
 /// <summary>The capture button: usable with more than four mana; pressing it stops the battle's routines and tries a capture.</summary>
 /// <remarks>
-/// A spell stopped half-way never resolves, so the press puts the battle back out of the player's turn: left in it,
-/// the clock would never make the spell buttons usable again. While a switch is bringing its munster in, the button
-/// waits: stopped there, the switch would leave the arena without the player's munster.
+/// While a switch is bringing its munster in, the button waits: stopped there, the switch would leave the arena
+/// without the player's munster. Once the battle is decided (won, lost) or closing it never works again.
 /// </remarks>
 public sealed class Absorb : TKBehaviour
 {
@@ -44,26 +43,11 @@ public sealed class Absorb : TKBehaviour
     {
         if (bAbsorb is not null)
         {
-            bAbsorb.Interactable = (GAME?.fightSystemManager?.playerMana ?? 0) > MIN_MANA_EXCLUSIVE && !Switching();
+            bAbsorb.Interactable = GAME?.fightSystemManager?.CanCapture() ?? false;
         }
     }
 
-    // Everything the controller runs stops here: the clock, enemy turns, a spell half-way.
-    private static void StartCapture()
-    {
-        var fight = GAME?.fightSystemManager;
-        if (fight is null || Switching())
-        {
-            return;
-        }
-
-        if (fight.state == BattleState.PLAYERTURN)
-        {
-            fight.state = BattleState.START;
-        }
-
-        fight.StartCapture();
-    }
-
-    private static bool Switching() => GAME?.fightUI?.tabSwitchMunster?.IsSwitching ?? false;
+    // Everything the controller runs stops here: the clock, enemy turns, a spell half-way. The controller refuses
+    // once the battle is decided or closing, during a switch, with a fainted munster or a pool under five.
+    private static void StartCapture() => GAME?.fightSystemManager?.StartCapture();
 }

@@ -38,17 +38,15 @@ public sealed class BSpell : TKBehaviour
         button?.OnClick.AddListener(Cast);
     }
 
-    /// <summary>Fills the button with <paramref name="newSpell"/> (usable whatever the mana until the next enabling pass), or empties it.</summary>
+    /// <summary>Fills the button with <paramref name="newSpell"/> (usable when it can be cast now), or empties it.</summary>
     public void SetupSpellButton(SpellBase? newSpell)
     {
         spell = newSpell;
         var image = button?.TargetGraphic;
         if (newSpell is not null)
         {
-            if (button is not null)
-            {
-                button.Interactable = true;
-            }
+            // Never usable on sight: a spell the pool cannot pay for would take the mana below zero.
+            EnableButton();
 
             var types = GAME?.munsterTypeManager ?? Engine.FindObjectOfType<MunsterTypeManager>();
             var type = (int)newSpell.munsterType;
@@ -87,7 +85,7 @@ public sealed class BSpell : TKBehaviour
         ShowCost(false);
     }
 
-    /// <summary>A filled button becomes usable exactly when the player's mana covers the cost; an empty one stays as it is.</summary>
+    /// <summary>A filled button becomes usable exactly when its spell can be cast now (the pool covers the cost, the battle is undecided, the munster stands); an empty one stays as it is.</summary>
     public void EnableButton()
     {
         if (spell is null || button is null)
@@ -95,7 +93,7 @@ public sealed class BSpell : TKBehaviour
             return;
         }
 
-        button.Interactable = (GAME?.fightSystemManager?.playerMana ?? 0) >= spell.manaCost;
+        button.Interactable = GAME?.fightSystemManager?.CanCast(spell) ?? false;
     }
 
     private void Cast()
@@ -107,7 +105,7 @@ public sealed class BSpell : TKBehaviour
         }
 
         GAME?.fightUI?.tabSpells?.DisableAllSpellButtons();
-        fight.StartCoroutine(fight.PlayerAttack(spell));
+        fight.StartPlayerAttack(spell);
     }
 
     private void ShowCost(bool shown)

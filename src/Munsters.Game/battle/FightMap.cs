@@ -94,10 +94,19 @@ public sealed class FightMap : TKBehaviour
         var fight = GAME?.fightSystemManager;
         fight?.CloseBattle();
 
+        // A switch cut short never grows its munster in, which is what stops the shape-shift swirl.
+        if (PLAYER is { } avatar && EngineObject.Exists(avatar.shapeShiftVFX))
+        {
+            avatar.shapeShiftVFX!.Stop();
+        }
+
         var team = PLAYER?.GetComponent<PlayerTeam>();
         var munster = fight?.playerMunster;
         if (munster is not null && munster.IsAlive())
         {
+            // A battle closed mid-way (a flight during a switch, a knock-out's spin) leaves a shrink or a spin running
+            // on the munster: finished, it would hide the avatar's body or leave it at scale 0.
+            munster.Transform.DOKill();
             munster.Transform.SetParent(team?.parentMunsters ?? PLAYER?.Transform, worldPositionStays: true);
             munster.Transform.LocalPosition = Vector3.Zero;
             munster.Transform.LocalRotation = Quaternion.Identity;

@@ -56,9 +56,17 @@ public sealed class FightSystemManager : TKBehaviour
     /// <summary>Beam shown from the player's munster during a capture attempt.</summary>
     public GameObject? beam;
 
-    // Runtime handles of the clock and the wild munster's turns, never copied with a template.
+    // Runtime handles of the clock, the wild munster's turns, the player's spell and a switch, never copied with a template.
     private Routine? _turnCycle;
     private readonly List<Routine> _enemyTurns = [];
+    private Routine? _switch;
+    private GameObject? _tempBeam;
+
+    // Set once the battle has been ended (won or lost), so a second end never runs a second experience award.
+    private bool _ended;
+
+    // Set once the arena's closing has been asked for (the end of a battle or a flight): nothing may act from then on.
+    private bool _closing;
 
     // Listeners are attached by the scene at run time; a copy starts with none.
     private readonly GameEvent _onBattleWon = new();
@@ -100,6 +108,8 @@ public sealed class FightSystemManager : TKBehaviour
         Transition(0.5f, () =>
         {
             currentSlotIndex = 0;
+            _ended = false;
+            _closing = false;
             playerMunster = Team?.GetFirstMunsterOfTeam();
             enemyMunster = enemy;
             state = BattleState.START;
@@ -121,6 +131,9 @@ public sealed class FightSystemManager : TKBehaviour
         Screen?.Display();
         playerMana = 3;
         enemyMana = 0;
+
+        // The buttons were filled against the pool the last battle left; they must offer only what 3 points pay for.
+        Screen?.EnableAllSpellButtons();
         yield return new WaitSeconds(2f);
         Screen?.UpdateManaBar(playerMana);
         Screen?.EnableAllSpellButtons();
@@ -158,18 +171,20 @@ public sealed class FightSystemManager : TKBehaviour
     }
 
     /// <summary>The wild munster draws one of its spells and casts it if its mana pays for it.</summary>
+    /// <remarks>
+    /// The munsters are read from the arena at each step, not once at the start: a hit lands on whichever player's
+    /// munster stands there when it lands (a switch may have replaced the one aimed at). A wild munster that has
+    /// fainted casts and hits nothing, and a munster that has already fainted is not struck again.
+    /// </remarks>
     public IEnumerator EnemyTurn()
     {
-        var enemy = enemyMunster;
-        var player = playerMunster;
-
         // A species without a single spell has nothing to draw from; it simply lets the tick pass.
-        if (enemy is null || player is null || enemy.spells.Count == 0)
+        if (enemyMunster is null || playerMunster is null || enemyMunster.spells.Count == 0 || enemyMunster.IsMunsterDead())
         {
             yield break;
         }
 
-        var spell = enemy.GetRandomSpell();
+        var spell = enemyMunster.GetRandomSpell();
         if (enemyMana < spell.manaCost)
         {
             yield break;
@@ -179,22 +194,38 @@ public sealed class FightSystemManager : TKBehaviour
         switch (spell.spellType)
         {
             case SpellBase.SpellType.Offensive:
-                enemy.AttackAnimation();
+                enemyMunster.AttackAnimation();
                 yield return new WaitSeconds(0.5f);
-                spell.CastSpell(player, enemy);
+                if (!EnemyCanAct() || playerMunster is not { } aimed)
+                {
+                    yield break;
+                }
+
+                spell.CastSpell(aimed, enemyMunster!);
                 yield return new WaitSeconds(spell.spellDuration);
-                var fainted = player.TakeDamage(spell, enemy);
+                if (!EnemyCanAct() || playerMunster is not { } target || target.IsMunsterDead())
+                {
+                    yield break;
+                }
+
+                var fainted = target.TakeDamage(spell, enemyMunster!);
                 Screen?.PlayerPanel?.UpdateHPBar();
+                if (fainted)
+                {
+                    // A fainted munster offers no spell, not even until the next tick.
+                    RefreshSpellButtons();
+                }
+
                 CAM?.CamShake();
                 yield return new WaitSeconds(0.5f);
-                if (fainted)
+                if (fainted && !_closing && state is not (BattleState.WIN or BattleState.LOSE))
                 {
                     if (Team?.AllTeamDead() ?? true)
                     {
                         state = BattleState.LOSE;
                         EndBattle();
                     }
-                    else
+                    else if (ReferenceEquals(target, playerMunster))
                     {
                         Screen?.DisplaySwitchTab();
                     }
@@ -202,15 +233,20 @@ public sealed class FightSystemManager : TKBehaviour
 
                 break;
             case SpellBase.SpellType.Support:
-                enemy.AttackAnimation();
+                enemyMunster.AttackAnimation();
                 yield return new WaitSeconds(0.5f);
+                if (!EnemyCanAct() || playerMunster is not { } other)
+                {
+                    yield break;
+                }
+
                 if (spell.castToSelf)
                 {
-                    spell.CastSpell(enemy, player);
+                    spell.CastSpell(enemyMunster!, other);
                 }
                 else
                 {
-                    spell.CastSpell(player, enemy);
+                    spell.CastSpell(other, enemyMunster!);
                 }
 
                 Screen?.EnemyPanel?.UpdateHPBar();
@@ -221,27 +257,55 @@ public sealed class FightSystemManager : TKBehaviour
         }
     }
 
+    /// <summary>Starts the player's spell when <see cref="CanCast"/> allows it (a spell button's press); null when refused.</summary>
+    public Routine? StartPlayerAttack(SpellBase spell)
+    {
+        if (!CanCast(spell))
+        {
+            RefreshSpellButtons();
+            return null;
+        }
+
+        return StartCoroutine(PlayerAttack(spell));
+    }
+
     /// <summary>The player's munster casts <paramref name="spell"/> (the caller has disabled the spell buttons).</summary>
+    /// <remarks>
+    /// A spell is cast only while the battle is undecided, by a munster standing, from a pool that pays for it; the
+    /// munsters are read from the arena at each step, and a caster that faints before its spell lands casts nothing.
+    /// </remarks>
     public IEnumerator PlayerAttack(SpellBase spell)
     {
-        var player = playerMunster;
-        var enemy = enemyMunster;
-        if (player is null || enemy is null)
+        if (!CanCast(spell, ignoreRunningSpell: true))
         {
+            RefreshSpellButtons();
             yield break;
         }
 
         state = BattleState.PLAYERTURN;
         playerMana -= spell.manaCost;
         Screen?.UpdateManaBar(playerMana);
-        player.AttackAnimation();
+        playerMunster!.AttackAnimation();
         yield return new WaitSeconds(0.5f);
 
         if (spell.spellType == SpellBase.SpellType.Offensive)
         {
-            spell.CastSpell(enemy, player);
+            if (!PlayerCanAct())
+            {
+                EndPlayerTurn();
+                yield break;
+            }
+
+            spell.CastSpell(enemyMunster!, playerMunster!);
             yield return new WaitSeconds(spell.spellDuration);
-            var fainted = enemy.TakeDamage(spell, player);
+            if (!PlayerCanAct())
+            {
+                EndPlayerTurn();
+                yield break;
+            }
+
+            var enemy = enemyMunster!;
+            var fainted = enemy.TakeDamage(spell, playerMunster!);
             if (TeamCount() <= 1 && enemy.GetCurrentHP() < HalfBaseHP(enemy))
             {
                 Screen?.ForceAbsorb();
@@ -250,40 +314,58 @@ public sealed class FightSystemManager : TKBehaviour
             Screen?.EnemyPanel?.UpdateHPBar();
             CAM?.CamShake();
             yield return new WaitSeconds(0.5f);
-            if (fainted)
+            if (fainted && !_closing && state is not (BattleState.WIN or BattleState.LOSE))
             {
                 state = BattleState.WIN;
                 StopTurnCycle();
                 EndBattle();
             }
-            else
+            else if (state == BattleState.PLAYERTURN)
             {
                 state = BattleState.START;
             }
 
-            Screen?.EnableAllSpellButtons();
+            RefreshSpellButtons();
             yield break;
         }
 
-        if (spell.castToSelf)
+        if (PlayerCanAct())
         {
-            spell.CastSpell(player, enemy);
-        }
-        else
-        {
-            spell.CastSpell(enemy, player);
+            if (spell.castToSelf)
+            {
+                spell.CastSpell(playerMunster!, enemyMunster!);
+            }
+            else
+            {
+                spell.CastSpell(enemyMunster!, playerMunster!);
+            }
+
+            Screen?.PlayerPanel?.UpdateHPBar();
+            yield return new WaitSeconds(spell.spellDuration + 0.5f);
         }
 
-        Screen?.PlayerPanel?.UpdateHPBar();
-        yield return new WaitSeconds(spell.spellDuration + 0.5f);
-        state = BattleState.START;
-        Screen?.EnableAllSpellButtons();
+        EndPlayerTurn();
     }
 
-    /// <summary>Stops everything this controller runs and starts a capture attempt (the absorb button's action).</summary>
-    public Routine StartCapture()
+    /// <summary>Stops everything this controller runs and starts a capture attempt (the absorb button's action); null when <see cref="CanCapture"/> refuses.</summary>
+    public Routine? StartCapture()
     {
+        if (!CanCapture())
+        {
+            return null;
+        }
+
         StopAllCoroutines();
+        _turnCycle = null;
+        _enemyTurns.Clear();
+        _switch = null;
+
+        // A spell stopped half-way never resolves: left in the player's turn, the clock would never offer the buttons again.
+        if (state == BattleState.PLAYERTURN)
+        {
+            state = BattleState.START;
+        }
+
         return StartCoroutine(Capture());
     }
 
@@ -292,7 +374,7 @@ public sealed class FightSystemManager : TKBehaviour
     {
         var player = playerMunster;
         var enemy = enemyMunster;
-        if (player is null || enemy is null)
+        if (player is null || enemy is null || playerMana < CAPTURE_COST)
         {
             yield break;
         }
@@ -301,6 +383,7 @@ public sealed class FightSystemManager : TKBehaviour
         Screen?.UpdateManaBar(playerMana);
         Screen?.SetLock(true);
         var tempBeam = SpawnEffect(beam, player.Transform.Position + Vector3.UnitY, player.Transform.Rotation);
+        _tempBeam = tempBeam;
 
         var captureFactor = CaptureFactor(enemy.munsterStats.currentHealthPoint, enemy.maxHealthPoint);
         Log.Info("captureFactor = " + captureFactor.ToString(CultureInfo.InvariantCulture), this);
@@ -327,9 +410,11 @@ public sealed class FightSystemManager : TKBehaviour
             }
         }
 
-        if (tempBeam is not null && tempBeam.IsAlive())
+        DestroyBeam();
+        if (captured && (_closing || enemy.IsMunsterDead() || Team?.munsterTeam.Contains(enemy) == true))
         {
-            Destroy(tempBeam);
+            // Nothing to take any more: the battle is closing, or the wild munster is gone from it.
+            captured = false;
         }
 
         if (captured)
@@ -350,17 +435,54 @@ public sealed class FightSystemManager : TKBehaviour
     /// <summary>Ends the battle by <see cref="state"/>: a loss closes the arena behind a long fade, a win awards experience first.</summary>
     public void EndBattle()
     {
+        // A battle ends once: a second end would award the experience again or close the arena twice.
+        if (_ended || _closing)
+        {
+            onGoingBattle = false;
+            return;
+        }
+
         if (state == BattleState.LOSE)
         {
-            Transition(2f, () => fightMap?.CloseMap());
+            _ended = true;
+            Screen?.DisableAllSpellButtons();
+            StartCoroutine(AnnounceDefeat());
         }
         else if (state == BattleState.WIN)
         {
+            _ended = true;
+            Screen?.DisableAllSpellButtons();
             _onBattleWon.Invoke();
             StartCoroutine(StartGainExpAnimation(0));
         }
 
         onGoingBattle = false;
+    }
+
+    /// <summary>How long the defeat notice is up before the screen fades to black.</summary>
+    public const float DEFEAT_NOTICE_SECONDS = 1.5f;
+
+    // A lost battle says so before it fades: without a word the player cannot tell a defeat from a flight.
+    private IEnumerator AnnounceDefeat()
+    {
+        _closing = true;
+        Screen?.ShowDefeat();
+        yield return new WaitSeconds(DEFEAT_NOTICE_SECONDS);
+        Transition(2f, () => fightMap?.CloseMap());
+    }
+
+    /// <summary>Closes the arena behind a two-second fade without a result (the flee button); false while it is already closing.</summary>
+    public bool Flee()
+    {
+        if (_closing || fightMap is null || !fightMap.GameObject.ActiveSelf)
+        {
+            return false;
+        }
+
+        _closing = true;
+        Screen?.DisableAllSpellButtons();
+        Transition(2f, () => fightMap?.CloseMap());
+        return true;
     }
 
     /// <summary>One experience pass after a win; an overflow past a level-up starts the next pass after a tap.</summary>
@@ -379,7 +501,7 @@ public sealed class FightSystemManager : TKBehaviour
 
         if (leftExp < 0)
         {
-            Transition(1f, () => fightMap?.CloseMap());
+            CloseAfterWin();
             yield break;
         }
 
@@ -388,7 +510,7 @@ public sealed class FightSystemManager : TKBehaviour
         if (leftExp == 0)
         {
             Screen?.HideLevelUpPopup();
-            Transition(1f, () => fightMap?.CloseMap());
+            CloseAfterWin();
             yield break;
         }
 
@@ -402,11 +524,23 @@ public sealed class FightSystemManager : TKBehaviour
         StartCoroutine(StartGainExpAnimation(leftExp));
     }
 
+    /// <summary>Starts the switch to <paramref name="munsterToSwitch"/> when <see cref="CanSwitchTo"/> allows it (a team slot's press); null when refused.</summary>
+    public Routine? StartSwitch(Munster munsterToSwitch)
+    {
+        if (!CanSwitchTo(munsterToSwitch))
+        {
+            return null;
+        }
+
+        _switch = StartCoroutine(PlayerSwitchMunster(munsterToSwitch));
+        return _switch;
+    }
+
     /// <summary>Replaces the player's munster in the arena by <paramref name="munsterToSwitch"/>; costs no mana and leaves the clock running.</summary>
     public IEnumerator PlayerSwitchMunster(Munster munsterToSwitch)
     {
         var leaving = playerMunster;
-        if (leaving is null || munsterToSwitch is null)
+        if (leaving is null || munsterToSwitch is null || !AcceptsPlayerActions || munsterToSwitch.IsMunsterDead())
         {
             yield break;
         }
@@ -424,6 +558,9 @@ public sealed class FightSystemManager : TKBehaviour
         munsterToSwitch.GameObject.SetActive(true);
         munsterToSwitch.EnterFightAnimation();
         Screen?.PlayerPanel?.SetupUI(munsterToSwitch);
+
+        // Filled buttons come back against the new munster's costs and the pool as it is, never as all usable.
+        RefreshSpellButtons();
     }
 
     /// <summary>Sets <see cref="state"/> to WIN and ends the battle (a development shortcut).</summary>
@@ -444,11 +581,75 @@ public sealed class FightSystemManager : TKBehaviour
     public void CloseBattle()
     {
         onGoingBattle = false;
+        _closing = true;
 
         // Left running, a tick or an enemy turn in flight would strike the player's munster after the team was healed.
         StopAllCoroutines();
         _turnCycle = null;
         _enemyTurns.Clear();
+        _switch = null;
+
+        // The beam lives under the arena: left there, the next battle would open with it still shining.
+        DestroyBeam();
+    }
+
+    /// <summary>True while the player may act: a battle is on, set up, undecided (no win, no loss, the wild munster standing) and not closing.</summary>
+    public bool AcceptsPlayerActions =>
+        onGoingBattle && !IsDecided
+        && fightMap is not null && fightMap.GameObject.ActiveSelf
+        && playerMunster is not null && playerMunster.IsAlive()
+        && enemyMunster is not null && enemyMunster.IsAlive();
+
+    /// <summary>True while the arena's closing has been asked for and not yet done.</summary>
+    public bool IsClosing => _closing && (fightMap?.GameObject.ActiveSelf ?? false);
+
+    /// <summary>True while a switch is bringing its munster in.</summary>
+    public bool IsSwitching => _switch is { IsDone: false };
+
+    /// <summary>True once the battle is won or lost, the wild munster has fainted or been captured, or the arena is closing: no action of the player counts any more.</summary>
+    public bool IsDecided =>
+        _ended || _closing || state is BattleState.WIN or BattleState.LOSE
+        || (enemyMunster is { } enemy && enemy.IsAlive() && (enemy.IsMunsterDead() || Team?.munsterTeam.Contains(enemy) == true));
+
+    /// <summary>Whether <paramref name="spell"/> may be cast now: the battle accepts actions, no other spell of the player is resolving, the munster in the arena stands and the pool pays for it.</summary>
+    public bool CanCast(SpellBase? spell) => CanCast(spell, ignoreRunningSpell: false);
+
+    /// <summary>Whether a capture may start now: the battle accepts actions, no switch is under way, the munster in the arena stands and the pool holds more than four points.</summary>
+    public bool CanCapture() =>
+        AcceptsPlayerActions && !IsSwitching && !playerMunster!.IsMunsterDead() && playerMana >= CAPTURE_COST;
+
+    /// <summary>Whether a switch to <paramref name="munster"/> may start now: the battle accepts actions, no other switch is under way, and it is a standing team munster not already in the arena.</summary>
+    public bool CanSwitchTo(Munster? munster) =>
+        AcceptsPlayerActions && !IsSwitching && munster is not null && munster.IsAlive() && !munster.IsMunsterDead()
+        && !ReferenceEquals(munster, playerMunster) && Team?.munsterTeam.Contains(munster) == true;
+
+    /// <summary>Makes each spell button usable exactly when its spell can be cast now.</summary>
+    public void RefreshSpellButtons()
+    {
+        if (state != BattleState.PLAYERTURN && AcceptsPlayerActions)
+        {
+            Screen?.EnableAllSpellButtons();
+        }
+        else
+        {
+            Screen?.DisableAllSpellButtons();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+
+        // Whatever stopped the routine that would have seen it (a capture stops them all), a team with nobody
+        // standing has lost. A wild hit still resolving decides it itself, on its own beat.
+        if (onGoingBattle && !_ended && !_closing && fightMap is not null && fightMap.GameObject.ActiveSelf
+            && state is BattleState.START or BattleState.PLAYERTURN
+            && (Team?.AllTeamDead() ?? false) && _enemyTurns.TrueForAll(t => t.IsDone))
+        {
+            state = BattleState.LOSE;
+            EndBattle();
+        }
     }
 
     /// <summary>(hp × (−2/3) ÷ max + 1) × 200 in single precision, in that order: about 66.67 at full health, 200 at none.</summary>
@@ -468,6 +669,47 @@ public sealed class FightSystemManager : TKBehaviour
     private static int HalfBaseHP(Munster munster) => munster.GetMunsterByBaseHP(munster.GetLevel()) / 2;
 
     private int TeamCount() => Team?.munsterTeam.Count ?? 0;
+
+    // One spell of the player resolves at a time: its turn ends before the next can start.
+    private bool CanCast(SpellBase? spell, bool ignoreRunningSpell) =>
+        spell is not null && AcceptsPlayerActions && (ignoreRunningSpell || state != BattleState.PLAYERTURN)
+        && !playerMunster!.IsMunsterDead() && playerMana >= spell.manaCost;
+
+    // The player's spell lands only while the battle is on and the munster casting it still stands.
+    private bool PlayerCanAct() =>
+        !_closing && state == BattleState.PLAYERTURN && playerMunster is not null && !playerMunster.IsMunsterDead()
+        && enemyMunster is not null && enemyMunster.IsAlive() && !enemyMunster.IsMunsterDead();
+
+    // The wild munster's spell lands only while the battle is undecided and it still stands.
+    private bool EnemyCanAct() =>
+        !_closing && state is BattleState.START or BattleState.PLAYERTURN
+        && enemyMunster is not null && enemyMunster.IsAlive() && !enemyMunster.IsMunsterDead();
+
+    private void EndPlayerTurn()
+    {
+        if (state == BattleState.PLAYERTURN)
+        {
+            state = BattleState.START;
+        }
+
+        RefreshSpellButtons();
+    }
+
+    private void CloseAfterWin()
+    {
+        _closing = true;
+        Transition(1f, () => fightMap?.CloseMap());
+    }
+
+    private void DestroyBeam()
+    {
+        if (_tempBeam is not null && _tempBeam.IsAlive())
+        {
+            Destroy(_tempBeam);
+        }
+
+        _tempBeam = null;
+    }
 
     private void StartTurnCycle() => _turnCycle = StartCoroutine(StartTurn());
 

@@ -58,6 +58,9 @@ public sealed class FightUI : AMenu, IFightScreen
     /// <summary>The mana as "4/10".</summary>
     public Text? tMana;
 
+    /// <summary>The notice a lost battle shows before it fades out; hidden otherwise.</summary>
+    public GameObject? goDefeatNotice;
+
     // Every tab below the screen, found at creation.
     private List<TabFightUI> _tabs = [];
 
@@ -107,6 +110,7 @@ public sealed class FightUI : AMenu, IFightScreen
             bFlee.Interactable = true;
         }
 
+        goDefeatNotice?.SetActive(false);
         var fight = GAME?.fightSystemManager;
         if (fight?.playerMunster is { } player)
         {
@@ -136,6 +140,11 @@ public sealed class FightUI : AMenu, IFightScreen
         base.Hide();
         levelUpPopup?.Hide();
         goLockUI?.SetActive(false);
+        goDefeatNotice?.SetActive(false);
+
+        // A panel's experience fill still running would open the level-up popup after the battle, over the world.
+        playerMunsterStateUI?.StopAnimations();
+        enemyMunsterStateUI?.StopAnimations();
     }
 
     /// <summary>Shows <paramref name="value"/> whole points and moves the sub-bar with them, keeping the tick's progress.</summary>
@@ -190,6 +199,21 @@ public sealed class FightUI : AMenu, IFightScreen
     public void DisplaySwitchTab() => tabSwitchMunster?.Display();
 
     /// <inheritdoc/>
+    public void ShowDefeat()
+    {
+        if (goDefeatNotice is null)
+        {
+            return;
+        }
+
+        goDefeatNotice.SetActive(true);
+        foreach (var text in goDefeatNotice.GetComponentsInChildren<Tavrek.GameUtils.I18nElement>(includeInactive: true))
+        {
+            text.Refresh();
+        }
+    }
+
+    /// <inheritdoc/>
     public void SetLock(bool locked) => goLockUI?.SetActive(locked);
 
     /// <inheritdoc/>
@@ -200,20 +224,10 @@ public sealed class FightUI : AMenu, IFightScreen
 
     private void Flee()
     {
-        // One press is one flight: a second one during the fade would close the arena twice.
-        if (bFlee is not null)
+        // One press is one flight, and a battle already closing (lost, or won and fading) is not closed again.
+        if (GAME?.fightSystemManager?.Flee() == true && bFlee is not null)
         {
             bFlee.Interactable = false;
-        }
-
-        var map = GAME?.fightSystemManager?.fightMap;
-        if (GAME?.blackScreen is { } black)
-        {
-            black.StartTransition(2f, () => map?.CloseMap());
-        }
-        else
-        {
-            map?.CloseMap();
         }
     }
 

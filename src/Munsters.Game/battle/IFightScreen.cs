@@ -25,6 +25,9 @@ public interface IFightScreen
     /// <summary>Opens the switch tab; other tabs stay as they are.</summary>
     void DisplaySwitchTab();
 
+    /// <summary>Says on screen that the battle is lost (until the screen hides).</summary>
+    void ShowDefeat();
+
     /// <summary>Shows or hides the lock overlay that blocks the screen's controls during a capture attempt.</summary>
     void SetLock(bool locked);
 

@@ -33,6 +33,8 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
     /// <summary>Shows <paramref name="munster"/> at once, without animation.</summary>
     public void SetupUI(Munster munster)
     {
+        // A health fill still running for the munster shown before would end on that munster's health.
+        hpBar?.DOKill();
         currentMunster = munster;
         SetText(tMunsterName, munster.munsterName);
         ShowLevel(munster);
@@ -63,6 +65,9 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
         {
             // No change, no tween: the duration would be infinite.
             var change = MathF.Abs(hpBar.Value - health);
+
+            // An older, slower fill left running would finish after this one and leave the bar off its text.
+            hpBar.DOKill();
             if (change > 0f)
             {
                 hpBar.DOValue(health, 1f / change).SetEase(Ease.Linear);
@@ -118,12 +123,23 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
         ShowHealthText(currentMunster);
         if (hpBar is not null)
         {
+            // The bar shows the health its text shows: a level-up raises the maximum, not the current health.
+            hpBar.DOKill();
             hpBar.MaxValue = currentMunster.maxHealthPoint;
-            hpBar.Value = hpBar.MaxValue;
+            hpBar.Value = currentMunster.munsterStats.currentHealthPoint;
         }
 
         GAME?.fightUI?.levelUpPopup?.DisplayLevelUpPopup(currentMunster);
         UpdateExpBar();
+    }
+
+    /// <summary>Stops the panel's animations where they are (the battle screen is closing).</summary>
+    public void StopAnimations()
+    {
+        Transform.DOKill();
+        expBar?.DOKill();
+        hpBar?.DOKill();
+        Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     private void ShrinkBack() => Transform.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);

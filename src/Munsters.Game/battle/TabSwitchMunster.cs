@@ -14,14 +14,11 @@ public sealed class TabSwitchMunster : TabFightUI
     // The slots of the last rebuild, in team order; runtime only.
     private List<TeamSlotMunster> _teamSlotMunsters = [];
 
-    // The switch a slot started: a second one while it runs would leave two munsters standing in the arena.
-    private Routine? _switch;
-
     /// <summary>The slots made by the last rebuild, in team order.</summary>
     public IReadOnlyList<TeamSlotMunster> Slots => _teamSlotMunsters;
 
-    /// <summary>True while a switch started from this tab is still bringing its munster in.</summary>
-    public bool IsSwitching => _switch is { IsDone: false };
+    /// <summary>True while a switch is still bringing its munster in.</summary>
+    public bool IsSwitching => GAME?.fightSystemManager?.IsSwitching ?? false;
 
     /// <inheritdoc/>
     public override void Display()
@@ -71,6 +68,6 @@ public sealed class TabSwitchMunster : TabFightUI
     /// <summary>The position of <paramref name="slot"/> among the slots of the last rebuild, or −1.</summary>
     public int GetIndexOfTab(TeamSlotMunster slot) => _teamSlotMunsters.IndexOf(slot);
 
-    /// <summary>Starts the switch to <paramref name="munster"/> on the battle controller and remembers it until it is done.</summary>
-    internal void StartSwitch(FightSystemManager fight, Munster munster) => _switch = fight.StartCoroutine(fight.PlayerSwitchMunster(munster));
+    /// <summary>Starts the switch to <paramref name="munster"/> on the battle controller (which refuses it once the battle is decided); false when refused.</summary>
+    internal static bool StartSwitch(FightSystemManager fight, Munster munster) => fight.StartSwitch(munster) is not null;
 }

@@ -111,8 +111,9 @@ public sealed class TeamSlotMunster : TKBehaviour
         }
 
         // The munster already in the arena (the first to start may not sit in slot 0) would leave and come back
-        // for nothing; and a switch still bringing its munster in must finish before another begins.
-        if (ReferenceEquals(munster, fight.playerMunster) || tab.IsSwitching)
+        // for nothing; a switch still bringing its munster in must finish before another begins; and once the
+        // battle is decided nobody enters the arena any more.
+        if (!fight.CanSwitchTo(munster))
         {
             return;
         }
@@ -121,7 +122,7 @@ public sealed class TeamSlotMunster : TKBehaviour
         fight.currentSlotIndex = index;
         tab.SetupAllMunsterSlots(index);
         SetupUI(munster, isSelected: true);
-        tab.StartSwitch(fight, munster);
+        TabSwitchMunster.StartSwitch(fight, munster);
         screen.CloseAllTabs();
         screen.tabSpells?.Display();
     }

@@ -68,8 +68,15 @@ public sealed class PlayerTeam : TKBehaviour
     public Munster? GetAvatarMunster() => munsterTeam.Count > 0 ? munsterTeam[0] : defaultMunster;
 
     /// <summary>Adopts a munster (the capture notice's handler): appended, moved under the container keeping its placement, saved.</summary>
+    /// <remarks>A munster already in the team, as the same object or under the same identity, is refused: one munster is never in the team twice.</remarks>
     public void Add(Munster munster)
     {
+        if (munster is null || Holds(munster))
+        {
+            Log.Warning($"[Team] {munster?.munsterStats.uniqueID} is already in the team; it is not added again", this);
+            return;
+        }
+
         munsterTeam.Add(munster);
         munster.Transform.SetParent(parentMunsters, worldPositionStays: true);
         OnMunsterTeamChanged?.Invoke();
@@ -92,6 +99,12 @@ public sealed class PlayerTeam : TKBehaviour
     /// <summary>Moves a stored munster into the team, as a fresh copy of its species restored from the record.</summary>
     public void AddMunsterFromCollection(MunsterPlayer munster)
     {
+        // Taken out while already in the team, it would stand there twice; the stored record stays where it is.
+        if (munster is null || HoldsID(munster.baseStats.uniqueID))
+        {
+            return;
+        }
+
         var copy = Restore(munster);
         if (copy is null)
         {
@@ -159,8 +172,17 @@ public sealed class PlayerTeam : TKBehaviour
     public void LoadTeam()
     {
         _unrestoredRecords.Clear();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var record in munsterTeamSave)
         {
+            // One munster, one place: a file holding an identity twice (as older versions could write) keeps the first.
+            var id = record.baseStats.uniqueID ?? "";
+            if (id.Length > 0 && !seen.Add(id))
+            {
+                Log.Warning($"[Team] saved munster {id} appears twice in the team file; the second record is dropped", this);
+                continue;
+            }
+
             var copy = Restore(record);
             if (copy is null)
             {
@@ -172,6 +194,12 @@ public sealed class PlayerTeam : TKBehaviour
             copy.GameObject.SetActive(false);
         }
     }
+
+    /// <summary>True when <paramref name="munster"/> is in the team, as this object or under its identity.</summary>
+    public bool Holds(Munster munster) => munsterTeam.Contains(munster) || HoldsID(munster.munsterStats.uniqueID);
+
+    private bool HoldsID(string? uniqueID) =>
+        !string.IsNullOrEmpty(uniqueID) && munsterTeam.Exists(m => m.munsterStats.uniqueID == uniqueID);
 
     /// <summary>Empties the save records; the next save rebuilds them from the team.</summary>
     public void ClearTheInventory() => munsterTeamSave.Clear();

@@ -268,17 +268,24 @@ public sealed partial class Munster : TKBehaviour
 
     // ---- presentation ----
 
-    /// <summary>Grows in from nothing to the fighting scale over a second, entering the arena.</summary>
+    /// <summary>Grows in from nothing to the fighting scale over a second, entering the arena; once grown, the avatar's shape-shift effect stops.</summary>
     public void EnterFightAnimation()
     {
         Transform.DOKill();
         Transform.LocalScale = Vector3.Zero;
-        Transform.DOScale(FIGHT_SCALE, 1f).SetEase(Ease.Linear);
+        Transform.DOScale(FIGHT_SCALE, 1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (PLAYER is { } player && EngineObject.Exists(player.shapeShiftVFX))
+            {
+                player.shapeShiftVFX!.Stop();
+            }
+        });
     }
 
-    /// <summary>Shrinks away over a second, leaving the arena, then hides itself.</summary>
+    /// <summary>Plays the avatar's shape-shift effect half a unit above it, shrinks away over a second, leaving the arena, then hides itself.</summary>
     public void ExitFightAnimation()
     {
+        PLAYER?.PlayShapeShifterVFX(Transform.Position + (Vector3.UnitY * 0.5f));
         Transform.DOKill();
         Transform.DOScale(0f, 1f).SetEase(Ease.Linear).OnComplete(() => GameObject.SetActive(false));
     }

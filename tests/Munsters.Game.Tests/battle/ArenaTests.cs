@@ -47,7 +47,7 @@ public sealed class ArenaTests
         new GameObject(f.Engine, "Leftover A", f.Arena.munsterContainer);
         new GameObject(f.Engine, "Leftover B", f.Arena.munsterContainer);
         f.Fight.DebugLose();
-        Assert.True(f.RunUntilClosed(1));
+        Assert.True(f.RunUntilClosed(FightSystemManager.DEFEAT_NOTICE_SECONDS + 1));
         f.Host.Advance(3);
         Assert.Equal(Vector3.Zero, lead.Transform.LocalScale);
 

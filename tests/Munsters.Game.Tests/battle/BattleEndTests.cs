@@ -99,7 +99,10 @@ public sealed class BattleEndTests
         // The tick at 8.0 attacks the new munster; the hit at 9.0 leaves nobody standing.
         Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.LOSE, 3));
         Assert.InRange(f.Now - f.SetupTime, 9.4, 9.6);
-        Assert.True(f.RunUntilClosed(0.4));
+
+        // The defeat is said on screen before the fade starts.
+        Assert.True(f.Screen.goDefeatNotice!.ActiveInHierarchy);
+        Assert.True(f.RunUntilClosed(FightSystemManager.DEFEAT_NOTICE_SECONDS + 0.4));
         Assert.Equal(Game.States.World, f.Game.state);
         Assert.All(f.Team.munsterTeam, m => Assert.Equal(m.maxHealthPoint, m.GetCurrentHP()));
         Assert.Same(f.Team.parentMunsters, second.Transform.Parent);

@@ -104,6 +104,35 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Runs until the arena has closed again; false if it did not within <paramref name="maxSeconds"/>.</summary>
     public bool RunUntilClosed(double maxSeconds) => Host.RunUntil(() => !Arena.GameObject.ActiveSelf, maxSeconds);
 
+    /// <summary>The spell button of slot <paramref name="k"/>.</summary>
+    public Button SpellButton(int k = 0) => Screen.tabSpells!.SpellButtons[k].button!;
+
+    /// <summary>The button that opens the absorb tab.</summary>
+    public Button AbsorbTabButton => Screen.tabAbsorb!.tabButton!.GetComponent<Button>()!;
+
+    /// <summary>The capture button (on the absorb tab).</summary>
+    public Button CaptureButton => Screen.tabAbsorb!.GetComponentInChildren<Absorb>(includeInactive: true)!.bAbsorb!;
+
+    /// <summary>The bag's open button.</summary>
+    public Button BagButton => Engine.FindObjectOfType<InventoryAccess>()!.bOpen!;
+
+    /// <summary>The bag's grid.</summary>
+    public PlayerInventoryDisplay Bag => Engine.FindObjectOfType<InventoryAccess>()!.display!;
+
+    /// <summary>Opens the absorb tab and presses the capture button there, as a player does.</summary>
+    public void PressCapture()
+    {
+        Host.ClickWidget(AbsorbTabButton);
+        Host.ClickWidget(CaptureButton);
+    }
+
+    /// <summary>Opens the switch tab and returns its slots.</summary>
+    public IReadOnlyList<TeamSlotMunster> OpenTeamTab()
+    {
+        Host.ClickWidget(Screen.tabSwitchMunster!.tabButton!.GetComponent<Button>()!);
+        return Screen.tabSwitchMunster.Slots;
+    }
+
     /// <summary>A tap of the primary pointer (one frame down, one up).</summary>
     public void Tap() => Host.Click(10, 10);
 

@@ -67,7 +67,9 @@ public sealed class StatusPanelTests
         Assert.Equal(lead.maxExperience, panel.expBar.MaxValue);
         if (levelUp)
         {
-            Assert.Equal((lead.maxHealthPoint, lead.maxHealthPoint), ((int)panel.hpBar!.MaxValue, (int)panel.hpBar.Value));
+            // The level-up raises the maximum, not the health: the bar shows what its text says.
+            Assert.Equal((lead.maxHealthPoint, lead.GetCurrentHP()), ((int)panel.hpBar!.MaxValue, (int)panel.hpBar.Value));
+            Assert.Equal(lead.GetCurrentHP() + "/" + lead.maxHealthPoint, panel.tHP!.Content);
         }
 
         f.Host.Advance(1.1);

@@ -190,4 +190,49 @@ public sealed class TeamTests
         Assert.Equal(2, RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(w.Host.DataPath + SaveManager.PATH_PLAYER_MUNSTER_INVENTORY))!.Length);
         Assert.Contains(w.Host.LogLines, l => l.Message == "2 items in munster inventory");
     }
+
+    [Fact]
+    public void The_team_refuses_a_second_add_of_one_munster_as_the_same_object_or_under_the_same_identity()
+    {
+        using var w = new World();
+        var changes = 0;
+        PlayerTeam.OnMunsterTeamChanged += () => changes++;
+        var wild = w.Wild(4, 3);
+        var twin = w.Wild(5, 6);
+        twin.munsterStats.uniqueID = wild.munsterStats.uniqueID;
+
+        wild.Capture();
+        wild.Capture();
+        w.Team.Add(twin);
+
+        Assert.Equal([wild], w.Team.munsterTeam);
+        Assert.Equal(1, changes);
+        var saved = RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(w.TeamFile))!;
+        Assert.Single(saved);
+
+        // A stored record of a munster already in the team stays stored rather than standing in the team twice.
+        w.Storage.Add(wild);
+        w.Team.TestAddMunsterFromCollection(wild.munsterStats.uniqueID);
+        Assert.Single(w.Team.munsterTeam);
+        Assert.Single(w.Storage.munsterInventory);
+    }
+
+    [Fact]
+    public void A_team_file_naming_one_munster_twice_keeps_the_first_and_logs_the_second()
+    {
+        using var w = new World();
+        var first = new MunsterPlayer { ID = 1, baseStats = new MunsterStats { uniqueID = "bbbbbbbb-0000-4000-8000-000000000001", baseAttack = 3, baseDefense = 3, baseMaxHealthPoint = 5, currentHealthPoint = 20, level = 3 } };
+        var twin = new MunsterPlayer { ID = 2, baseStats = first.baseStats with { level = 9 } };
+        var other = new MunsterPlayer { ID = 3, baseStats = first.baseStats with { uniqueID = "bbbbbbbb-0000-4000-8000-000000000002", level = 4 } };
+        File.WriteAllText(w.TeamFile, RecordJson.ToJson(new[] { first, twin, other }));
+        w.Team.munsterTeam.Clear();
+
+        w.Team.LoadSaveTeam();
+        w.Team.LoadTeam();
+
+        Assert.Equal([(1, 3), (3, 4)], w.Team.munsterTeam.Select(m => (m.ID, m.GetLevel())));
+        Assert.Single(w.Host.LogLines, l => l.Message.Contains(first.baseStats.uniqueID) && l.Message.Contains("twice"));
+        w.Team.SaveDataTeam();
+        Assert.Equal([1, 3], RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(w.TeamFile))!.Select(r => r.ID));
+    }
 }

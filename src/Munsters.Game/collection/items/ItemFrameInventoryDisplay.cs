@@ -69,7 +69,8 @@ public sealed class ItemFrameInventoryDisplay : TKBehaviour
             return;
         }
 
-        if (GAME?.state != Game.States.Fight || GAME.fightSystemManager?.state != BattleState.PLAYERTURN)
+        // Once the battle is decided or closing, nothing is used up any more.
+        if (GAME?.state != Game.States.Fight || GAME.fightSystemManager is not { state: BattleState.PLAYERTURN, IsDecided: false })
         {
             return;
         }

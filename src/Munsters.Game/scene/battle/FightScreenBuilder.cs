@@ -42,6 +42,7 @@ public static class FightScreenBuilder
         // High on the screen: the player's panel grows under it while the experience fills.
         var popup = LevelUpPopupBuilder.Build(ui, overlay, new Vector2(0f, 620f));
         var lockUI = LockOverlay(ui, overlay);
+        var defeat = DefeatNoticeBuilder.Build(ui, overlay);
 
         var screen = root.GameObject.AddComponent<FightUI>(f =>
         {
@@ -56,6 +57,7 @@ public static class FightScreenBuilder
             f.playerManaBar = manaBar;
             f.playerManaSubBar = manaSubBar;
             f.tMana = tMana;
+            f.goDefeatNotice = defeat;
         });
         lockUI.SetActive(false);
         screen.Hide();

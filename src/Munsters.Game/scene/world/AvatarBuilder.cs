@@ -79,7 +79,9 @@ public static class AvatarBuilder
         return obj.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
-            p.Looping = false;
+
+            // It swirls from the moment a munster leaves the arena until the next one has grown in, which stops it.
+            p.Looping = true;
             p.Duration = 0.6f;
             p.StartLifetime = new FloatRange(0.4f, 0.7f);
             p.StartSpeed = new FloatRange(1.2f, 2.4f);
