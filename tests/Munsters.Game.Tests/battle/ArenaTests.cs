@@ -49,7 +49,10 @@ public sealed class ArenaTests
         f.Fight.DebugLose();
         Assert.True(f.RunUntilClosed(FightSystemManager.DEFEAT_NOTICE_SECONDS + 1));
         f.Host.Advance(3);
-        Assert.Equal(Vector3.Zero, lead.Transform.LocalScale);
+
+        // The avatar gets its body back whole; a munster switched out of a battle is still left shrunk to nothing.
+        Assert.Equal(new Vector3(Munster.FIGHT_SCALE), lead.Transform.LocalScale);
+        lead.Transform.LocalScale = Vector3.Zero;
 
         var second = f.Make(6, f.Unaffordable());
         f.StartBattle(second);
