@@ -36,7 +36,10 @@ public sealed class BattleScreenDesktopTests
             Assert.Equal(0, run.Result.ExitCode);
             Assert.Contains("OUCH", run.Result.Stdout, StringComparison.Ordinal);
 
-            AssertNear(run.Image, Fire, FireballEdgeX, FireballEdgeY, "the fireball button in the fire colour");
+            // Won, the battle offers no spell any more: the fireball button stays in its colour, dimmed.
+            var (bx, by) = ToWindow(FireballEdgeX, FireballEdgeY);
+            var button = run.Image.PixelAt((int)MathF.Round(bx), (int)MathF.Round(by));
+            Assert.True(button.R > button.G + 30 && button.R > button.B + 30 && button.R < Fire.R - 60, $"the fireball button dimmed in the fire colour: found {button}");
             AssertNear(run.Image, Card, PopupMarginX, PopupMarginY, "the level-up popup's card");
             AssertNear(run.Image, Mana, ManaStartX, ManaY, "the first point of the mana bar");
         }
