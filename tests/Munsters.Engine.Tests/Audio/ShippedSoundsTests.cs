@@ -9,10 +9,12 @@ public sealed class ShippedSoundsTests
         var audio = host.Engine.GetSystem<AudioSystem>();
 
         var effects = audio.LoadClips("Sounds/Effects");
-        Assert.Equal(["capture", "click", "heal", "hit", "levelup"], effects.Select(c => c.Name));
+        Assert.Equal(["capture", "click", "door", "heal", "hit", "levelup", "pickup", "shake", "spell"], effects.Select(c => c.Name));
         Assert.All(effects, c => Assert.InRange(c.Length, 0.03f, 1.5f));
-        var music = Assert.Single(audio.LoadClips("Sounds/Musics"));
-        Assert.Equal(("calm", 8f, 22050, 1), (music.Name, music.Length, music.SampleRate, music.Channels));
+        var music = audio.LoadClips("Sounds/Musics");
+        Assert.Equal(["battle", "calm"], music.Select(c => c.Name));
+        Assert.All(music, c => Assert.Equal((22050, 1), (c.SampleRate, c.Channels)));
+        Assert.All(music, c => Assert.InRange(c.Length, 4f, 30f));
         Assert.DoesNotContain(host.LogLines, l => l.Level != LogLevel.Info);
     }
 
