@@ -23,7 +23,7 @@ internal sealed class ScreenKeyboardOverlay(UiFontCache fonts)
     {
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        var unit = MathF.Min(w / 1248f, h / 2688f);
+        var unit = CanvasScaler.ReferenceScale(w, h);
         Raylib.DrawRectangle(0, 0, w, h, Dim);
 
         var panelHeight = 420f * unit;

@@ -51,7 +51,7 @@ public sealed class BattleScreenDesktopTests
 
     private static (float X, float Y) ToWindow(float pageX, float pageY)
     {
-        var s = MathF.Min(Width / 1248f, Height / 2688f);
+        var s = Engine.CanvasScaler.ReferenceScale(Width, Height);
         return ((Width / 2f) + ((pageX - 624f) * s), (Height / 2f) + ((pageY - 1344f) * s));
     }
 

@@ -40,7 +40,7 @@ public sealed class ItemScreensTests
 
     private static (float X, float Y) ToWindow(float canvasX, float canvasY)
     {
-        var s = MathF.Min(Width / 1248f, Height / 2688f);
+        var s = Engine.CanvasScaler.ReferenceScale(Width, Height);
         return ((Width / 2f) + (canvasX * s), (Height / 2f) - (canvasY * s));
     }
 

@@ -70,7 +70,7 @@ public sealed class UiGalleryTests
 
     private static (float X, float Y) ToWindow(int width, int height, float pageX, float pageY)
     {
-        var s = MathF.Min(width / 1248f, height / 2688f);
+        var s = Engine.CanvasScaler.ReferenceScale(width, height);
         return ((width / 2f) + ((pageX - 624f) * s), (height / 2f) + ((pageY - 1344f) * s));
     }
 

@@ -59,7 +59,7 @@ public sealed class WorldAvatarTests
 
     private static (float X, float Y) ToWindow(float fromLeft, float fromBottom)
     {
-        var s = MathF.Min(Width / 1248f, Height / 2688f);
+        var s = Engine.CanvasScaler.ReferenceScale(Width, Height);
         return ((Width / 2f) + ((fromLeft - 624f) * s), (Height / 2f) - ((fromBottom - 1344f) * s));
     }
 }

@@ -13,6 +13,10 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>The layouts' reference resolution.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1248f, 2688f);
 
+    /// <summary>Screen pixels per layout unit for a full-screen layout of the reference resolution on a screen of the given size, the way canvases are scaled by default (the whole layout visible).</summary>
+    /// <remarks>The one place that turns a screen size into the layout's scale, for code that draws or aims at canvas layouts without a canvas at hand.</remarks>
+    public static float ReferenceScale(float width, float height) => MathF.Min(width / DefaultReferenceResolution.X, height / DefaultReferenceResolution.Y);
+
     [SerializeField]
     private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
 

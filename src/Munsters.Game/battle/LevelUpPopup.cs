@@ -14,7 +14,7 @@ namespace Munsters;
 public sealed class LevelUpPopup : AMenu
 {
     /// <summary>How far to the right of its place the popup starts and ends its slide, in canvas units.</summary>
-    public const float SLIDE_DISTANCE = 1248f;
+    public static readonly float SLIDE_DISTANCE = CanvasScaler.DefaultReferenceResolution.X;
 
     /// <summary>How long a slide takes.</summary>
     public const float SLIDE_DURATION = 0.5f;

@@ -121,11 +121,11 @@ public abstract class TKBehaviour : Behaviour
     /// <summary>Runs <paramref name="lambda"/> once, <paramref name="delay"/> seconds later (real seconds when <paramref name="unscaleTIme"/>), as a routine of this component.</summary>
     public Routine InvokeCallback(float delay, Action lambda, bool unscaleTIme = false) => StartCoroutine(DelayedCall(delay, lambda, unscaleTIme));
 
-    /// <summary>Screen width over the layout's reference width of 1248.</summary>
-    public float ScreenScaleW() => Engine.GetSystem<DisplaySystem>().Width / 1248f;
+    /// <summary>Screen width over the layout's reference width (<see cref="CanvasScaler.DefaultReferenceResolution"/>).</summary>
+    public float ScreenScaleW() => Engine.GetSystem<DisplaySystem>().Width / CanvasScaler.DefaultReferenceResolution.X;
 
-    /// <summary>Screen height over the layout's reference height of 2688.</summary>
-    public float ScreenScaleH() => Engine.GetSystem<DisplaySystem>().Height / 2688f;
+    /// <summary>Screen height over the layout's reference height (<see cref="CanvasScaler.DefaultReferenceResolution"/>).</summary>
+    public float ScreenScaleH() => Engine.GetSystem<DisplaySystem>().Height / CanvasScaler.DefaultReferenceResolution.Y;
 
     /// <summary>Opens the on-screen keyboard; <paramref name="action"/> receives the text once if the player confirms it.</summary>
     public void OpenKeyboard(Action<string> action, string text = "", ScreenKeyboardType keyboardType = ScreenKeyboardType.Default, bool autocorrection = true, bool multiline = false, bool secure = false, bool alert = false, string textPlaceholder = "", int characterLimit = 0)

@@ -40,12 +40,12 @@ public static class KitServicesBuilder
 
         var canvas = ui.Canvas("Ads Canvas", SortingOrder, kitRoot);
         var banner = new GameObject(engine, "Banner Placeholder", canvas.Transform).AddComponent<RectTransform>();
-        banner.Place(new Vector2(0.5f, 0f), new Vector2(1248f, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
+        banner.Place(new Vector2(0.5f, 0f), new Vector2(CanvasScaler.DefaultReferenceResolution.X, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
         var bannerImage = banner.GameObject.AddComponent<Image>();
         bannerImage.Color = new Color(0.05f, 0.06f, 0.1f, 1f);
         bannerImage.RaycastTarget = false;
         var overlay = ui.Fill("Interstitial Overlay", canvas, UiStyle.Dim with { A = 0.85f });
-        var loader = ui.Rect("Loader", overlay, Centre, new Vector2(220f, 220f), Vector2.Zero).GameObject.AddComponent<Image>();
+        var loader = ui.Rect("Loader", overlay, Placement.Centred(new Vector2(220f, 220f))).GameObject.AddComponent<Image>();
         loader.Sprite = Spinner(engine);
         loader.Color = UiStyle.Title;
         loader.RaycastTarget = false;
@@ -62,8 +62,8 @@ public static class KitServicesBuilder
     private static void BuildCrossPromotion(UiParts ui, Canvas canvas, Transform kitRoot)
     {
         var engine = ui.Engine;
-        var box = ui.Button("Cross Promotion", canvas, Centre, new Vector2(900f, 600f), Vector2.Zero, "", UiStyle.Panel);
-        var name = ui.Label("Promoted Game", box, new Vector2(0.5f, 0f), new Vector2(860f, 120f), new Vector2(0f, 80f), "", UiStyle.BodySize, UiStyle.Text, FontStyle.Bold);
+        var box = ui.Button("Cross Promotion", canvas, Placement.Centred(new Vector2(900f, 600f)), "", UiStyle.Panel);
+        var name = ui.Label("Promoted Game", box, new Placement(new Vector2(0.5f, 0f), new Vector2(860f, 120f), new Vector2(0f, 80f)), "", new TextLook(UiStyle.BodySize, UiStyle.Text, FontStyle.Bold));
         var utils = new GameObject(engine, nameof(UtilsAds), kitRoot).AddComponent<UtilsAds>();
         new GameObject(engine, nameof(Ads), kitRoot).AddComponent<Ads>(a =>
         {

@@ -76,7 +76,7 @@ internal sealed class LocalAdScreens
         var banner = Canvas("Ad Mediation Banner", BannerSortingOrder);
         _bannerRoot = banner.GameObject;
         var strip = new GameObject(engine, "Banner", banner.Transform).AddComponent<RectTransform>();
-        strip.Place(new Vector2(0.5f, 0f), new Vector2(1248f, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
+        strip.Place(new Vector2(0.5f, 0f), new Vector2(CanvasScaler.DefaultReferenceResolution.X, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
         _bannerBackground = strip.GameObject.AddComponent<Image>();
         var bannerButton = strip.GameObject.AddComponent<Button>(b => b.TargetGraphic = _bannerBackground);
         bannerButton.OnClick.AddListener(onBannerClicked);

@@ -7,27 +7,26 @@ namespace Munsters;
 /// <summary>The battle screen's recurring pieces over <see cref="UiParts"/>: placed cards, aligned labels, read-only bars.</summary>
 public static class BattleUiParts
 {
-    /// <summary>A rounded card anchored at <paramref name="anchor"/> with its <paramref name="pivot"/> at <paramref name="position"/>.</summary>
-    public static Image Card(UiParts ui, string name, Component parent, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position, Color color)
+    /// <summary>A rounded card where <paramref name="place"/> puts it, pivoting about <paramref name="pivot"/> (fractions of the card) rather than its centre.</summary>
+    public static Image Card(UiParts ui, string name, Component parent, Placement place, Vector2 pivot, Color color)
     {
-        var image = ui.Panel(name, parent, size, Vector2.Zero, color);
-        image.RectTransform.Place(anchor, size, position, pivot);
+        var image = ui.Panel(name, parent, place, color);
+        image.RectTransform.Place(place.Anchor, place.Size, place.Position, pivot);
         return image;
     }
 
     /// <summary>A label aligned by <paramref name="alignment"/> inside its own rectangle.</summary>
-    public static Text Label(UiParts ui, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, string content, float fontSize, Color color, TextAnchor alignment, FontStyle style = FontStyle.Normal)
+    public static Text Label(UiParts ui, string name, Component parent, Placement place, string content, TextLook look, TextAnchor alignment)
     {
-        var text = ui.Label(name, parent, anchor, size, position, content, fontSize, color, style);
+        var text = ui.Label(name, parent, place, content, look);
         text.Alignment = alignment;
         return text;
     }
 
     /// <summary>A bar the player cannot drag: a rounded track with an inset fill of <paramref name="fill"/>.</summary>
-    public static Slider Bar(UiParts ui, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color fill, float inset = 6f)
+    public static Slider Bar(UiParts ui, string name, Component parent, Placement place, Color fill, float inset = 6f)
     {
-        var track = ui.Panel(name, parent, size, Vector2.Zero, BattleUiStyle.Track);
-        track.RectTransform.Place(anchor, size, position);
+        var track = ui.Panel(name, parent, place, BattleUiStyle.Track);
         track.RaycastTarget = false;
         var area = ui.Stretched("Fill Area", track);
         area.Stretch(inset, inset, inset, inset);
@@ -41,9 +40,9 @@ public static class BattleUiParts
     }
 
     /// <summary>A health bar: a <see cref="Bar"/> whose fill turns amber, then red, as health runs low.</summary>
-    public static Slider HealthBar(UiParts ui, string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, float inset = 6f)
+    public static Slider HealthBar(UiParts ui, string name, Component parent, Placement place, float inset = 6f)
     {
-        var bar = Bar(ui, name, parent, anchor, size, position, HealthBarTint.High, inset);
+        var bar = Bar(ui, name, parent, place, HealthBarTint.High, inset);
         bar.GameObject.AddComponent<HealthBarTint>(t =>
         {
             t.bar = bar;

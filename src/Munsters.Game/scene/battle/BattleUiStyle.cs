@@ -50,7 +50,7 @@ public static class BattleUiStyle
     public const float Margin = 40f;
 
     /// <summary>Width of the cards spanning the screen.</summary>
-    public const float WideWidth = 1248f - (2f * Margin);
+    public static readonly float WideWidth = CanvasScaler.DefaultReferenceResolution.X - (2f * Margin);
 
     /// <summary>Anchor at the parent's centre.</summary>
     public static readonly Vector2 Centre = new(0.5f, 0.5f);

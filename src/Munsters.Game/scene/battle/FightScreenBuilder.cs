@@ -29,12 +29,12 @@ public static class FightScreenBuilder
         var playerPanel = StatusPanelBuilder.Build(ui, root, "Player Panel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-margin, manaTop + 40f), withExperience: true);
         var (manaBar, manaSubBar, tMana) = ManaGroup(ui, root, margin + TabsHeight + 30f + 75f);
 
-        var tabsRect = ui.Rect("Tabs", root, new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, TabsHeight), new Vector2(0f, margin));
+        var tabsRect = ui.Rect("Tabs", root, new Placement(new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, TabsHeight), new Vector2(0f, margin)));
         tabsRect.Pivot = new Vector2(0.5f, 0f);
         tabsRect.AnchoredPosition = new Vector2(0f, margin);
         var tabs = FightTabsBuilder.Build(ui, tabsRect);
 
-        var flee = ui.Button("Flee", root, new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f), "Flee", UiStyle.Warning, 64f);
+        var flee = ui.Button("Flee", root, new Placement(new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f)), "Flee", UiStyle.Warning, 64f);
         // Popup and lock on a canvas of their own, above the item screens' canvas: the popup is read over
         // everything, and the lock keeps every button of the battle from reacting, the bag's included.
         var overlay = ui.Canvas("Fight Overlay Canvas", OverlaySortingOrder);
@@ -67,12 +67,12 @@ public static class FightScreenBuilder
     // The card holding the mana bar: the caption, the bars stacked on one track with a notch per point, the count.
     private static (Slider Bar, Slider SubBar, Text Count) ManaGroup(UiParts ui, Component parent, float centreY)
     {
-        var group = BattleUiParts.Card(ui, "Mana", parent, new Vector2(0.5f, 0f), BattleUiStyle.Centre, new Vector2(BattleUiStyle.WideWidth, 150f), new Vector2(0f, centreY), BattleUiStyle.Card);
-        BattleUiParts.Label(ui, "Caption", group, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f), "MANA", 58f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var count = BattleUiParts.Label(ui, "Count", group, new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-40f - 100f, 0f), "0/10", 64f, UiStyle.Text, TextAnchor.MiddleRight, FontStyle.Bold);
+        var group = BattleUiParts.Card(ui, "Mana", parent, new Placement(new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, 150f), new Vector2(0f, centreY)), BattleUiStyle.Centre, BattleUiStyle.Card);
+        BattleUiParts.Label(ui, "Caption", group, new Placement(new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f)), "MANA", new TextLook(58f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        var count = BattleUiParts.Label(ui, "Count", group, new Placement(new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-40f - 100f, 0f)), "0/10", new TextLook(64f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleRight);
 
         const float barWidth = 660f;
-        var track = ui.Panel("Track", group, new Vector2(barWidth, 64f), new Vector2(10f, 0f), BattleUiStyle.Track);
+        var track = ui.Panel("Track", group, Placement.Centred(new Vector2(barWidth, 64f), new Vector2(10f, 0f)), BattleUiStyle.Track);
         track.RaycastTarget = false;
         var bars = ui.Stretched("Bars", track);
         bars.Stretch(6f, 6f, 6f, 6f);
@@ -83,7 +83,7 @@ public static class FightScreenBuilder
         // A notch between points, so the player reads the pool at a glance.
         for (var i = 1; i < FightSystemManager.MAX_MANA; i++)
         {
-            var notch = ui.Rect("Notch " + i, bars, new Vector2(i / (float)FightSystemManager.MAX_MANA, 0.5f), new Vector2(4f, 52f), Vector2.Zero);
+            var notch = ui.Rect("Notch " + i, bars, new Placement(new Vector2(i / (float)FightSystemManager.MAX_MANA, 0.5f), new Vector2(4f, 52f), Vector2.Zero));
             var image = notch.GameObject.AddComponent<Image>();
             image.Color = BattleUiStyle.Track;
             image.RaycastTarget = false;
@@ -100,9 +100,9 @@ public static class FightScreenBuilder
         overlay.RaycastTarget = true;
 
         // At the top, beside the flee button: the beam between the two munsters stays in full view.
-        var pill = BattleUiParts.Card(ui, "Capturing", overlay, new Vector2(0.5f, 1f), BattleUiStyle.Centre, new Vector2(600f, 130f), new Vector2(-90f, -BattleUiStyle.Margin - 65f), UiStyle.Panel);
+        var pill = BattleUiParts.Card(ui, "Capturing", overlay, new Placement(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(-90f, -BattleUiStyle.Margin - 65f)), BattleUiStyle.Centre, UiStyle.Panel);
         pill.RaycastTarget = false;
-        ui.Label(ui.Stretched("Label", pill), "Capturing\u2026", 72f, UiStyle.Title, FontStyle.Bold);
+        ui.Label(ui.Stretched("Label", pill), "Capturing\u2026", new TextLook(72f, UiStyle.Title, FontStyle.Bold));
         return overlay.GameObject;
     }
 }

@@ -19,7 +19,7 @@ public static class FightTabsBuilder
     {
         var size = container.SizeDelta;
         var contentSize = new Vector2(size.X, size.Y - TabBarHeight - 20f);
-        var content = BattleUiParts.Card(ui, "Tab Content", container, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), contentSize, Vector2.Zero, BattleUiStyle.Card);
+        var content = BattleUiParts.Card(ui, "Tab Content", container, new Placement(new Vector2(0.5f, 0f), contentSize, Vector2.Zero), new Vector2(0.5f, 0f), BattleUiStyle.Card);
 
         var spells = SpellTab(ui, content);
         var absorb = AbsorbTab(ui, content);
@@ -35,8 +35,8 @@ public static class FightTabsBuilder
 
     private static TabButton TabButtonFor(UiParts ui, Component parent, string label, TabFightUI tab, Vector2 position, float width)
     {
-        var button = ui.Button(label + " Tab", parent, BattleUiStyle.Centre, new Vector2(width, TabBarHeight - 10f), position, label, UiStyle.Secondary, 66f);
-        var marker = ui.Panel("Marker", button, new Vector2(width * 0.5f, 12f), Vector2.Zero, BattleUiStyle.TabDefault);
+        var button = ui.Button(label + " Tab", parent, new Placement(BattleUiStyle.Centre, new Vector2(width, TabBarHeight - 10f), position), label, UiStyle.Secondary, 66f);
+        var marker = ui.Panel("Marker", button, Placement.Centred(new Vector2(width * 0.5f, 12f)), BattleUiStyle.TabDefault);
         marker.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width * 0.5f, 12f), new Vector2(0f, 18f));
         marker.RaycastTarget = false;
         var tabButton = button.GameObject.AddComponent<TabButton>(t =>
@@ -70,7 +70,7 @@ public static class FightTabsBuilder
 
     private static void SpellButton(UiParts ui, Component tab, int slot, Vector2 position, Sprite empty)
     {
-        var button = ui.Button("Spell " + (slot + 1), tab, BattleUiStyle.Centre, new Vector2(SpellWidth, SpellHeight), position, "", BSpell.EmptyColor);
+        var button = ui.Button("Spell " + (slot + 1), tab, new Placement(BattleUiStyle.Centre, new Vector2(SpellWidth, SpellHeight), position), "", BSpell.EmptyColor);
 
         // The button's own label is not used: the name sits lower, under the element icon and the cost.
         button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
@@ -82,9 +82,9 @@ public static class FightTabsBuilder
         icon.Sprite = empty;
         var badge = ui.Disc("Cost Badge", button, 112f, Vector2.Zero, new Color(0.04f, 0.06f, 0.16f, 0.55f));
         badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f));
-        var cost = BattleUiParts.Label(ui, "Cost", button, topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f), "", 60f, UiStyle.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        BattleUiParts.Label(ui, "Cost Caption", badge, new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f), "mana", 34f, UiStyle.Text, TextAnchor.MiddleCenter);
-        var name = ui.Label("Name", button, new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 110f), new Vector2(0f, 70f), "", 64f, UiStyle.Text, FontStyle.Bold);
+        var cost = BattleUiParts.Label(ui, "Cost", button, new Placement(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f)), "", new TextLook(60f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleCenter);
+        BattleUiParts.Label(ui, "Cost Caption", badge, new Placement(new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f)), "mana", new TextLook(34f, UiStyle.Text), TextAnchor.MiddleCenter);
+        var name = ui.Label("Name", button, new Placement(new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 110f), new Vector2(0f, 70f)), "", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         name.BestFit = true;
         name.MinSize = 40;
         name.MaxSize = 64;
@@ -104,10 +104,10 @@ public static class FightTabsBuilder
     {
         var tab = ui.Stretched("Capture", content);
         var centre = BattleUiStyle.Centre;
-        ui.Label("Heading", tab, centre, new Vector2(1000f, 120f), new Vector2(0f, 220f), "Capture the wild munster", 72f, UiStyle.Title, FontStyle.Bold);
-        var hint = ui.Label("Hint", tab, centre, new Vector2(1000f, 150f), new Vector2(0f, 100f), "Costs 5 mana. The weaker it is, the surer the catch.", 52f, UiStyle.Muted);
+        ui.Label("Heading", tab, new Placement(centre, new Vector2(1000f, 120f), new Vector2(0f, 220f)), "Capture the wild munster", new TextLook(72f, UiStyle.Title, FontStyle.Bold));
+        var hint = ui.Label("Hint", tab, new Placement(centre, new Vector2(1000f, 150f), new Vector2(0f, 100f)), "Costs 5 mana. The weaker it is, the surer the catch.", new TextLook(52f, UiStyle.Muted));
         hint.Wrap = true;
-        var button = ui.Button("Absorb", tab, centre, new Vector2(640f, 220f), new Vector2(0f, -130f), "Capture", UiStyle.Primary, 84f);
+        var button = ui.Button("Absorb", tab, new Placement(centre, new Vector2(640f, 220f), new Vector2(0f, -130f)), "Capture", UiStyle.Primary, 84f);
         button.GameObject.AddComponent<Absorb>();
         return tab.GameObject.AddComponent<TabFightUI>();
     }
@@ -115,7 +115,7 @@ public static class FightTabsBuilder
     private static TabSwitchMunster SwitchTab(UiParts ui, Component content)
     {
         var tab = ui.Stretched("Team", content);
-        var slots = ui.Rect("Slots", tab, new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, 600f), new Vector2(0f, -330f));
+        var slots = ui.Rect("Slots", tab, new Placement(new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, 600f), new Vector2(0f, -330f)));
         slots.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
             g.CellSize = new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f);

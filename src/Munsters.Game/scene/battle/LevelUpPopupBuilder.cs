@@ -14,14 +14,14 @@ public static class LevelUpPopupBuilder
     public static LevelUpPopup Build(UiParts ui, Component parent, Vector2 position)
     {
         var centre = BattleUiStyle.Centre;
-        var card = ui.Panel("Level Up Popup", parent, new Vector2(Width, Height), position, UiStyle.Panel);
-        ui.Label("Heading", card, centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f), "Level up!", 120f, UiStyle.Title, FontStyle.Bold);
-        var tLevel = ui.Label("Level", card, centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 230f), "", 80f, UiStyle.Text, FontStyle.Bold);
+        var card = ui.Panel("Level Up Popup", parent, Placement.Centred(new Vector2(Width, Height), position), UiStyle.Panel);
+        ui.Label("Heading", card, new Placement(centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f)), "Level up!", new TextLook(120f, UiStyle.Title, FontStyle.Bold));
+        var tLevel = ui.Label("Level", card, new Placement(centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 230f)), "", new TextLook(80f, UiStyle.Text, FontStyle.Bold));
 
         var hp = Row(ui, card, "HP", 70f);
         var atk = Row(ui, card, "Attack", -80f);
         var def = Row(ui, card, "Defense", -230f);
-        ui.Label("Hint", card, centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f), "Tap to continue", 58f, UiStyle.Muted);
+        ui.Label("Hint", card, new Placement(centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f)), "Tap to continue", new TextLook(58f, UiStyle.Muted));
 
         return card.GameObject.AddComponent<LevelUpPopup>(p =>
         {
@@ -36,12 +36,12 @@ public static class LevelUpPopupBuilder
     private static (Text Before, Text After) Row(UiParts ui, Image card, string stat, float y)
     {
         var centre = BattleUiStyle.Centre;
-        var row = ui.Panel(stat + " Row", card, new Vector2(Width - 100f, 130f), new Vector2(0f, y), BattleUiStyle.Track.WithAlpha(0.55f));
+        var row = ui.Panel(stat + " Row", card, Placement.Centred(new Vector2(Width - 100f, 130f), new Vector2(0f, y)), BattleUiStyle.Track.WithAlpha(0.55f));
         row.RaycastTarget = false;
-        BattleUiParts.Label(ui, "Stat", row, new Vector2(0f, 0.5f), new Vector2(300f, 100f), new Vector2(40f + 150f, 0f), stat, 64f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var before = BattleUiParts.Label(ui, "Before", row, centre, new Vector2(260f, 100f), new Vector2(20f, 0f), "", 68f, UiStyle.Text, TextAnchor.MiddleRight);
-        ui.Label("Arrow", row, centre, new Vector2(100f, 100f), new Vector2(210f, 0f), "\u2192", 68f, UiStyle.Muted);
-        var after = BattleUiParts.Label(ui, "After", row, new Vector2(1f, 0.5f), new Vector2(150f, 100f), new Vector2(-40f - 75f, 0f), "", 72f, BattleUiStyle.Health, TextAnchor.MiddleRight, FontStyle.Bold);
+        BattleUiParts.Label(ui, "Stat", row, new Placement(new Vector2(0f, 0.5f), new Vector2(300f, 100f), new Vector2(40f + 150f, 0f)), stat, new TextLook(64f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        var before = BattleUiParts.Label(ui, "Before", row, new Placement(centre, new Vector2(260f, 100f), new Vector2(20f, 0f)), "", new TextLook(68f, UiStyle.Text), TextAnchor.MiddleRight);
+        ui.Label("Arrow", row, new Placement(centre, new Vector2(100f, 100f), new Vector2(210f, 0f)), "\u2192", new TextLook(68f, UiStyle.Muted));
+        var after = BattleUiParts.Label(ui, "After", row, new Placement(new Vector2(1f, 0.5f), new Vector2(150f, 100f), new Vector2(-40f - 75f, 0f)), "", new TextLook(72f, BattleUiStyle.Health, FontStyle.Bold), TextAnchor.MiddleRight);
         return (before, after);
     }
 }

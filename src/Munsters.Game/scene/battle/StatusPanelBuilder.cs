@@ -14,22 +14,22 @@ public static class StatusPanelBuilder
     public static MunsterStateUI Build(UiParts ui, Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, bool withExperience)
     {
         var height = withExperience ? 290f : 240f;
-        var card = BattleUiParts.Card(ui, name, parent, anchor, pivot, new Vector2(Width, height), position, BattleUiStyle.Card);
+        var card = BattleUiParts.Card(ui, name, parent, new Placement(anchor, new Vector2(Width, height), position), pivot, BattleUiStyle.Card);
         var top = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
         var inner = Width - 64f;
 
-        var tName = BattleUiParts.Label(ui, "Name", card, top, new Vector2(470f, 90f), new Vector2(32f + 235f, -58f), "", BattleUiStyle.CardTextSize, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var tLevel = BattleUiParts.Label(ui, "Level", card, topRight, new Vector2(200f, 90f), new Vector2(-32f - 100f, -58f), "", BattleUiStyle.CardTextSize, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
-        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", card, new Vector2(0.5f, 1f), new Vector2(inner, 44f), new Vector2(0f, -132f));
-        BattleUiParts.Label(ui, "HP Caption", card, top, new Vector2(200f, 64f), new Vector2(32f + 100f, -192f), "HP", BattleUiStyle.SmallSize, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var tHP = BattleUiParts.Label(ui, "HP", card, topRight, new Vector2(340f, 64f), new Vector2(-32f - 170f, -192f), "", BattleUiStyle.SmallSize, UiStyle.Text, TextAnchor.MiddleRight);
+        var tName = BattleUiParts.Label(ui, "Name", card, new Placement(top, new Vector2(470f, 90f), new Vector2(32f + 235f, -58f)), "", new TextLook(BattleUiStyle.CardTextSize, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleLeft);
+        var tLevel = BattleUiParts.Label(ui, "Level", card, new Placement(topRight, new Vector2(200f, 90f), new Vector2(-32f - 100f, -58f)), "", new TextLook(BattleUiStyle.CardTextSize, UiStyle.Title, FontStyle.Bold), TextAnchor.MiddleRight);
+        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", card, new Placement(new Vector2(0.5f, 1f), new Vector2(inner, 44f), new Vector2(0f, -132f)));
+        BattleUiParts.Label(ui, "HP Caption", card, new Placement(top, new Vector2(200f, 64f), new Vector2(32f + 100f, -192f)), "HP", new TextLook(BattleUiStyle.SmallSize, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        var tHP = BattleUiParts.Label(ui, "HP", card, new Placement(topRight, new Vector2(340f, 64f), new Vector2(-32f - 170f, -192f)), "", new TextLook(BattleUiStyle.SmallSize, UiStyle.Text), TextAnchor.MiddleRight);
 
         Slider? expBar = null;
         if (withExperience)
         {
-            BattleUiParts.Label(ui, "EXP Caption", card, top, new Vector2(140f, 50f), new Vector2(32f + 70f, -250f), "EXP", 40f, UiStyle.Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
-            expBar = BattleUiParts.Bar(ui, "EXP Bar", card, top, new Vector2(inner - 130f, 24f), new Vector2(32f + 130f + ((inner - 130f) / 2f), -250f), BattleUiStyle.Experience, 4f);
+            BattleUiParts.Label(ui, "EXP Caption", card, new Placement(top, new Vector2(140f, 50f), new Vector2(32f + 70f, -250f)), "EXP", new TextLook(40f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+            expBar = BattleUiParts.Bar(ui, "EXP Bar", card, new Placement(top, new Vector2(inner - 130f, 24f), new Vector2(32f + 130f + ((inner - 130f) / 2f), -250f)), BattleUiStyle.Experience, 4f);
         }
 
         return card.GameObject.AddComponent<MunsterStateUI>(p =>

@@ -10,7 +10,7 @@ public static class TeamSlotBuilder
     /// <summary>Builds the (inactive) template of <paramref name="size"/> under <paramref name="parent"/>.</summary>
     public static TeamSlotMunster Build(UiParts ui, Component parent, Vector2 size)
     {
-        var button = ui.Button("Team Slot", parent, BattleUiStyle.Centre, size, Vector2.Zero, "", Color.White);
+        var button = ui.Button("Team Slot", parent, Placement.Centred(size), "", Color.White);
         button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
         var left = new Vector2(0f, 0.5f);
         var ring = ui.Disc("Icon Ring", button, 130f, Vector2.Zero, new Color(0f, 0f, 0f, 0.25f));
@@ -19,19 +19,19 @@ public static class TeamSlotBuilder
         icon.RectTransform.Place(left, new Vector2(120f, 120f), new Vector2(85f, 0f));
         var textLeft = 170f;
         var textWidth = size.X - textLeft - 24f;
-        var name = BattleUiParts.Label(ui, "Name", button, new Vector2(0f, 1f), new Vector2(textWidth - 100f, 70f), new Vector2(textLeft + ((textWidth - 100f) / 2f), -46f), "", 50f, UiStyle.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var name = BattleUiParts.Label(ui, "Name", button, new Placement(new Vector2(0f, 1f), new Vector2(textWidth - 100f, 70f), new Vector2(textLeft + ((textWidth - 100f) / 2f), -46f)), "", new TextLook(50f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleLeft);
 
         // Long names shrink to the line instead of breaking in the middle of a word.
         name.Wrap = false;
         name.BestFit = true;
         name.MinSize = 30;
         name.MaxSize = 50;
-        var level = BattleUiParts.Label(ui, "Level", button, new Vector2(1f, 1f), new Vector2(100f, 70f), new Vector2(-24f - 50f, -46f), "", 42f, UiStyle.Title, TextAnchor.MiddleRight, FontStyle.Bold);
-        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", button, left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f), 4f);
-        var hp = BattleUiParts.Label(ui, "HP", button, new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f), "", 42f, UiStyle.Muted, TextAnchor.MiddleRight);
+        var level = BattleUiParts.Label(ui, "Level", button, new Placement(new Vector2(1f, 1f), new Vector2(100f, 70f), new Vector2(-24f - 50f, -46f)), "", new TextLook(42f, UiStyle.Title, FontStyle.Bold), TextAnchor.MiddleRight);
+        var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", button, new Placement(left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f)), 4f);
+        var hp = BattleUiParts.Label(ui, "HP", button, new Placement(new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f)), "", new TextLook(42f, UiStyle.Muted), TextAnchor.MiddleRight);
         var noMunster = ui.Fill("No Munster", button, BattleUiStyle.Track.WithAlpha(0.85f));
         noMunster.RaycastTarget = false;
-        ui.Label(ui.Stretched("Label", noMunster), "Empty", 48f, UiStyle.Muted);
+        ui.Label(ui.Stretched("Label", noMunster), "Empty", new TextLook(48f, UiStyle.Muted));
         noMunster.GameObject.SetActive(false);
 
         var slot = button.GameObject.AddComponent<TeamSlotMunster>(s =>

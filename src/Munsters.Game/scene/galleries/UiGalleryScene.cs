@@ -11,9 +11,9 @@ namespace Munsters;
 /// <remarks>The page is the 1248 × 2688 reference layout centred on the screen; a wider window shows more background beside it.</remarks>
 public static class UiGalleryScene
 {
-    private const float PAGE_W = 1248f;
+    private static readonly float PAGE_W = CanvasScaler.DefaultReferenceResolution.X;
     private const float MARGIN = 40f;
-    private const float CARD_W = PAGE_W - (2f * MARGIN);
+    private static readonly float CARD_W = PAGE_W - (2f * MARGIN);
     private const float PAD = 32f;
 
     /// <summary>Background of the whole screen.</summary>
@@ -47,7 +47,7 @@ public static class UiGalleryScene
 
         var pageObject = new GameObject(engine, "Page", canvas.Transform);
         var page = pageObject.AddComponent<RectTransform>();
-        page.Place(new Vector2(0.5f, 0.5f), new Vector2(PAGE_W, 2688f), Vector2.Zero);
+        page.Place(new Vector2(0.5f, 0.5f), CanvasScaler.DefaultReferenceResolution, Vector2.Zero);
 
         Label(page, "Title", MARGIN, 36f, CARD_W, 90f, "UI gallery", 76f, Ink, bold: true);
         Label(page, "Subtitle", MARGIN, 124f, CARD_W, 50f, "Widgets, layouts and tweens, laid out by the engine", 36f, Muted);

@@ -26,24 +26,21 @@ public static class InventoryScreenBuilder
     /// <summary>Colour of a cell holding an item.</summary>
     public static readonly Color ItemCell = new(0.3f, 0.38f, 0.62f, 1f);
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen under <paramref name="parent"/>; the grid starts closed.</summary>
     public static PlayerInventoryDisplay Build(UiParts ui, Component parent)
     {
         var root = ui.Stretched("Inventory Screen", parent);
-        var bag = ui.Button("Bag", root, new Vector2(1f, 1f), WorldScreenBuilder.MenuButtonSize, new Vector2(-180f, -320f), "Bag", UiStyle.Primary, 64f);
+        var bag = ui.Button("Bag", root, new Placement(new Vector2(1f, 1f), WorldScreenBuilder.MenuButtonSize, new Vector2(-180f, -320f)), "Bag", UiStyle.Primary, 64f);
 
-        var grid = ui.Stretched("Inventory Grid", root);
-        ui.Fill("Dim", grid, UiStyle.Dim);
         var rows = (PlayerInventoryDisplay.GRID_SIZE + COLUMNS - 1) / COLUMNS;
         var gridSize = new Vector2((COLUMNS * CellSize.X) + ((COLUMNS - 1) * Spacing.X), (rows * CellSize.Y) + ((rows - 1) * Spacing.Y));
         var panelSize = new Vector2(gridSize.X + 48f, gridSize.Y + 260f);
-        var panel = ui.Panel("Panel", grid, panelSize, new Vector2(0f, -60f), UiStyle.Panel);
-        ui.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -110f), "Bag", 110f, UiStyle.Title, FontStyle.Bold);
-        var close = ui.Button("Close", panel, new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-150f, -110f), "Close", UiStyle.Warning, 60f);
+        var (grid, panel) = ui.ModalCard("Inventory Grid", root, Placement.Centred(panelSize, new Vector2(0f, -60f)), cardName: "Panel");
+        ui.Label("Title", panel, new Placement(new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -110f)), "Bag", new TextLook(110f, UiStyle.Title, FontStyle.Bold));
+        var close = ui.Button("Close", panel, new Placement(new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-150f, -110f)), "Close", UiStyle.Warning, 60f);
 
-        var content = ui.Rect("Content", panel, new Vector2(0.5f, 0f), gridSize, new Vector2(0f, 24f + (gridSize.Y / 2f)));
+        var content = ui.Rect("Content", panel, new Placement(new Vector2(0.5f, 0f), gridSize, new Vector2(0f, 24f + (gridSize.Y / 2f))));
         content.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
             g.CellSize = CellSize;
@@ -54,7 +51,7 @@ public static class InventoryScreenBuilder
 
         var templates = new GameObject(ui.Engine, "Templates", root.Transform);
         templates.SetActive(false);
-        var empty = ui.Panel("Empty Cell", templates.Transform, CellSize, Vector2.Zero, EmptyCell);
+        var empty = ui.Panel("Empty Cell", templates.Transform, Placement.Centred(CellSize), EmptyCell);
         empty.RaycastTarget = false;
         var frame = ItemFrame(ui, templates.Transform);
 
@@ -77,18 +74,18 @@ public static class InventoryScreenBuilder
 
     private static ItemFrameInventoryDisplay ItemFrame(UiParts ui, Transform parent)
     {
-        var background = ui.Panel("Item Frame", parent, CellSize, Vector2.Zero, ItemCell);
+        var background = ui.Panel("Item Frame", parent, Placement.Centred(CellSize), ItemCell);
         background.GameObject.AddComponent<Button>(b => b.TargetGraphic = background);
-        var icon = ui.Rect("Icon", background, Centre, new Vector2(150f, 150f), new Vector2(0f, 52f)).GameObject.AddComponent<Image>();
+        var icon = ui.Rect("Icon", background, Placement.Centred(new Vector2(150f, 150f), new Vector2(0f, 52f))).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         var badge = ui.Disc("Count Badge", background, 84f, new Vector2(72f, 100f), UiStyle.Title);
-        var stack = ui.Label(ui.Stretched("Count", badge), "1", 46f, UiStyle.Backdrop with { A = 1f }, FontStyle.Bold);
-        var name = ui.Label("Name", background, Centre, new Vector2(214f, 50f), new Vector2(0f, -50f), "", 36f, UiStyle.Text, FontStyle.Bold);
+        var stack = ui.Label(ui.Stretched("Count", badge), "1", new TextLook(46f, UiStyle.Backdrop with { A = 1f }, FontStyle.Bold));
+        var name = ui.Label("Name", background, Placement.Centred(new Vector2(214f, 50f), new Vector2(0f, -50f)), "", new TextLook(36f, UiStyle.Text, FontStyle.Bold));
         name.BestFit = true;
         name.MinSize = 22;
         name.MaxSize = 36;
-        var description = ui.Label("Description", background, Centre, new Vector2(210f, 64f), new Vector2(0f, -108f), "", 25f, UiStyle.Muted);
+        var description = ui.Label("Description", background, Placement.Centred(new Vector2(210f, 64f), new Vector2(0f, -108f)), "", new TextLook(25f, UiStyle.Muted));
         description.Wrap = true;
         return background.GameObject.AddComponent<ItemFrameInventoryDisplay>(f =>
         {

@@ -14,13 +14,12 @@ public static class ItemPreviewBuilder
     /// <summary>How far right of the resting place frames are made: beyond the screen's right edge.</summary>
     public const float SPAWN_OFFSET = 1000f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the preview under <paramref name="parent"/>.</summary>
     public static ItemPreviewCollect Build(UiParts ui, Component parent)
     {
-        var root = ui.Rect("Item Preview", parent, new Vector2(0.5f, 0.66f), FrameSize, Vector2.Zero);
-        var spawn = ui.Rect("Spawn", root, Centre, Vector2.Zero, new Vector2(SPAWN_OFFSET, 0f));
+        var root = ui.Rect("Item Preview", parent, new Placement(new Vector2(0.5f, 0.66f), FrameSize, Vector2.Zero));
+        var spawn = ui.Rect("Spawn", root, Placement.Centred(Vector2.Zero, new Vector2(SPAWN_OFFSET, 0f)));
 
         var templates = new GameObject(ui.Engine, "Templates", root.Transform);
         templates.SetActive(false);
@@ -34,14 +33,14 @@ public static class ItemPreviewBuilder
 
     private static ItemPreviewFrame Frame(UiParts ui, Transform parent)
     {
-        var background = ui.Panel("Item Preview Frame", parent, FrameSize, Vector2.Zero, UiStyle.Panel with { A = 0.95f });
+        var background = ui.Panel("Item Preview Frame", parent, Placement.Centred(FrameSize), UiStyle.Panel with { A = 0.95f });
         background.RaycastTarget = false;
-        var icon = ui.Rect("Icon", background, Centre, new Vector2(128f, 128f), new Vector2(-218f, 0f)).GameObject.AddComponent<Image>();
+        var icon = ui.Rect("Icon", background, Placement.Centred(new Vector2(128f, 128f), new Vector2(-218f, 0f))).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var name = ui.Label("Name", background, Centre, new Vector2(430f, 76f), new Vector2(70f, 30f), "", 58f, UiStyle.Text, FontStyle.Bold);
+        var name = ui.Label("Name", background, Placement.Centred(new Vector2(430f, 76f), new Vector2(70f, 30f)), "", new TextLook(58f, UiStyle.Text, FontStyle.Bold));
         name.Alignment = TextAnchor.MiddleLeft;
-        var amount = ui.Label("Amount", background, Centre, new Vector2(430f, 60f), new Vector2(70f, -42f), "", 50f, UiStyle.Title, FontStyle.Bold);
+        var amount = ui.Label("Amount", background, Placement.Centred(new Vector2(430f, 60f), new Vector2(70f, -42f)), "", new TextLook(50f, UiStyle.Title, FontStyle.Bold));
         amount.Alignment = TextAnchor.MiddleLeft;
         return background.GameObject.AddComponent<ItemPreviewFrame>(f =>
         {

@@ -5,15 +5,14 @@ namespace Munsters;
 /// <summary>The home screen: the game's title, play and settings.</summary>
 public static class HomeScreenBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuHome Build(UiParts ui, Engine.Component parent)
     {
         var root = ui.Stretched("Home Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
-        ui.Label("Title", root, Centre, new Vector2(1150f, 320f), new Vector2(0f, 760f), "Munsters", UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold);
-        ui.Label("Tagline", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 540f), "Catch them in the tall grass", UiStyle.BodySize, UiStyle.Muted);
+        ui.Label("Title", root, Placement.Centred(new Vector2(1150f, 320f), new Vector2(0f, 760f)), "Munsters", new TextLook(UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold));
+        ui.Label("Tagline", root, Placement.Centred(new Vector2(1100f, 120f), new Vector2(0f, 540f)), "Catch them in the tall grass", new TextLook(UiStyle.BodySize, UiStyle.Muted));
         // Three element-coloured orbs: fire, water and grass, the kinds of munster the player will meet.
         Engine.Color[] elements = [new(0.93f, 0.42f, 0.22f), new(0.28f, 0.56f, 0.95f), new(0.36f, 0.76f, 0.36f)];
         for (var i = 0; i < elements.Length; i++)
@@ -21,8 +20,8 @@ public static class HomeScreenBuilder
             ui.Disc("Element Orb", root, 150f, new Vector2((i - 1) * 220f, 180f), elements[i]);
         }
 
-        var play = ui.Button("Play", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -260f), "Play", UiStyle.Primary);
-        var settings = ui.Button("Settings", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -520f), "Settings", UiStyle.Secondary);
+        var play = ui.Button("Play", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -260f)), "Play", UiStyle.Primary);
+        var settings = ui.Button("Settings", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -520f)), "Settings", UiStyle.Secondary);
         return root.GameObject.AddComponent<MenuHome>(m =>
         {
             m.bPlay = play;

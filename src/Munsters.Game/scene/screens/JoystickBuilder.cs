@@ -34,7 +34,7 @@ public static class JoystickBuilder
         var area = ui.Disc("Joystick Control", screen, DIAMETER, Vector2.Zero, Color.Clear);
         area.RaycastTarget = true;
         area.RectTransform.Place(Vector2.Zero, size, ControlPosition);
-        var handle = ui.Rect("Handle", area, new Vector2(0.5f, 0.5f), new Vector2(KNOB_DIAMETER, KNOB_DIAMETER), Vector2.Zero);
+        var handle = ui.Rect("Handle", area, Placement.Centred(new Vector2(KNOB_DIAMETER, KNOB_DIAMETER)));
         var control = area.GameObject.AddComponent<FixedJoystick>(j =>
         {
             j.Background = area.RectTransform;

@@ -9,22 +9,20 @@ namespace Munsters;
 /// <summary>Shapes the kit's screens share: translated labels, buttons painted in their colour (so a tint can dim them) and the language flags.</summary>
 public static class KitUi
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>A label showing the text of <paramref name="key"/> in the player's language.</summary>
-    public static Text Translated(UiParts ui, string name, Component parent, Vector2 size, Vector2 position, string key, float fontSize, Color color, FontStyle style = FontStyle.Normal)
+    public static Text Translated(UiParts ui, string name, Component parent, Placement place, string key, TextLook look)
     {
-        var text = ui.Label(name, parent, Centre, size, position, key, fontSize, color, style);
+        var text = ui.Label(name, parent, place, key, look);
         text.Wrap = true;
         text.GameObject.AddComponent<I18nElement>(e => e._key = key);
         return text;
     }
 
     /// <summary>A button with a translated label; its sprite carries <paramref name="color"/> and the image stays white, so tinting it dims the colour.</summary>
-    public static Button Button(UiParts ui, string name, Component parent, Vector2 size, Vector2 position, string key, Color color, float fontSize = UiStyle.ButtonTextSize)
+    public static Button Button(UiParts ui, string name, Component parent, Placement place, string key, Color color, float fontSize = UiStyle.ButtonTextSize)
     {
-        var button = ui.Button(name, parent, Centre, size, position, key, Color.White, fontSize);
-        Paint(button, size, color);
+        var button = ui.Button(name, parent, place, key, Color.White, fontSize);
+        Paint(button, place.Size, color);
         button.GetComponentInChildren<Text>(includeInactive: true)!.GameObject.AddComponent<I18nElement>(e => e._key = key);
         return button;
     }

@@ -7,16 +7,15 @@ namespace Munsters;
 /// <summary>The lose screen: a heading, a line of comfort and the retry button.</summary>
 public static class LoseScreenBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuLose Build(UiParts ui, Component parent)
     {
         var root = ui.Stretched("Lose Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
-        ui.Label("Heading", root, Centre, new Vector2(1150f, 260f), new Vector2(0f, 560f), "You lose", UiStyle.HeadingSize, UiStyle.Warning, FontStyle.Bold);
-        ui.Label("Info", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 360f), "Rest your team and try again", UiStyle.BodySize, UiStyle.Muted);
-        var retry = ui.Button("Retry", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -300f), "Retry", UiStyle.Primary);
+        ui.Label("Heading", root, Placement.Centred(new Vector2(1150f, 260f), new Vector2(0f, 560f)), "You lose", new TextLook(UiStyle.HeadingSize, UiStyle.Warning, FontStyle.Bold));
+        ui.Label("Info", root, Placement.Centred(new Vector2(1100f, 120f), new Vector2(0f, 360f)), "Rest your team and try again", new TextLook(UiStyle.BodySize, UiStyle.Muted));
+        var retry = ui.Button("Retry", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -300f)), "Retry", UiStyle.Primary);
         return root.GameObject.AddComponent<MenuLose>(m => m.bRetry = retry);
     }
 }

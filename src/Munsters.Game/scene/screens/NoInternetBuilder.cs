@@ -16,14 +16,11 @@ public static class NoInternetBuilder
     public static void Build(UiParts ui, Transform kitRoot)
     {
         var canvas = ui.Canvas("No Internet Canvas", SortingOrder, kitRoot);
-        var root = ui.Stretched("Notice", canvas);
-
         // The dim takes every tap, so nothing behind the notice can be pressed while offline.
-        ui.Fill("Dim", root, UiStyle.Dim.WithAlpha(0.85f));
-        var card = ui.Panel("Card", root, new Vector2(1000f, 640f), Vector2.Zero, UiStyle.Panel);
+        var (_, card) = ui.ModalCard("Notice", canvas, Placement.Centred(new Vector2(1000f, 640f)), UiStyle.Dim.WithAlpha(0.85f));
         ui.Disc("Signal", card, 120f, new Vector2(0f, 200f), UiStyle.Warning);
-        KitUi.Translated(ui, "Title", card, new Vector2(920f, 140f), new Vector2(0f, 60f), "no_internet_title", 100f, UiStyle.Title, FontStyle.Bold);
-        KitUi.Translated(ui, "Body", card, new Vector2(880f, 220f), new Vector2(0f, -150f), "no_internet_body", UiStyle.BodySize, UiStyle.Text);
+        KitUi.Translated(ui, "Title", card, Placement.Centred(new Vector2(920f, 140f), new Vector2(0f, 60f)), "no_internet_title", new TextLook(100f, UiStyle.Title, FontStyle.Bold));
+        KitUi.Translated(ui, "Body", card, Placement.Centred(new Vector2(880f, 220f), new Vector2(0f, -150f)), "no_internet_body", new TextLook(UiStyle.BodySize, UiStyle.Text));
         new GameObject(ui.Engine, "NoInternetManager", kitRoot).AddComponent<NoInternetManager>(n => n.canvas = canvas.GameObject);
     }
 }

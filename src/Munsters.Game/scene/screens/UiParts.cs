@@ -8,7 +8,6 @@ namespace Munsters;
 /// <remarks>Rounded shapes are white sprites made once per size and tinted by the image colour, so every button of a size shares one.</remarks>
 public sealed class UiParts(GameEngine engine)
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
 
     /// <summary>The engine the parts are built in.</summary>
@@ -31,11 +30,11 @@ public sealed class UiParts(GameEngine engine)
         return rect;
     }
 
-    /// <summary>A rectangle anchored at <paramref name="anchor"/> (fractions of the parent) with its centre <paramref name="position"/> away.</summary>
-    public RectTransform Rect(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>A rectangle where <paramref name="place"/> puts it.</summary>
+    public RectTransform Rect(string name, Component parent, Placement place)
     {
         var rect = new GameObject(Engine, name, parent.Transform).AddComponent<RectTransform>();
-        rect.Place(anchor, size, position, Centre);
+        place.ApplyTo(rect);
         return rect;
     }
 
@@ -47,20 +46,29 @@ public sealed class UiParts(GameEngine engine)
         return image;
     }
 
-    /// <summary>A rounded panel of <paramref name="size"/> centred at <paramref name="position"/> from the parent's centre.</summary>
-    public Image Panel(string name, Component parent, Vector2 size, Vector2 position, Color color)
+    /// <summary>A rounded panel where <paramref name="place"/> puts it.</summary>
+    public Image Panel(string name, Component parent, Placement place, Color color)
     {
-        var image = Rect(name, parent, Centre, size, position).GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(size, UiStyle.Radius);
+        var image = Rect(name, parent, place).GameObject.AddComponent<Image>();
+        image.Sprite = Rounded(place.Size, UiStyle.Radius);
         image.Color = color;
         return image;
+    }
+
+    /// <summary>A modal card: a dimming stretched over <paramref name="parent"/>, which takes every touch outside the card, and the card on it.</summary>
+    /// <returns>The stretched root holding both (show or hide it to open or close the card) and the card.</returns>
+    public (RectTransform Root, Image Card) ModalCard(string name, Component parent, Placement card, Color? dim = null, string cardName = "Card")
+    {
+        var root = Stretched(name, parent);
+        Fill("Dim", root, dim ?? UiStyle.Dim);
+        return (root, Panel(cardName, root, card, UiStyle.Panel));
     }
 
     /// <summary>A round disc of <paramref name="diameter"/> centred at <paramref name="position"/> from the parent's centre.</summary>
     public Image Disc(string name, Component parent, float diameter, Vector2 position, Color color)
     {
         var size = new Vector2(diameter, diameter);
-        var image = Rect(name, parent, Centre, size, position).GameObject.AddComponent<Image>();
+        var image = Rect(name, parent, Placement.Centred(size, position)).GameObject.AddComponent<Image>();
         image.Sprite = Rounded(size, diameter / 2f);
         image.Color = color;
         image.RaycastTarget = false;
@@ -68,31 +76,31 @@ public sealed class UiParts(GameEngine engine)
     }
 
     /// <summary>A centred single-line label filling <paramref name="rect"/>.</summary>
-    public Text Label(RectTransform rect, string content, float size, Color color, FontStyle style = FontStyle.Normal)
+    public Text Label(RectTransform rect, string content, TextLook look)
     {
         var text = rect.GameObject.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = size;
-        text.FontStyle = style;
-        text.Color = color;
+        text.FontSize = look.Size;
+        text.FontStyle = look.Style;
+        text.Color = look.Color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
     }
 
-    /// <summary>A label of its own rectangle, anchored at <paramref name="anchor"/>.</summary>
-    public Text Label(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, string content, float fontSize, Color color, FontStyle style = FontStyle.Normal) =>
-        Label(Rect(name, parent, anchor, size, position), content, fontSize, color, style);
+    /// <summary>A centred label in a rectangle of its own where <paramref name="place"/> puts it.</summary>
+    public Text Label(string name, Component parent, Placement place, string content, TextLook look) =>
+        Label(Rect(name, parent, place), content, look);
 
-    /// <summary>A rounded button with a centred label.</summary>
-    public Button Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, string label, Color color, float fontSize = UiStyle.ButtonTextSize)
+    /// <summary>A rounded button with a centred bold label.</summary>
+    public Button Button(string name, Component parent, Placement place, string label, Color color, float fontSize = UiStyle.ButtonTextSize)
     {
-        var rect = Rect(name, parent, anchor, size, position);
+        var rect = Rect(name, parent, place);
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(size, MathF.Min(UiStyle.Radius, size.Y / 2f));
+        image.Sprite = Rounded(place.Size, MathF.Min(UiStyle.Radius, place.Size.Y / 2f));
         image.Color = color;
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        Label(Stretched("Label", rect), label, fontSize, UiStyle.Text, FontStyle.Bold);
+        Label(Stretched("Label", rect), label, new TextLook(fontSize, UiStyle.Text, FontStyle.Bold));
         return button;
     }
 

@@ -7,16 +7,15 @@ namespace Munsters;
 /// <summary>The win screen: a heading, the level just completed and the next button.</summary>
 public static class WinScreenBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
     public static MenuWin Build(UiParts ui, Component parent)
     {
         var root = ui.Stretched("Win Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
-        ui.Label("Heading", root, Centre, new Vector2(1150f, 260f), new Vector2(0f, 560f), "You win!", UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold);
-        var info = ui.Label("Info", root, Centre, new Vector2(1100f, 120f), new Vector2(0f, 360f), "Level complete", UiStyle.BodySize, UiStyle.Muted);
-        var next = ui.Button("Next", root, Centre, UiStyle.ButtonSize, new Vector2(0f, -300f), "Next", UiStyle.Primary);
+        ui.Label("Heading", root, Placement.Centred(new Vector2(1150f, 260f), new Vector2(0f, 560f)), "You win!", new TextLook(UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold));
+        var info = ui.Label("Info", root, Placement.Centred(new Vector2(1100f, 120f), new Vector2(0f, 360f)), "Level complete", new TextLook(UiStyle.BodySize, UiStyle.Muted));
+        var next = ui.Button("Next", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -300f)), "Next", UiStyle.Primary);
         return root.GameObject.AddComponent<MenuWin>(m =>
         {
             m.bNext = next;
