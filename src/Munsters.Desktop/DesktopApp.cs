@@ -126,11 +126,6 @@ public sealed class DesktopApp
             FitToMonitor();
         }
 
-        if (_options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         var signals = CatchQuitSignals();
         var engine = new GameEngine(new EngineOptions
         {
@@ -154,7 +149,9 @@ public sealed class DesktopApp
             }
 
             engine.LoadScene(_options.Scene);
-            exitCode = Loop(engine, display);
+            var fullscreen = new FullscreenSwitch(engine);
+            fullscreen.ApplyAtStart(_options.Fullscreen);
+            exitCode = Loop(engine, display, fullscreen);
         }
         catch (Exception e)
         {
@@ -173,7 +170,7 @@ public sealed class DesktopApp
         return exitCode;
     }
 
-    private int Loop(GameEngine engine, DisplaySystem display)
+    private int Loop(GameEngine engine, DisplaySystem display, FullscreenSwitch fullscreen)
     {
         var frameLimit = _options.Bench ?? _options.Frames;
         var stats = _options.Bench is int n ? new FrameStats(n) : null;
@@ -215,6 +212,7 @@ public sealed class DesktopApp
             var engineStart = Stopwatch.GetTimestamp();
             engine.Frame(Raylib.GetFrameTime());
             var engineMs = Stopwatch.GetElapsedTime(engineStart).TotalMilliseconds;
+            fullscreen.AfterFrame();
 
             var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _scriptQuit ? "script quit" : null;
             var last = reason is not null;

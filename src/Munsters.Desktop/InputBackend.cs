@@ -13,7 +13,7 @@ namespace Munsters.Desktop;
 /// fed by <see cref="ScriptInputBackend"/> is not overwritten by a device that is simply idle; a press and release
 /// inside one frame still reach the engine as a down and an up. The pointer moves only when the mouse does.
 /// Mouse positions are converted to render pixels, the units of the engine's display size. Esc that closes an
-/// on-screen keyboard does not quit the game.
+/// on-screen keyboard, or that the game used to close a panel, does not quit the game.
 /// </remarks>
 public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
 {
@@ -81,8 +81,8 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
             : null);
     }
 
-    /// <summary>Esc went to the on-screen keyboard that was open when the frame began.</summary>
-    public bool ConsumedEscape() => _keyboardOpenBeforeFrame;
+    /// <summary>Esc went to the on-screen keyboard that was open when the frame began, or the game closed a panel with it.</summary>
+    public bool ConsumedEscape() => _keyboardOpenBeforeFrame || _input?.EscapeConsumed == true;
 
     public void DrawWorld()
     {

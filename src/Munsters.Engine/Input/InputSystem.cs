@@ -80,6 +80,12 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The key went up this frame.</summary>
     public bool GetKeyUp(Key key) => !TextEntryActive && _up[(int)key];
 
+    /// <summary>True when the game used this frame's Escape itself (it closed a panel), so the host must not quit on it.</summary>
+    public bool EscapeConsumed { get; private set; }
+
+    /// <summary>Marks this frame's Escape as used by the game; it is forgotten at the next frame.</summary>
+    public void ConsumeEscape() => EscapeConsumed = true;
+
     /// <summary>The value of a movement axis in [−1, 1] ("Horizontal" or "Vertical").</summary>
     /// <exception cref="ArgumentException">The axis name is not one of the two.</exception>
     public float GetAxis(string axis)
@@ -204,6 +210,7 @@ public sealed class InputSystem : EngineSystem
 
     protected internal override void FrameStart()
     {
+        EscapeConsumed = false;
         for (var i = 0; i < KeyCount; i++)
         {
             _down[i] = _wentDown[i];

@@ -9,7 +9,7 @@ namespace Tavrek.GameUtils;
 /// <see cref="COLOR_OFF"/> after the player's stored choice, and its state line says which in the player's language.
 /// Two taps on the version line less than 0.3 seconds apart open the ad-mediation SDK's debugger.
 /// </remarks>
-public sealed class SettingManager : BaseManager
+public sealed class SettingManager : BaseManager, IEscapeClosable
 {
     /// <summary>Tint of a switch that is on.</summary>
     public static Color COLOR_ON = new(1f, 1f, 1f, 1f);
@@ -160,6 +160,12 @@ public sealed class SettingManager : BaseManager
 
     /// <summary>Closes the panel.</summary>
     public void Hide() => panel?.SetActive(false);
+
+    /// <inheritdoc/>
+    public GameObject? OpenPanel => IsShown ? panel : null;
+
+    /// <inheritdoc/>
+    public void CloseOnEscape() => Hide();
 
     /// <summary>Repaints every offered switch after the player's stored choice.</summary>
     public void UpdateIHM()

@@ -14,6 +14,9 @@ public static class GameScene
     /// <summary>Drawing order of the game's screens' canvas.</summary>
     public const int ScreensSortingOrder = 10;
 
+    /// <summary>Drawing order of the in-game menu's canvas: above the world's buttons (the bag's too) and the battle overlay, under the kit's panels.</summary>
+    public const int MenuSortingOrder = 40;
+
     /// <summary>Builds the game scene into <paramref name="engine"/>.</summary>
     public static void Build(GameEngine engine)
     {
@@ -32,6 +35,7 @@ public static class GameScene
         });
         MapTemplatesBuilder.Ensure(engine);
 
+        new GameObject(engine, "Escape Closer").AddComponent<EscapeCloser>();
         BuildLight(engine);
         var cam = CameraRigBuilder.Build(engine);
 
@@ -41,7 +45,7 @@ public static class GameScene
         var home = HomeScreenBuilder.Build(ui, canvas);
         var win = WinScreenBuilder.Build(ui, canvas);
         var lose = LoseScreenBuilder.Build(ui, canvas);
-        var menu = GameMenuScreenBuilder.Build(ui, canvas);
+        var menu = GameMenuScreenBuilder.Build(ui, ui.Canvas("Menu Canvas", MenuSortingOrder));
         var black = BlackScreenBuilder.Build(ui);
         var battle = BattleSceneBuilder.Build(engine);
         var fightScreen = FightScreenBuilder.Build(ui, canvas);

@@ -8,7 +8,7 @@ namespace Munsters;
 /// inventory; when the scene makes the avatar after this screen, the subscription is made on the first frame.
 /// Old cells are hidden at once and destroyed at the end of the frame, so the layout never counts them.
 /// </remarks>
-public sealed class PlayerInventoryDisplay : TKBehaviour
+public sealed class PlayerInventoryDisplay : TKBehaviour, IEscapeClosable
 {
     /// <summary>Number of cells of the grid, whatever the number of stacks.</summary>
     public const int GRID_SIZE = 35;
@@ -67,6 +67,12 @@ public sealed class PlayerInventoryDisplay : TKBehaviour
 
     /// <summary>Hides the grid.</summary>
     public void CloseInventory() => childContentInventoryUI?.SetActive(false);
+
+    /// <inheritdoc/>
+    public GameObject? OpenPanel => IsOpen ? childContentInventoryUI : null;
+
+    /// <inheritdoc/>
+    public void CloseOnEscape() => CloseInventory();
 
     /// <summary>Rebuilds the grid from the avatar's inventory, when it is open.</summary>
     public void UpdateContentInventory()

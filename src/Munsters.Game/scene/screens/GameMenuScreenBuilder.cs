@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The in-game menu: a card over the dimmed world with resume and back to home.</summary>
+/// <summary>The in-game menu: a card over the dimmed world with resume, settings and back to home.</summary>
 public static class GameMenuScreenBuilder
 {
 
@@ -12,14 +12,17 @@ public static class GameMenuScreenBuilder
     public static MenuGame Build(UiParts ui, Component parent)
     {
         // The dimming takes every touch outside the card, so the world cannot be played behind the menu.
-        var (root, card) = ui.ModalCard("Game Menu", parent, Placement.Centred(new Vector2(960f, 1000f)));
-        ui.Label("Heading", card, Placement.Centred(new Vector2(900f, 200f), new Vector2(0f, 330f)), "Menu", new TextLook(UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold));
-        var resume = ui.Button("Resume", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, 40f)), "Resume", UiStyle.Primary);
-        var back = ui.Button("Back", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -250f)), "Back to home", UiStyle.Warning);
+        // Raised a little so that back stays where it was before the settings joined the card.
+        var (root, card) = ui.ModalCard("Game Menu", parent, Placement.Centred(new Vector2(960f, 1200f), new Vector2(0f, 60f)));
+        ui.Label("Heading", card, Placement.Centred(new Vector2(900f, 200f), new Vector2(0f, 430f)), "Menu", new TextLook(UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold));
+        var resume = ui.Button("Resume", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, 200f)), "Resume", UiStyle.Primary);
+        var settings = ui.Button("Settings", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -55f)), "Settings", UiStyle.Secondary);
+        var back = ui.Button("Back", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -310f)), "Back to home", UiStyle.Warning);
         return root.GameObject.AddComponent<MenuGame>(m =>
         {
             m.bBack = back;
             m.bResume = resume;
+            m.bSetting = settings;
         });
     }
 }

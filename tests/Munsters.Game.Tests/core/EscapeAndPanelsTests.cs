@@ -1,0 +1,71 @@
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters.Tests;
+
+/// <summary>Esc closes the topmost open panel, one per press, before it ever reaches the host; the world's buttons are not pressable through an open panel.</summary>
+public sealed class EscapeAndPanelsTests
+{
+    [Fact]
+    public void EscClosesTheSettingsThenTheMenuThenLeavesTheHostToQuit()
+    {
+        using var game = new GameTestHost();
+        var settings = game.Kit.settingManager!;
+        game.Click(game.Game.worldUI!.bMenu!);
+        game.Click(game.Game.menuGame!.bSetting!);
+        Assert.True(settings.IsShown);
+        Assert.True(game.Game.menuGame.GameObject.ActiveSelf);
+
+        Assert.True(PressEscape(game));
+        Assert.False(settings.IsShown);
+        Assert.True(game.Game.menuGame.GameObject.ActiveSelf);
+
+        Assert.True(PressEscape(game));
+        Assert.False(game.Game.menuGame.GameObject.ActiveSelf);
+        Assert.Equal(Game.States.World, game.Game.state);
+
+        // Nothing is open: the press is the host's (the desktop quits on it).
+        Assert.False(PressEscape(game));
+    }
+
+    [Fact]
+    public void EscClosesTheBagAndTheHomeSettings()
+    {
+        using var game = new GameTestHost();
+        var bag = game.Engine.FindObjectOfType<PlayerInventoryDisplay>()!;
+        game.Click(game.Engine.FindObjectOfType<InventoryAccess>()!.bOpen!);
+        Assert.True(bag.IsOpen);
+
+        Assert.True(PressEscape(game));
+        Assert.False(bag.IsOpen);
+
+        game.Game.state = Game.States.Home;
+        game.Host.Step();
+        game.Click(game.Game.menuHome!.bSetting!);
+        Assert.True(PressEscape(game));
+        Assert.False(game.Kit.settingManager!.IsShown);
+        Assert.Equal(Game.States.Home, game.Game.state);
+    }
+
+    [Fact]
+    public void TheBagButtonIsNotPressableThroughTheInGameMenu()
+    {
+        using var game = new GameTestHost();
+        var bag = game.Engine.FindObjectOfType<PlayerInventoryDisplay>()!;
+        var open = game.Engine.FindObjectOfType<InventoryAccess>()!.bOpen!;
+        game.Click(game.Game.worldUI!.bMenu!);
+
+        game.Click(open);
+
+        Assert.False(bag.IsOpen);
+        Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
+    }
+
+    private static bool PressEscape(GameTestHost game)
+    {
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        return game.Host.Input.EscapeConsumed;
+    }
+}
