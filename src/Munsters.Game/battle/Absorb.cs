@@ -33,9 +33,10 @@ public sealed class Absorb : TKBehaviour
     }
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        base.Update();
+        // After the frame's routines: a capture that has just won the battle must not leave the button usable for a frame.
+        base.LateUpdate();
         Refresh();
     }
 
