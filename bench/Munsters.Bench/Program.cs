@@ -8,6 +8,12 @@ if (args.Length > 0 && args[0] == "alloc")
     return AllocationCheck.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
 }
 
+// "startup" launches the game and a bare raylib program in interleaved pairs and compares their start-up (needs a display).
+if (args.Length > 0 && args[0] == "startup")
+{
+    return StartupComparison.Run(args[1..]);
+}
+
 // Unless the arguments pick benchmarks (or only ask for a list or help), run them all rather than asking which one:
 // the switcher's prompt would wait forever in CI, and "-- --job short" alone should run everything, only quicker.
 string[] choosing = ["--filter", "-f", "--list", "--info", "--help", "-h", "-?", "--version", "--allCategories", "--anyCategories"];

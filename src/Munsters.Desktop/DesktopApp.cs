@@ -126,9 +126,17 @@ public sealed class DesktopApp
             FitToMonitor();
         }
 
+        // Show the window at once (the game's sky) rather than leave it unpainted while the scene is built.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        var log = new EngineLog();
+        log.Info($"[Desktop] window shown: {ProcessFigures.Now()}");
+
         var signals = CatchQuitSignals();
         var engine = new GameEngine(new EngineOptions
         {
+            Log = log,
             DataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable),
             Development = _options.Dev,
         });
@@ -182,7 +190,7 @@ public sealed class DesktopApp
             var closing = _quitSignalled ? "quit signal" : _scriptQuit ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
             if (closing is not null)
             {
-                engine.Log.Info($"[Desktop] quitting after frame {frame - 1}: {closing}");
+                engine.Log.Info($"[Desktop] quitting after frame {frame - 1}: {closing} ({ProcessFigures.Now()})");
 
                 // The window is closing between frames: the last drawn frame is already gone, so draw it again to keep it.
                 if (_options.Screenshot is not null)
@@ -218,10 +226,15 @@ public sealed class DesktopApp
             var last = reason is not null;
             var drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
             exitCode = Math.Max(exitCode, drawResult);
+            if (frame == 1)
+            {
+                engine.Log.Info($"[Desktop] first frame drawn: {ProcessFigures.Now()}");
+            }
+
             stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, engineMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (last)
             {
-                engine.Log.Info($"[Desktop] quitting after frame {frame}: {reason}");
+                engine.Log.Info($"[Desktop] quitting after frame {frame}: {reason} ({ProcessFigures.Now()})");
                 break;
             }
 
