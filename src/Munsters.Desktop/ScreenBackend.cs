@@ -91,7 +91,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
         switch (graphic)
         {
             case Image image:
-                DrawImage(image, toDrawing);
+                DrawImage(image, toDrawing, pixelsPerUnit);
                 break;
             case Text text:
                 DrawText(text, toDrawing, pixelsPerUnit);
@@ -99,10 +99,10 @@ public sealed partial class ScreenBackend : IDesktopBackend
         }
     }
 
-    private void DrawImage(Image image, Matrix4x4 rect)
+    private void DrawImage(Image image, Matrix4x4 rect, float pixelsPerUnit)
     {
         var color = ToRaylib(image.DrawColor);
-        var texture = image.Sprite is { } sprite ? _textures!.Get(sprite) : null;
+        var texture = image.Sprite is { } sprite ? _textures!.Get(sprite, TexelsPerPixel(image, sprite, rect, pixelsPerUnit)) : null;
         var textureId = texture?.Id ?? Rlgl.GetTextureIdDefault();
         if (image.IsRadialFill)
         {
@@ -129,6 +129,21 @@ public sealed partial class ScreenBackend : IDesktopBackend
         }
 
         DrawQuad(rect, local, uv, textureId, color);
+    }
+
+    /// <summary>How many of the sprite's texels one screen pixel spans where the image is drawn (above 1: shrunk).</summary>
+    private static float TexelsPerPixel(Image image, Sprite sprite, Matrix4x4 rect, float pixelsPerUnit)
+    {
+        var unitX = new Vector2(rect.M11, rect.M12).Length() * pixelsPerUnit;
+        var unitY = new Vector2(rect.M21, rect.M22).Length() * pixelsPerUnit;
+        if (image.IsSliced)
+        {
+            // The corners keep their size: PixelsPerUnit sprite texels per local unit.
+            return image.PixelsPerUnit / MathF.Max(MathF.Min(unitX, unitY), 1e-6f);
+        }
+
+        var size = image.RectTransform.Rect;
+        return MathF.Max(sprite.Width / MathF.Max(size.Width * unitX, 1e-6f), sprite.Height / MathF.Max(size.Height * unitY, 1e-6f));
     }
 
     /// <summary>A local rectangle as two triangles; UV V runs up as the local Y does, texture rows run down.</summary>

@@ -8,18 +8,19 @@ namespace Munsters.Desktop;
 
 /// <summary>The bundled TrueType fonts, rasterised once per size step and style, so text is crisp at any window size.</summary>
 /// <remarks>
-/// A text drawn at p pixels uses the smallest rasterised step of at least p pixels (slightly scaled down, with
-/// mipmaps), so glyphs are never blown up from a small bitmap. Measuring always uses the largest step, whose
-/// advances are the most exact; widths scale linearly with the size.
+/// A text drawn at p pixels uses the smallest rasterised step of at least p pixels (slightly scaled down), so glyphs
+/// are never blown up from a small bitmap. Texts are measured from the font files' metrics (see <see cref="RaylibTextMeasurer"/>).
 /// </remarks>
 internal sealed class UiFontCache : IDisposable
 {
     /// <summary>Pixel sizes fonts are rasterised at.</summary>
     internal static readonly int[] Steps = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160];
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters rasterised (any other is drawn as "?").</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<(FontStyle Style, int Size), Font> _fonts = [];
+    private readonly HashSet<(FontStyle Style, int Size)> _mipmapped = [];
     private readonly string _regularPath;
     private readonly string _boldPath;
     private readonly EngineLog _log;
@@ -45,11 +46,28 @@ internal sealed class UiFontCache : IDisposable
             }
         }
 
-        return Get(style, step);
+        var font = Get(style, step);
+
+        // Steps are close enough that a text is never drawn at less than three quarters of its step: bilinear
+        // filtering is sharp there. Only a text far below the smallest step needs mipmaps.
+        if (step > pixelSize * UiTextureCache.MipmapBeyond && !_mipmapped.Contains((style, step)) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+            _fonts[(style, step)] = font;
+            _mipmapped.Add((style, step));
+        }
+
+        return font;
     }
 
-    /// <summary>The font measurements are taken with.</summary>
+    /// <summary>The font to measure with when the font file's own metrics cannot be read: the largest step, whose advances are the most exact.</summary>
     public Font ForMeasuring(FontStyle style) => Get(style, Steps[^1]);
+
+    /// <summary>The TrueType file of <paramref name="style"/>.</summary>
+    public string PathOf(FontStyle style) => style == FontStyle.Bold ? _boldPath : _regularPath;
 
     private Font Get(FontStyle style, int size)
     {
@@ -58,7 +76,7 @@ internal sealed class UiFontCache : IDisposable
             return font;
         }
 
-        var path = style == FontStyle.Bold ? _boldPath : _regularPath;
+        var path = PathOf(style);
         if (File.Exists(path))
         {
             font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -76,10 +94,7 @@ internal sealed class UiFontCache : IDisposable
         }
         else
         {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
         _fonts[(style, size)] = font;
