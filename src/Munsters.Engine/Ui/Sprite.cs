@@ -6,11 +6,13 @@ namespace Munsters.Engine;
 /// <remarks>
 /// File sprites know their size from the PNG header without decoding (so layout needs no window); their pixels are
 /// read by the desktop host. Code-made sprites hold RGBA bytes, rows from the top; <see cref="Version"/> grows with
-/// every pixel change so the host knows to upload again.
+/// every pixel change so the host knows to upload again. A deferred sprite paints its pixels the first time they
+/// are read (by the host, when it is first drawn), so pictures nobody looks at cost nothing at start-up.
 /// </remarks>
 public sealed class Sprite : EngineObject
 {
-    private readonly byte[]? _pixels;
+    private byte[]? _pixels;
+    private Func<byte[]>? _paint;
 
     private Sprite(string name, int width, int height, string? filePath, byte[]? pixels)
     {
@@ -30,8 +32,11 @@ public sealed class Sprite : EngineObject
     /// <summary>The PNG file the sprite shows, or null for a code-made sprite.</summary>
     public string? FilePath { get; }
 
-    /// <summary>RGBA bytes (rows from the top) of a code-made sprite, or null for a file sprite.</summary>
-    public ReadOnlyMemory<byte>? Pixels => _pixels;
+    /// <summary>RGBA bytes (rows from the top) of a code-made sprite, or null for a file sprite; a deferred sprite is painted now.</summary>
+    public ReadOnlyMemory<byte>? Pixels => Painted();
+
+    /// <summary>True while a deferred sprite's pixels have not been painted yet.</summary>
+    public bool IsDeferred => _paint is not null;
 
     /// <summary>Border in pixels (left, bottom, right, top) that a sliced image keeps unstretched.</summary>
     public SpriteBorder Border { get; set; }
@@ -79,7 +84,25 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>A sprite drawn pixel by pixel by <paramref name="paint"/> (x, y from the top-left).</summary>
-    public static Sprite FromFunction(string name, int width, int height, Func<int, int, Color> paint)
+    public static Sprite FromFunction(string name, int width, int height, Func<int, int, Color> paint) =>
+        new(name, width, height, null, PaintAll(width, height, paint));
+
+    /// <summary>As <see cref="FromFunction"/>, painted only when the pixels are first read; <paramref name="paint"/> must be a pure function.</summary>
+    public static Sprite Deferred(string name, int width, int height, Func<int, int, Color> paint) =>
+        Deferred(name, width, height, () => PaintAll(width, height, paint));
+
+    /// <summary>A sprite whose RGBA bytes <paramref name="paint"/> makes when they are first read (a fresh array of exactly width × height × 4 bytes).</summary>
+    public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentException($"a sprite needs a positive size, not {width} × {height}");
+        }
+
+        return new Sprite(name, width, height, null, null) { _paint = paint };
+    }
+
+    private static byte[] PaintAll(int width, int height, Func<int, int, Color> paint)
     {
         var bytes = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -95,12 +118,13 @@ public sealed class Sprite : EngineObject
             }
         }
 
-        return new Sprite(name, width, height, null, bytes);
+        return bytes;
     }
 
     /// <summary>Replaces the pixels of a code-made sprite (same size).</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
+        _ = Painted();
         if (_pixels is null || rgba.Length != _pixels.Length)
         {
             throw new InvalidOperationException($"sprite {Name} takes exactly {Width * Height * 4} bytes of pixels");
@@ -111,7 +135,24 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>A new sprite with a copy of the pixels (a file sprite's copy shows the same file).</summary>
-    public Sprite Duplicate() => new(Name, Width, Height, FilePath, _pixels?.ToArray()) { Border = Border };
+    public Sprite Duplicate() => new(Name, Width, Height, FilePath, _pixels?.ToArray()) { Border = Border, _paint = _paint };
+
+    private byte[]? Painted()
+    {
+        if (_paint is { } paint)
+        {
+            var bytes = paint();
+            if (bytes.Length != Width * Height * 4)
+            {
+                throw new InvalidOperationException($"sprite {Name} was painted with {bytes.Length} bytes, not {Width * Height * 4}");
+            }
+
+            _pixels = bytes;
+            _paint = null;
+        }
+
+        return _pixels;
+    }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

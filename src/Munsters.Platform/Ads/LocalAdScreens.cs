@@ -24,7 +24,7 @@ internal sealed class LocalAdScreens
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
-    private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
+    private readonly Dictionary<int, Sprite> _rounded = [];
     private readonly GameEngine _engine;
     private readonly GameObject _fullRoot;
     private readonly Image _fullBackground;
@@ -161,7 +161,7 @@ internal sealed class LocalAdScreens
         var rect = new GameObject(_engine, name, parent.Transform).AddComponent<RectTransform>();
         rect.Place(anchor, size, position, Centre);
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(size, radius);
+        RoundedCorners.Show(image, Rounded(size, radius), 0.5f);
         image.Color = color;
         return image;
     }
@@ -179,27 +179,18 @@ internal sealed class LocalAdScreens
         return text;
     }
 
-    // White rounded rectangles at half the layout's resolution, tinted by the image colour; one per size.
+    // White rounded rectangles at half the layout's resolution (0.5 texels a unit), tinted by the image colour; one per corner radius.
     private Sprite Rounded(Vector2 size, float radius)
     {
         var w = Math.Max(2, (int)MathF.Round(size.X / 2f));
         var h = Math.Max(2, (int)MathF.Round(size.Y / 2f));
         var r = Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
-        if (_rounded.TryGetValue((w, h, r), out var sprite))
+        if (!_rounded.TryGetValue(r, out var sprite))
         {
-            return sprite;
+            sprite = RoundedCorners.Create($"ad rounded r{r}", r, Color.White);
+            _rounded[r] = sprite;
         }
 
-        sprite = Sprite.FromFunction($"ad rounded {w}x{h} r{r}", w, h, (x, y) =>
-        {
-            var cx = Math.Clamp(x + 0.5f, r, w - r);
-            var cy = Math.Clamp(y + 0.5f, r, h - r);
-            var dx = x + 0.5f - cx;
-            var dy = y + 0.5f - cy;
-            var coverage = r == 0 ? 1f : Math.Clamp(r - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-            return new Color(1f, 1f, 1f, coverage);
-        });
-        _rounded[(w, h, r)] = sprite;
         return sprite;
     }
 }

@@ -18,7 +18,8 @@ internal static class ItemIconPainter
     {
         var main = Color.FromHex(definition.color);
         var layers = definition.shape == "jar" ? Jar(main) : Flask(main);
-        return Sprite.FromFunction("item_" + name, size, size, (x, y) =>
+        // Painted when first shown: most items are not on screen in a session's first minutes.
+        return Sprite.Deferred("item_" + name, size, size, (x, y) =>
         {
             var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
             var color = Color.Clear;

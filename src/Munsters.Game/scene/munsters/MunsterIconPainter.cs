@@ -8,7 +8,7 @@ namespace Munsters;
 
 /// <summary>Paints a species' portrait from the same parts as its model: a front view, shaded and outlined, on a disc of its element's colour.</summary>
 /// <remarks>
-/// Drawn at load in a few milliseconds rather than rendered ahead of time, so icons always match the models and the
+/// Drawn when first shown, in a few milliseconds, rather than rendered ahead of time, so icons always match the models and the
 /// data files. Each part is projected onto the picture plane (spheres as ellipses, cones as triangles, cubes and
 /// cylinders as boxes, capsules as rounded boxes), back to front, with a round-surface shade lit from the upper left.
 /// </remarks>
@@ -24,8 +24,8 @@ internal static class MunsterIconPainter
     public static Sprite Paint(int number, SpeciesLook look, Color element, int size = 128)
     {
         var key = string.Join('|', size.ToString(CultureInfo.InvariantCulture), element.ToString(), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.bodyColor, look.bellyColor, look.accentColor, look.feature);
-        var pixels = s_painted.GetOrAdd(key, _ => PaintPixels(look, element, size));
-        return Sprite.FromPixels($"icon_{number:00}", size, size, pixels);
+        // Painted when first shown (the team, the bag, a battle), not for every species at start-up.
+        return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, element, size)).Clone());
     }
 
     private static byte[] PaintPixels(SpeciesLook look, Color element, int size)

@@ -31,7 +31,8 @@ public static class KitUi
     public static void Paint(Button button, Vector2 size, Color color)
     {
         var image = (Image)button.TargetGraphic!;
-        image.Sprite = Rounded(size, MathF.Min(UiStyle.Radius, size.Y / 2f), color);
+        var r = UiParts.TexelRadius(size, MathF.Min(UiStyle.Radius, size.Y / 2f));
+        RoundedCorners.Show(image, RoundedCorners.Create($"kit rounded r{r} {color}", r, color), UiParts.TexelsPerUnit);
         image.Color = Color.White;
     }
 
@@ -74,20 +75,4 @@ public static class KitUi
         return diagonal < 0.05f ? red : diagonal < 0.12f ? Color.White : blue;
     }
 
-    private static Sprite Rounded(Vector2 size, float radius, Color color)
-    {
-        var w = Math.Max(2, (int)MathF.Round(size.X / 2f));
-        var h = Math.Max(2, (int)MathF.Round(size.Y / 2f));
-        var r = Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
-        return Sprite.FromFunction($"kit rounded {w}x{h} r{r} {color}", w, h, (x, y) =>
-        {
-            var px = x + 0.5f;
-            var py = y + 0.5f;
-            var cx = Math.Clamp(px, r, w - r);
-            var cy = Math.Clamp(py, r, h - r);
-            var distance = MathF.Sqrt(((px - cx) * (px - cx)) + ((py - cy) * (py - cy)));
-            var coverage = r == 0 ? 1f : Math.Clamp(r - distance + 0.5f, 0f, 1f);
-            return new Color(color.R, color.G, color.B, color.A * coverage);
-        });
-    }
 }

@@ -5,10 +5,13 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The recurring shapes of the screens: canvases, stretched rectangles, rounded panels, labels and labelled buttons.</summary>
-/// <remarks>Rounded shapes are white sprites made once per size and tinted by the image colour, so every button of a size shares one.</remarks>
+/// <remarks>Rounded shapes are sliced white sprites made once per corner radius and tinted by the image colour, so every panel and button of a radius shares one.</remarks>
 public sealed class UiParts(GameEngine engine)
 {
-    private readonly Dictionary<(int W, int H, int R), Sprite> _rounded = [];
+    /// <summary>Texels of a rounded sprite per layout unit: half the layout's resolution.</summary>
+    internal const float TexelsPerUnit = 0.5f;
+
+    private readonly Dictionary<int, Sprite> _rounded = [];
 
     /// <summary>The engine the parts are built in.</summary>
     public GameEngine Engine { get; } = engine;
@@ -50,7 +53,7 @@ public sealed class UiParts(GameEngine engine)
     public Image Panel(string name, Component parent, Placement place, Color color)
     {
         var image = Rect(name, parent, place).GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(place.Size, UiStyle.Radius);
+        Round(image, place.Size, UiStyle.Radius);
         image.Color = color;
         return image;
     }
@@ -69,7 +72,7 @@ public sealed class UiParts(GameEngine engine)
     {
         var size = new Vector2(diameter, diameter);
         var image = Rect(name, parent, Placement.Centred(size, position)).GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(size, diameter / 2f);
+        Round(image, size, diameter / 2f);
         image.Color = color;
         image.RaycastTarget = false;
         return image;
@@ -97,39 +100,30 @@ public sealed class UiParts(GameEngine engine)
     {
         var rect = Rect(name, parent, place);
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = Rounded(place.Size, MathF.Min(UiStyle.Radius, place.Size.Y / 2f));
+        Round(image, place.Size, MathF.Min(UiStyle.Radius, place.Size.Y / 2f));
         image.Color = color;
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
         Label(Stretched("Label", rect), label, new TextLook(fontSize, UiStyle.Text, FontStyle.Bold));
         return button;
     }
 
-    // Drawn at half the layout's resolution: the layout is never shown larger than that on a normal window.
-    private Sprite Rounded(Vector2 size, float radius)
+    /// <summary>Corner radius in sprite texels of a rounded <paramref name="size"/> shape, drawn at half the layout's resolution (the layout is never shown larger than that on a normal window).</summary>
+    internal static int TexelRadius(Vector2 size, float radius)
     {
         var w = Math.Max(2, (int)MathF.Round(size.X / 2f));
         var h = Math.Max(2, (int)MathF.Round(size.Y / 2f));
-        var r = Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
-        if (!_rounded.TryGetValue((w, h, r), out var sprite))
-        {
-            sprite = Sprite.FromFunction($"rounded {w}x{h} r{r}", w, h, (x, y) => new Color(1f, 1f, 1f, Coverage(x + 0.5f, y + 0.5f, w, h, r)));
-            _rounded[(w, h, r)] = sprite;
-        }
-
-        return sprite;
+        return Math.Clamp((int)MathF.Round(radius / 2f), 0, Math.Min(w, h) / 2);
     }
 
-    // How much of the pixel centred at (x, y) lies inside the rounded rectangle: a one-pixel ramp smooths the corners.
-    private static float Coverage(float x, float y, int w, int h, int r)
+    private void Round(Image image, Vector2 size, float radius)
     {
-        if (r == 0)
+        var r = TexelRadius(size, radius);
+        if (!_rounded.TryGetValue(r, out var sprite))
         {
-            return 1f;
+            sprite = RoundedCorners.Create($"rounded r{r}", r, Color.White);
+            _rounded[r] = sprite;
         }
 
-        var cx = Math.Clamp(x, r, w - r);
-        var cy = Math.Clamp(y, r, h - r);
-        var distance = MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
-        return Math.Clamp(r - distance + 0.5f, 0f, 1f);
+        RoundedCorners.Show(image, sprite, TexelsPerUnit);
     }
 }
