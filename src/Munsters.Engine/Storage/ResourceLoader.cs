@@ -10,12 +10,14 @@ namespace Munsters.Engine;
 /// <typeparamref name="T"/>, or that <see cref="AssetAdapter"/> turns into one), then at the content files
 /// of that name with any extension, in ordinal order of file name, made into a <typeparamref name="T"/> by
 /// the loader registered for that type (<see cref="TextAsset"/> and <see cref="BinaryAsset"/> are built in).
-/// Loaded files are cached until <see cref="UnloadUnusedAssets"/>; registered assets stay.
+/// Loaded files are cached until <see cref="UnloadUnusedAssets"/>; registered assets stay. A deferred registration
+/// (<see cref="RegisterDeferred"/>) is built on the first load of its path or of its folder, and is then registered.
 /// A missing asset logs one warning and yields null; nothing here throws for a missing or unreadable file.
 /// </remarks>
 public sealed class ResourceLoader
 {
     private readonly Dictionary<string, List<object>> _registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Func<object>>> _deferred = new(StringComparer.Ordinal);
     private readonly List<(Type Type, Func<string, object?> Load)> _loaders = [];
     private readonly Dictionary<(string File, Type Loader), object> _cache = [];
     private readonly EngineLog _log;
@@ -63,6 +65,23 @@ public sealed class ResourceLoader
         }
     }
 
+    /// <summary>Makes the asset <paramref name="build"/> returns loadable under <paramref name="path"/>, built only when that path (or its folder) is first loaded.</summary>
+    /// <remarks>For templates that are costly to build and often not needed, such as the maps of levels not being played.</remarks>
+    public void RegisterDeferred(string path, Func<object> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var key = Normalize(path) ?? throw new ArgumentException($"invalid resource path \"{path}\"", nameof(path));
+        if (!_deferred.TryGetValue(key, out var list))
+        {
+            _deferred[key] = list = [];
+        }
+
+        list.Add(build);
+    }
+
+    /// <summary>True when something is registered (built or deferred) under <paramref name="path"/>; builds nothing.</summary>
+    public bool IsRegistered(string path) => Normalize(path) is { } key && (_registered.ContainsKey(key) || _deferred.ContainsKey(key));
+
     /// <summary>Sets how content files become assets of type <typeparamref name="T"/> (the factory returns null for a file it cannot use); replaces an earlier loader for that type.</summary>
     public void RegisterLoader<T>(Func<string, T?> load)
         where T : class
@@ -97,6 +116,7 @@ public sealed class ResourceLoader
             return false;
         }
 
+        BuildDeferred(key);
         if (_registered.TryGetValue(key, out var list))
         {
             foreach (var entry in list)
@@ -142,6 +162,11 @@ public sealed class ResourceLoader
             return [];
         }
 
+        foreach (var path in _deferred.Keys.Where(p => ParentOf(p) == key).ToList())
+        {
+            BuildDeferred(path);
+        }
+
         var found = new List<(string Path, int Source, T Asset)>();
         foreach (var (path, list) in _registered)
         {
@@ -173,6 +198,18 @@ public sealed class ResourceLoader
 
         // A stable sort keeps files (already in file-name order) in that order at equal paths.
         return [.. found.OrderBy(f => f.Path, StringComparer.Ordinal).ThenBy(f => f.Source).Select(f => f.Asset)];
+    }
+
+    private void BuildDeferred(string key)
+    {
+        // Taken out first, so a builder that loads its own path does not build again.
+        if (_deferred.Remove(key, out var builders))
+        {
+            foreach (var build in builders)
+            {
+                Register(key, build());
+            }
+        }
     }
 
     /// <summary>Forgets the cached file assets so the next load reads the files again; registered assets stay.</summary>

@@ -55,6 +55,34 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
+    public void DeferredAssetsAreBuiltOnceOnTheFirstLoadOfTheirPathOrFolder()
+    {
+        var built = new List<string>();
+        foreach (var name in new[] { "Map0", "Map1" })
+        {
+            _resources.RegisterDeferred("Maps/" + name, () =>
+            {
+                built.Add(name);
+                return new Template { Name = name };
+            });
+        }
+
+        _resources.RegisterDeferred("Other/Thing", () => new Template { Name = "Thing" });
+
+        Assert.True(_resources.IsRegistered("Maps/Map1"));
+        Assert.Empty(built);
+
+        var map1 = _resources.Load<Template>("Maps/Map1");
+        Assert.Equal("Map1", map1!.Name);
+        Assert.Same(map1, _resources.Load<Template>("Maps/Map1"));
+        Assert.Equal(["Map1"], built);
+
+        Assert.Equal(["Map0", "Map1"], _resources.LoadAll<Template>("Maps").Select(t => t.Name));
+        Assert.Equal(["Map1", "Map0"], built);
+        Assert.Empty(_log.Captured);
+    }
+
+    [Fact]
     public void TextAssetDropsTheByteOrderMarkButKeepsTheBytes()
     {
         var path = Path.Combine(Root, "Data", "names.tsv");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 using Munsters.Engine;
 
@@ -8,8 +9,9 @@ namespace Munsters;
 /// <summary>The numbered map templates, registered with the resources as "Maps/Map0", "Maps/Map1", "Maps/Map2".</summary>
 /// <remarks>
 /// Placeholder maps until the world's own maps replace them: a meadow, a desert and a snowfield, each with its own
-/// ground colour and landmarks, so a test or a screenshot can tell them apart. Templates are built once per engine
-/// under an inactive root that survives scene loads (registered assets outlive a scene), and are never changed.
+/// ground colour and landmarks, so a test or a screenshot can tell them apart. Templates are built once per engine,
+/// on the first load of each, under an inactive root that survives scene loads (registered assets outlive a scene),
+/// and are never changed.
 /// </remarks>
 public static class MapTemplatesBuilder
 {
@@ -27,28 +29,35 @@ public static class MapTemplatesBuilder
     /// <summary>Side length of each map's ground.</summary>
     public const float GroundSize = 40f;
 
-    /// <summary>Builds and registers the templates unless this engine has them already.</summary>
+    // The inactive root each engine's templates live under, so a scene reload finds them already registered.
+    private static readonly ConditionalWeakTable<GameEngine, GameObject> s_roots = new();
+
+    /// <summary>Registers the templates unless this engine has them already; each is built when first loaded, so a launch builds only the map it plays.</summary>
     public static void Ensure(GameEngine engine)
     {
-        if (engine.Resources.TryLoad<Map>(PathOf(0), out var existing) && existing.IsAlive())
+        if (s_roots.TryGetValue(engine, out var existing) && existing.IsAlive() && engine.Resources.IsRegistered(PathOf(0)))
         {
             return;
         }
 
         var templates = new GameObject(engine, "Map Templates") { SurvivesSceneLoad = true };
         templates.SetActive(false);
+        s_roots.AddOrUpdate(engine, templates);
         Action<MapPieces>[] builders = [Meadow, Desert, Snowfield];
-        var zones = ZoneBuilder.ReadAll(engine);
+        var zones = new Lazy<ZoneDefinition[]>(() => ZoneBuilder.ReadAll(engine));
         for (var n = 0; n < builders.Length; n++)
         {
-            var root = new GameObject(engine, "Map" + n.ToString(CultureInfo.InvariantCulture), templates.Transform);
-            var pieces = new MapPieces(engine, root.Transform);
-            pieces.Ground(GroundColors[n], GroundSize);
-            builders[n](pieces);
             var number = n;
-            ZoneBuilder.Build(engine, root.Transform, zones.Where(z => z.map == number));
-            root.AddComponent<Map>();
-            engine.Resources.Register(PathOf(n), root);
+            engine.Resources.RegisterDeferred(PathOf(n), () =>
+            {
+                var root = new GameObject(engine, "Map" + number.ToString(CultureInfo.InvariantCulture), templates.Transform);
+                var pieces = new MapPieces(engine, root.Transform);
+                pieces.Ground(GroundColors[number], GroundSize);
+                builders[number](pieces);
+                ZoneBuilder.Build(engine, root.Transform, zones.Value.Where(z => z.map == number));
+                root.AddComponent<Map>();
+                return root;
+            });
         }
     }
 
