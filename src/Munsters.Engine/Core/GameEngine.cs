@@ -30,6 +30,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly List<(string Name, Action<GameEngine> Build)> _scenes = [];
     private int _pendingSceneIndex = -1;
+    private long _poseStamp;
 
     [Flags]
     private enum HookSet
@@ -51,6 +52,9 @@ public sealed partial class GameEngine : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>A new, larger stamp for a transform whose placement just changed (see <see cref="Transform.PoseStamp"/>).</summary>
+    internal long NextPoseStamp() => ++_poseStamp;
 
     public EngineTime Time { get; } = new();
 

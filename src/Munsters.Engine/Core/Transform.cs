@@ -6,7 +6,9 @@ namespace Munsters.Engine;
 /// <remarks>
 /// Axes: +X right, +Y up, +Z forward. Rotations are <see cref="Quaternion"/>s; "a, then b" is
 /// <c>Quaternion.Concatenate(a, b)</c>. World values are derived from the parent chain on every read, so they are
-/// never stale after a parent moves.
+/// never stale after a parent moves. Every change of a local value or of the parent takes a fresh pose stamp from the
+/// engine, so a cache of a world value (a collider's world shape) can tell it is stale by comparing
+/// <see cref="PoseStamp"/> with the stamp it was computed at, without recomputing anything.
 /// </remarks>
 public sealed class Transform : Component
 {
@@ -15,6 +17,7 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
+    private long _poseStamp;
 
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent => _parent;
@@ -44,19 +47,31 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
@@ -90,7 +105,11 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     /// <summary>World rotation.</summary>
@@ -201,6 +220,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        Touch();
         if (parent is null)
         {
             Engine.AddRoot(GameObject);
@@ -219,6 +239,7 @@ public sealed class Transform : Component
                 parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
+            Touch();
         }
 
         if (wasActive != GameObject.ActiveInHierarchy)
@@ -290,18 +311,42 @@ public sealed class Transform : Component
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
 
-    internal void ClearParentForDestroy() => _parent = null;
+    internal void ClearParentForDestroy()
+    {
+        _parent = null;
+        Touch();
+    }
 
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Touch();
     }
 
     internal void AttachChildDirect(Transform child)
     {
         child._parent = this;
+        child.Touch();
         _children.Add(child);
     }
+
+    /// <summary>The newest pose stamp of this transform and its ancestors: it grows whenever the world placement may have
+    /// changed (a local value or a parent anywhere up the chain), and stays put while nothing up the chain is touched.</summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            var stamp = _poseStamp;
+            for (var p = _parent; p is not null; p = p._parent)
+            {
+                stamp = Math.Max(stamp, p._poseStamp);
+            }
+
+            return stamp;
+        }
+    }
+
+    private void Touch() => _poseStamp = Engine.NextPoseStamp();
 }

@@ -15,14 +15,22 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Edge lengths of the box in local space (before the object's scale).</summary>
     public Vector3 Size
     {
         get => _size;
-        set => _size = Vector3.Abs(value);
+        set
+        {
+            _size = Vector3.Abs(value);
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape(Vector3 position, Quaternion rotation, Vector3 scale)

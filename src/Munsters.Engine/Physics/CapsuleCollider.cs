@@ -24,28 +24,44 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Radius in local units.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0f, value);
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>Total height end to end, caps included, in local units.</summary>
     public float Height
     {
         get => _height;
-        set => _height = MathF.Max(0f, value);
+        set
+        {
+            _height = MathF.Max(0f, value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>The local axis the height runs along.</summary>
     public CapsuleAxis Direction
     {
         get => _direction;
-        set => _direction = value;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape(Vector3 position, Quaternion rotation, Vector3 scale)

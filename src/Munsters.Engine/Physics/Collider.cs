@@ -6,7 +6,10 @@ namespace Munsters.Engine;
 /// <remarks>
 /// A collider takes part in physics while it is active and enabled: it registers with the engine's
 /// <see cref="PhysicsSystem"/> on enable and leaves it on disable (deactivation and destruction disable it first).
-/// Its world shape follows its transform's position, rotation and scale at every physics step.
+/// Its world shape follows its transform's position, rotation and scale at every physics step. The shape is cached with
+/// the transform chain's pose stamp and its own size settings: a collider that does not move (most of a map: grass,
+/// trunks, houses) is not placed again at every step, yet one moved by any means — its own transform, a parent, a
+/// re-parenting, a changed size — is placed afresh at the next step or query.
 /// Trigger contacts need a moving side: a pair is watched when at least one collider is a trigger and at least one
 /// <see cref="TouchesTriggers"/> (character motors set that on their capsule) or rides on a character motor's object.
 /// Static scenery overlapping a zone volume therefore produces no contacts, as scenery without a moving body would not.
@@ -42,6 +45,9 @@ public abstract class Collider : Behaviour
     /// <summary>World shape as of the last physics refresh.</summary>
     internal WorldShape CachedShape;
 
+    // The transform chain's pose stamp the cached shape was placed at; -1 when the shape settings changed since.
+    private long _shapeStamp = -1;
+
     /// <summary>World-axis bounds of the shape as placed now.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
@@ -51,6 +57,23 @@ public abstract class Collider : Behaviour
             return (s.Min, s.Max);
         }
     }
+
+    /// <summary>Brings <see cref="CachedShape"/> up to date with the transform as it stands now, placing the shape again only
+    /// when something that places it changed since, and returns it.</summary>
+    internal WorldShape RefreshShape()
+    {
+        var stamp = Transform.PoseStamp;
+        if (stamp != _shapeStamp)
+        {
+            CachedShape = ComputeWorldShape();
+            _shapeStamp = stamp;
+        }
+
+        return CachedShape;
+    }
+
+    /// <summary>Called by a shape setting's setter: the next refresh places the shape again.</summary>
+    protected void ShapeChanged() => _shapeStamp = -1;
 
     /// <summary>The shape placed in the world from the transform as it stands now.</summary>
     internal WorldShape ComputeWorldShape() => ComputeWorldShape(Transform.Position, Transform.Rotation, Transform.LossyScale);

@@ -168,7 +168,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         _skipSnap = true;
         if (_capsule is not null)
         {
-            _capsule.CachedShape = _capsule.ComputeWorldShape();
+            _capsule.RefreshShape();
         }
     }
 
@@ -268,7 +268,7 @@ public sealed class KinematicCharacterMotor : Behaviour
 
         BaseVelocity = velocity;
         t.SetPositionAndRotation(position, rotation);
-        capsule.CachedShape = capsule.ComputeWorldShape();
+        capsule.RefreshShape();
         controller?.AfterCharacterUpdate(dt);
     }
 

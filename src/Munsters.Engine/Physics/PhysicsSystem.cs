@@ -5,7 +5,7 @@ namespace Munsters.Engine;
 /// <summary>The engine's physics: registered colliders, character motors, trigger contacts and scene queries.</summary>
 /// <remarks>
 /// <para>Each fixed step (after the components' fixed-step hooks): every collider's world shape is refreshed from its
-/// transform, every active character motor runs its step in registration order, then trigger contacts are updated.</para>
+/// transform (placed again only where the transform chain or the shape changed since, see <see cref="Collider"/>), every active character motor runs its step in registration order, then trigger contacts are updated.</para>
 /// <para>Trigger contacts. A pair of colliders on two different objects is watched when at least one is a trigger and at
 /// least one moves: it <see cref="Collider.TouchesTriggers"/>, or it sits on a character motor's object or below it (a
 /// sensor volume carried by the character). Colliders of which one lies under the other's object are never paired. A contact begins at the first physics step at which the two shapes
@@ -48,7 +48,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (!collider.IsRegistered)
         {
             collider.IsRegistered = true;
-            collider.CachedShape = collider.ComputeWorldShape();
+            collider.RefreshShape();
             _colliders.Add(collider);
         }
     }
@@ -93,7 +93,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (var c in _colliders)
         {
-            c.CachedShape = c.ComputeWorldShape();
+            c.RefreshShape();
         }
     }
 
@@ -268,7 +268,7 @@ public sealed class PhysicsSystem : EngineSystem
                 continue;
             }
 
-            var shape = c.ComputeWorldShape();
+            var shape = c.RefreshShape();
             if (ShapeMath.Raycast(shape, origin, dir, best, out var distance, out var normal) && distance <= best)
             {
                 best = distance;
@@ -293,7 +293,7 @@ public sealed class PhysicsSystem : EngineSystem
                 continue;
             }
 
-            if (ShapeMath.Overlaps(sphere, c.ComputeWorldShape()))
+            if (ShapeMath.Overlaps(sphere, c.RefreshShape()))
             {
                 result.Add(c);
             }

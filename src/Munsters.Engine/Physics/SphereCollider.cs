@@ -15,14 +15,22 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Radius in local units.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0f, value);
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeWorldShape(Vector3 position, Quaternion rotation, Vector3 scale)
