@@ -9,12 +9,13 @@ namespace Munsters.Desktop;
 /// A path that cannot be loaded is logged once and then skipped (the renderer draws nothing, the material no texture):
 /// a missing asset is a local error, never a crash or a log line per frame.
 /// </remarks>
-internal sealed class ContentGraphics : IDisposable
+internal sealed unsafe class ContentGraphics : IDisposable
 {
     private readonly string _root;
     private readonly EngineLog _log;
     private readonly Dictionary<string, Model?> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BoundingBox?> _bounds = new(StringComparer.Ordinal);
 
     public ContentGraphics(string contentRoot, EngineLog log)
     {
@@ -52,6 +53,31 @@ internal sealed class ContentGraphics : IDisposable
 
         _models[path] = model;
         return model;
+    }
+
+    /// <summary>The box around every mesh of the model at a content path, in the model's own space; null when it cannot be loaded.</summary>
+    public BoundingBox? ModelBounds(string path)
+    {
+        if (_bounds.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        BoundingBox? bounds = null;
+        if (Model(path) is { } model)
+        {
+            var box = Raylib.GetMeshBoundingBox(model.Meshes[0]);
+            for (var m = 1; m < model.MeshCount; m++)
+            {
+                var next = Raylib.GetMeshBoundingBox(model.Meshes[m]);
+                box = new BoundingBox(System.Numerics.Vector3.Min(box.Min, next.Min), System.Numerics.Vector3.Max(box.Max, next.Max));
+            }
+
+            bounds = box;
+        }
+
+        _bounds[path] = bounds;
+        return bounds;
     }
 
     /// <summary>The texture at a content path, or null when it cannot be loaded.</summary>
@@ -104,5 +130,6 @@ internal sealed class ContentGraphics : IDisposable
 
         _models.Clear();
         _textures.Clear();
+        _bounds.Clear();
     }
 }

@@ -10,44 +10,67 @@ namespace Munsters.Desktop;
 
 /// <summary>GPU meshes of the primitive shapes, generated once each at unit size and fitted to a mesh's dimensions by a matrix.</summary>
 /// <remarks>
-/// Cube, sphere, cylinder, cone and plane are one unit mesh each (raylib's cylinder and cone stand on their base, so
-/// the fit also lowers them by half their height to centre them). A capsule cannot be stretched without flattening
-/// its round ends, so one is generated per height-to-diameter ratio (rounded to hundredths) and scaled uniformly.
+/// Cube, sphere, cylinder, cone and plane are one unit mesh each per detail (raylib's cylinder and cone stood on their
+/// base; ours are centred like the engine's). A capsule cannot be stretched without flattening its round ends, so one is
+/// generated per height-to-diameter ratio (rounded to hundredths) and scaled uniformly.
+/// Detail: round shapes come in a few slice counts. <see cref="SlicesFor"/> picks the fewest whose facets stay within
+/// half a pixel of the true outline at the size the shape covers on screen, up to <see cref="MaxSlices"/>, so a tuft of
+/// grass or an eye far away is not drawn with as many triangles as a munster filling the view.
 /// </remarks>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 24;
-    private const int CapRings = 8;
+    /// <summary>Slices of a round shape seen large; also the most any shape gets.</summary>
+    public const int MaxSlices = 24;
 
-    private readonly Dictionary<MeshKind, RlMesh> _unit = [];
-    private readonly Dictionary<int, RlMesh> _capsules = [];
+    private static readonly int[] s_detail = [8, 12, 16, MaxSlices];
 
-    /// <summary>The GPU mesh for <paramref name="mesh"/> and the row-vector matrix that fits it to the mesh's size, centred.</summary>
-    public (RlMesh Mesh, Matrix4x4 Fit) Get(EngineMesh mesh)
+    private readonly Dictionary<(MeshKind Kind, int Slices), RlMesh> _unit = [];
+    private readonly Dictionary<(int Ratio, int Slices), RlMesh> _capsules = [];
+
+    /// <summary>The fewest slices (of 8, 12, 16, 24) whose polygon outline stays within half a pixel of a circle
+    /// <paramref name="pixelRadius"/> pixels across its radius.</summary>
+    public static int SlicesFor(float pixelRadius)
+    {
+        foreach (var slices in s_detail)
+        {
+            // The gap between a circle and its inscribed polygon is r (1 − cos(π / n)).
+            if (pixelRadius * (1f - MathF.Cos(MathF.PI / slices)) <= 0.5f)
+            {
+                return slices;
+            }
+        }
+
+        return MaxSlices;
+    }
+
+    /// <summary>The GPU mesh for <paramref name="mesh"/> with <paramref name="slices"/> round the axis, and the row-vector
+    /// matrix that fits it to the mesh's size, centred.</summary>
+    public (RlMesh Mesh, Matrix4x4 Fit) Get(EngineMesh mesh, int slices = MaxSlices)
     {
         var size = mesh.Size;
         switch (mesh.Kind)
         {
             case MeshKind.Capsule:
+            {
+                var diameter = MathF.Max(size.X, 1e-4f);
+                var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
+                if (!_capsules.TryGetValue((ratio, slices), out var capsule))
                 {
-                    var diameter = MathF.Max(size.X, 1e-4f);
-                    var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
-                    if (!_capsules.TryGetValue(ratio, out var capsule))
-                    {
-                        capsule = GenerateCapsule(ratio / 100f);
-                        _capsules[ratio] = capsule;
-                    }
-
-                    return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
+                    capsule = Upload(PrimitiveGeometry.Capsule(ratio / 100f, slices, Math.Max(3, slices / 3)));
+                    _capsules[(ratio, slices)] = capsule;
                 }
 
+                return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
+            }
+
+            case MeshKind.Plane:
+                return (Unit(mesh.Kind, 0), Matrix4x4.CreateScale(size.X, 1f, size.Z));
+            case MeshKind.Sphere:
             case MeshKind.Cylinder:
             case MeshKind.Cone:
-                return (Unit(mesh.Kind), Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size));
-            case MeshKind.Plane:
-                return (Unit(mesh.Kind), Matrix4x4.CreateScale(size.X, 1f, size.Z));
+                return (Unit(mesh.Kind, slices), Matrix4x4.CreateScale(size));
             default:
-                return (Unit(mesh.Kind), Matrix4x4.CreateScale(size));
+                return (Unit(mesh.Kind, 0), Matrix4x4.CreateScale(size));
         }
     }
 
@@ -67,86 +90,56 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _capsules.Clear();
     }
 
-    private RlMesh Unit(MeshKind kind)
+    private RlMesh Unit(MeshKind kind, int slices)
     {
-        if (!_unit.TryGetValue(kind, out var mesh))
+        if (!_unit.TryGetValue((kind, slices), out var mesh))
         {
             mesh = kind switch
             {
-                MeshKind.Sphere => Raylib.GenMeshSphere(0.5f, 16, Slices),
-                MeshKind.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, Slices),
-                MeshKind.Cone => Raylib.GenMeshCone(0.5f, 1f, Slices),
+                MeshKind.Sphere => Raylib.GenMeshSphere(0.5f, slices * 2 / 3, slices),
+                MeshKind.Cylinder => Upload(PrimitiveGeometry.Cylinder(slices)),
+                MeshKind.Cone => Upload(PrimitiveGeometry.Cone(slices)),
                 MeshKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
                 _ => Raylib.GenMeshCube(1f, 1f, 1f),
             };
-            _unit[kind] = mesh;
+            _unit[(kind, slices)] = mesh;
         }
 
         return mesh;
     }
 
-    // A capsule of diameter 1 and the given total height, centred, as a surface of revolution: the top half-sphere,
-    // the straight side between the two equator rings, the bottom half-sphere. Triangles wind counter-clockwise seen
-    // from outside, like raylib's own meshes.
-    private static RlMesh GenerateCapsule(float height)
+    private static RlMesh Upload(PrimitiveGeometry geometry)
     {
-        const float radius = 0.5f;
-        var half = (height * 0.5f) - radius;
-        var rings = (CapRings + 1) * 2;
-        var columns = Slices + 1;
-        var vertexCount = rings * columns;
-        var triangleCount = (rings - 1) * Slices * 2;
+        var vertexCount = geometry.Positions.Count;
+        var indexCount = geometry.Indices.Count;
         var mesh = new RlMesh
         {
             VertexCount = vertexCount,
-            TriangleCount = triangleCount,
+            TriangleCount = geometry.TriangleCount,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort))),
         };
 
-        var v = 0;
-        for (var ring = 0; ring < rings; ring++)
+        for (var v = 0; v < vertexCount; v++)
         {
-            var top = ring <= CapRings;
-            var phi = top ? MathF.PI * 0.5f * ring / CapRings : MathF.PI * 0.5f * (1f + ((ring - CapRings - 1) / (float)CapRings));
-            var centreY = top ? half : -half;
-            var ny = MathF.Cos(phi);
-            var r = MathF.Sin(phi);
-            for (var column = 0; column < columns; column++)
-            {
-                var theta = MathF.Tau * column / Slices;
-                var nx = r * MathF.Cos(theta);
-                var nz = r * MathF.Sin(theta);
-                mesh.Vertices[(v * 3) + 0] = nx * radius;
-                mesh.Vertices[(v * 3) + 1] = centreY + (ny * radius);
-                mesh.Vertices[(v * 3) + 2] = nz * radius;
-                mesh.Normals[(v * 3) + 0] = nx;
-                mesh.Normals[(v * 3) + 1] = ny;
-                mesh.Normals[(v * 3) + 2] = nz;
-                mesh.TexCoords[(v * 2) + 0] = column / (float)Slices;
-                mesh.TexCoords[(v * 2) + 1] = ring / (float)(rings - 1);
-                v++;
-            }
+            var p = geometry.Positions[v];
+            var n = geometry.Normals[v];
+            var uv = geometry.TexCoords[v];
+            mesh.Vertices[(v * 3) + 0] = p.X;
+            mesh.Vertices[(v * 3) + 1] = p.Y;
+            mesh.Vertices[(v * 3) + 2] = p.Z;
+            mesh.Normals[(v * 3) + 0] = n.X;
+            mesh.Normals[(v * 3) + 1] = n.Y;
+            mesh.Normals[(v * 3) + 2] = n.Z;
+            mesh.TexCoords[(v * 2) + 0] = uv.X;
+            mesh.TexCoords[(v * 2) + 1] = uv.Y;
         }
 
-        var i = 0;
-        for (var ring = 0; ring < rings - 1; ring++)
+        for (var i = 0; i < indexCount; i++)
         {
-            for (var column = 0; column < Slices; column++)
-            {
-                var a = (ushort)((ring * columns) + column);
-                var b = (ushort)(a + 1);
-                var c = (ushort)(a + columns);
-                var d = (ushort)(c + 1);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = b;
-                mesh.Indices[i++] = d;
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = d;
-                mesh.Indices[i++] = c;
-            }
+            mesh.Indices[i] = geometry.Indices[i];
         }
 
         Raylib.UploadMesh(ref mesh, false);

@@ -24,7 +24,10 @@ using Munsters.Engine;
 /// Lighting is computed in world space and does not see the flip.
 /// Matrices: the engine's are row-vector (v' = v × M), raylib's column-vector; every model and view matrix is
 /// transposed on the way in. Order of a frame: clear to the camera's colour, opaque meshes, transparent meshes back to
-/// front, beams, particles. Only objects on the camera's layers are drawn. A scene without any camera (the stand-in
+/// front, beams, particles. Only objects on the camera's layers are drawn, and of those only meshes whose bounding
+/// sphere the camera's view takes in (see <see cref="ViewFrustum"/>): most of a map lies outside a portrait view, and a
+/// software renderer still pays for every triangle it is handed. Round shapes are drawn with as many slices as their
+/// size on screen needs (see <see cref="PrimitiveMeshes"/>). A scene without any camera (the stand-in
 /// game scene) is handed to <see cref="PlaceholderWorldBackend"/> so it is not a blank sky.
 /// </remarks>
 public sealed unsafe class WorldBackend : IDesktopBackend
@@ -34,8 +37,8 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
     private static readonly EngineMesh s_beamMesh = EngineMesh.Cylinder(1f, 1f);
 
-    private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
-    private readonly Comparison<(float Depth, MeshRenderer Renderer)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly List<(float Depth, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _transparent = [];
+    private readonly Comparison<(float Depth, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private GameEngine? _engine;
     private RenderSystem? _render;
     private DisplaySystem? _display;
@@ -99,7 +102,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
         var cameraTransform = camera.Transform;
         var cameraPosition = cameraTransform.Position;
         var forward = cameraTransform.Forward;
-        DrawOpaque(camera, cameraPosition, forward);
+        DrawOpaque(camera, new ViewFrustum(camera, _display.Aspect, _display.Height), cameraPosition, forward);
         DrawTransparent();
         DrawBeams(camera);
         DrawParticles(camera, cameraPosition, forward, cameraTransform.Right, cameraTransform.Up);
@@ -159,7 +162,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
         _shader!.SetLight(direction, colour, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    private void DrawOpaque(EngineCamera camera, Vector3 cameraPosition, Vector3 forward)
+    private void DrawOpaque(EngineCamera camera, in ViewFrustum view, Vector3 cameraPosition, Vector3 forward)
     {
         _transparent.Clear();
         var renderers = _render!.Renderers;
@@ -171,14 +174,73 @@ public sealed unsafe class WorldBackend : IDesktopBackend
                 continue;
             }
 
-            if (renderer.EffectiveColor.A < 0.999f)
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (!Bounds(renderer.Mesh!, world, out var centre, out var radius) || !view.Sees(centre, radius))
             {
-                _transparent.Add((Vector3.Dot(renderer.Transform.Position - cameraPosition, forward), renderer));
                 continue;
             }
 
-            DrawRenderer(renderer);
+            var slices = Slices(renderer.Mesh!, world, centre, view);
+            if (renderer.EffectiveColor.A < 0.999f)
+            {
+                _transparent.Add((Vector3.Dot(renderer.Transform.Position - cameraPosition, forward), renderer, world, slices));
+                continue;
+            }
+
+            DrawRenderer(renderer, world, slices);
         }
+    }
+
+    // The world bounding sphere of a mesh placed by a row-vector world matrix; false for a model that cannot be loaded.
+    private bool Bounds(EngineMesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        Vector3 localCentre;
+        Vector3 half;
+        if (mesh.Kind == MeshKind.Model)
+        {
+            if (_content!.ModelBounds(mesh.ModelPath!) is not { } box)
+            {
+                centre = default;
+                radius = 0f;
+                return false;
+            }
+
+            localCentre = (box.Min + box.Max) * 0.5f;
+            half = (box.Max - box.Min) * 0.5f;
+        }
+        else
+        {
+            localCentre = Vector3.Zero;
+            half = mesh.HalfExtents;
+        }
+
+        centre = Vector3.Transform(localCentre, world);
+
+        // The farthest corner of the placed box; the four sign patterns cover all eight corners.
+        var x = new Vector3(world.M11, world.M12, world.M13) * half.X;
+        var y = new Vector3(world.M21, world.M22, world.M23) * half.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33) * half.Z;
+        radius = MathF.Sqrt(MathF.Max(
+            MathF.Max((x + y + z).LengthSquared(), (x + y - z).LengthSquared()),
+            MathF.Max((x - y + z).LengthSquared(), (x - y - z).LengthSquared())));
+        return true;
+    }
+
+    // Slices for a round shape from the radius it shows on screen (round about its local Y axis).
+    private static int Slices(EngineMesh mesh, in Matrix4x4 world, Vector3 centre, in ViewFrustum view)
+    {
+        if (mesh.Kind is not (MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Cone or MeshKind.Capsule))
+        {
+            return PrimitiveMeshes.MaxSlices;
+        }
+
+        var across = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length() * mesh.Size.X, new Vector3(world.M31, world.M32, world.M33).Length() * mesh.Size.Z);
+        if (mesh.Kind == MeshKind.Sphere)
+        {
+            across = MathF.Max(across, new Vector3(world.M21, world.M22, world.M23).Length() * mesh.Size.Y);
+        }
+
+        return PrimitiveMeshes.SlicesFor(view.PixelsAcross(centre, across * 0.5f));
     }
 
     private void DrawTransparent()
@@ -190,22 +252,21 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
         _transparent.Sort(_farthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in _transparent)
+        foreach (var (_, renderer, world, slices) in _transparent)
         {
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, world, slices);
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, in Matrix4x4 world, int slices)
     {
         var mesh = renderer.Mesh!;
         var material = renderer.SharedMaterial;
         var colour = renderer.EffectiveColor;
         var emission = material is { EmissionEnabled: true } ? material.EmissionColor : new EngineColor(0f, 0f, 0f, 0f);
         var texture = material?.TexturePath is { } path ? _content!.Texture(path) : null;
-        var world = renderer.Transform.LocalToWorldMatrix;
         _shader!.SetEmission(new Vector4(emission.R, emission.G, emission.B, 1f));
 
         if (mesh.Kind == MeshKind.Model)
@@ -225,7 +286,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
             return;
         }
 
-        var (gpuMesh, fit) = _meshes!.Get(mesh);
+        var (gpuMesh, fit) = _meshes!.Get(mesh, slices);
         Draw(gpuMesh, fit * world, colour, texture);
     }
 
