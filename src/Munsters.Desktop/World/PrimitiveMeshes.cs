@@ -51,17 +51,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         switch (mesh.Kind)
         {
             case MeshKind.Capsule:
-            {
-                var diameter = MathF.Max(size.X, 1e-4f);
-                var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
-                if (!_capsules.TryGetValue((ratio, slices), out var capsule))
                 {
-                    capsule = Upload(PrimitiveGeometry.Capsule(ratio / 100f, slices, Math.Max(3, slices / 3)));
-                    _capsules[(ratio, slices)] = capsule;
-                }
+                    var diameter = MathF.Max(size.X, 1e-4f);
+                    var ratio = (int)MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f);
+                    if (!_capsules.TryGetValue((ratio, slices), out var capsule))
+                    {
+                        capsule = Upload(PrimitiveGeometry.Capsule(ratio / 100f, slices, Math.Max(3, slices / 3)));
+                        _capsules[(ratio, slices)] = capsule;
+                    }
 
-                return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
-            }
+                    return (capsule, Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter));
+                }
 
             case MeshKind.Plane:
                 return (Unit(mesh.Kind, 0), Matrix4x4.CreateScale(size.X, 1f, size.Z));

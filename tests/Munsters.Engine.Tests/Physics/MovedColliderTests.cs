@@ -1,4 +1,5 @@
 using System.Numerics;
+
 using Munsters.Engine;
 
 namespace Munsters.Engine.Tests.Physics;
