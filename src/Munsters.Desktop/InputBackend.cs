@@ -17,6 +17,7 @@ namespace Munsters.Desktop;
 /// </remarks>
 public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
 {
+    private readonly System.Text.StringBuilder _typed = new();
     private InputSystem? _input;
     private bool _keyboardOpenBeforeFrame;
     private Vector2? _lastMouse;
@@ -65,15 +66,16 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
             _input.SetPointerButton(false);
         }
 
-        var typed = new System.Text.StringBuilder();
+        // One builder for the whole run: most frames type nothing and should cost nothing.
+        _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
-            typed.Append(char.ConvertFromUtf32(c));
+            _typed.Append(char.ConvertFromUtf32(c));
         }
 
-        if (typed.Length > 0)
+        if (_typed.Length > 0)
         {
-            _input.TypeCharacters(typed.ToString());
+            _input.TypeCharacters(_typed.ToString());
         }
 
         _input.SetGamepad(Raylib.IsGamepadAvailable(0)

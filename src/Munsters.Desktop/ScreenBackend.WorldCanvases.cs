@@ -35,8 +35,10 @@ public sealed partial class ScreenBackend
         var eye = view.Position;
         var forward = view.Forward;
         _worldOrder.Clear();
-        foreach (var canvas in ui.WorldCanvases)
+        var canvases = ui.WorldCanvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (canvas.IsActiveAndEnabled && canvas.DrawList.Count > 0 && camera.DrawsLayer(canvas.GameObject.Layer))
             {
                 var centre = canvas.RectTransform.LocalToWorld(canvas.RectTransform.Rect.Center);
@@ -74,8 +76,10 @@ public sealed partial class ScreenBackend
         var unitLength = new Vector3(canvasToWorld.M21, canvasToWorld.M22, canvasToWorld.M23).Length();
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(s_drawingToCanvas * canvasToWorld));
-        foreach (var graphic in canvas.DrawList)
+        var drawList = canvas.DrawList;
+        for (var g = 0; g < drawList.Count; g++)
         {
+            var graphic = drawList[g];
             var rect = graphic.RectTransform;
             if (!graphic.IsActiveAndEnabled || graphic.DrawColor.A <= 0.002f || !rect.HasLayout)
             {

@@ -53,10 +53,14 @@ public sealed partial class ScreenBackend : IDesktopBackend
         // Elements may be mirrored by a negative scale; their triangles must not be culled for it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in ui.ScreenCanvases)
+        // Index loops: a foreach over these read-only list interfaces would allocate an enumerator per list per frame.
+        var canvases = ui.ScreenCanvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            foreach (var graphic in canvas.DrawList)
+            var drawList = canvases[c].DrawList;
+            for (var g = 0; g < drawList.Count; g++)
             {
+                var graphic = drawList[g];
                 if (!graphic.IsActiveAndEnabled || graphic.DrawColor.A <= 0.002f || !graphic.RectTransform.HasLayout)
                 {
                     continue;
@@ -233,8 +237,10 @@ public sealed partial class ScreenBackend : IDesktopBackend
 
         // Glyph cells are one font size tall; centre them in their (taller) line.
         var drop = (layout.LineHeight - layout.FontSize) / 2f;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             if (line.Content.Length == 0)
             {
                 continue;

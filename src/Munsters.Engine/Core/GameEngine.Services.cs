@@ -53,7 +53,7 @@ public sealed partial class GameEngine
 
     private static Component? FindComponent(GameObject obj, Type type)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (type.IsInstanceOfType(c))
             {

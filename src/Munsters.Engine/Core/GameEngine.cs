@@ -632,7 +632,7 @@ public sealed partial class GameEngine : IDisposable
             return obj;
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             var found = FindByName(child.GameObject, name);
             if (found is not null)

@@ -166,7 +166,7 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject.ActiveSelf)
             {
@@ -226,7 +226,7 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(result, includeInactive);
         }

@@ -84,7 +84,7 @@ internal static class TemplateCopier
             map[component] = added;
         }
 
-        foreach (var child in source.Transform.Children)
+        foreach (var child in source.Transform.ChildList)
         {
             CloneNode(engine, child.GameObject, copy.Transform, map, created);
         }

@@ -40,6 +40,9 @@ public sealed class Transform : Component
     /// <summary>Children in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, so the engine's own loops over them allocate no enumerator.</summary>
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];

@@ -11,6 +11,9 @@ namespace Munsters.Engine;
 /// </remarks>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    // Per-child sizes of the last arrangement, kept so a steady layout allocates nothing.
+    private Vector2[] _sizes = [];
+
     [SerializeField]
     private float _spacing;
 
@@ -77,7 +80,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var expandMain = main == 0 ? _childForceExpandWidth : _childForceExpandHeight;
         var expandCross = cross == 0 ? _childForceExpandWidth : _childForceExpandHeight;
 
-        var sizes = new Vector2[children.Count];
+        if (_sizes.Length < children.Count)
+        {
+            _sizes = new Vector2[children.Count];
+        }
+
+        var sizes = _sizes;
         var total = _spacing * (children.Count - 1);
         for (var i = 0; i < children.Count; i++)
         {

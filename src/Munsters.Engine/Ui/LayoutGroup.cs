@@ -8,6 +8,8 @@ namespace Munsters.Engine;
 /// list or grid.</remarks>
 public abstract class LayoutGroup : Behaviour
 {
+    private readonly List<RectTransform> _layoutChildren = [];
+
     [SerializeField]
     private Padding _padding;
 
@@ -32,10 +34,12 @@ public abstract class LayoutGroup : Behaviour
     internal abstract void Arrange(RectTransform self, ITextMeasurer measurer);
 
     /// <summary>The children this group places, in order.</summary>
+    /// <remarks>The list is the group's own, refilled at each call (layout runs every frame and should not allocate).</remarks>
     protected List<RectTransform> LayoutChildren()
     {
-        var result = new List<RectTransform>();
-        foreach (var child in Transform.Children)
+        var result = _layoutChildren;
+        result.Clear();
+        foreach (var child in Transform.ChildList)
         {
             if (!child.GameObject.ActiveSelf)
             {

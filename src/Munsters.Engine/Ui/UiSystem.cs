@@ -165,7 +165,7 @@ public sealed class UiSystem : EngineSystem
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            foreach (var component in t.GameObject.ComponentList)
             {
                 if (component is IPointerHandler handler and Behaviour { IsActiveAndEnabled: true })
                 {
@@ -283,7 +283,7 @@ public sealed class UiSystem : EngineSystem
 
     private void Collect(GameObject obj, Canvas canvas)
     {
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             if (component is Graphic { IsActiveAndEnabled: true } g)
             {
