@@ -97,10 +97,10 @@ public sealed class EngineLog : IDisposable
                 {
                     _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
                 }
-                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
                 {
                     Console.Error.WriteLine($"[Log] log file write failed: {e.Message}; logging to the console only");
-                    CloseFile();
+                    DropFile();
                 }
             }
         }
@@ -121,9 +121,49 @@ public sealed class EngineLog : IDisposable
 
     private void CloseFile()
     {
-        _file?.Dispose();
+        var file = _file;
         _file = null;
         FilePath = null;
+        if (file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Closing flushes what is left; on a full disk that fails again. The lines are lost, the game is not.
+            Console.Error.WriteLine($"[Log] log file could not be closed cleanly: {e.Message}");
+            DisposeQuietly(file.BaseStream);
+        }
+    }
+
+    // After a failed write the writer still holds the lines it could not flush; closing it would only fail again,
+    // so the file is let go of without another flush.
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        FilePath = null;
+        if (file is not null)
+        {
+            DisposeQuietly(file.BaseStream);
+        }
+    }
+
+    private static void DisposeQuietly(Stream stream)
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The handle goes with the process; nothing more can be done for it.
+        }
     }
 
     public void Dispose() => CloseFile();

@@ -2,8 +2,8 @@ namespace Munsters.Engine;
 
 /// <summary>The clock of one engine instance: scaled game time, unscaled real time and the fixed physics step.</summary>
 /// <remarks>
-/// The host hands in each frame's real step; it is clamped to <see cref="MaximumFrameStep"/> so a hitch (the first
-/// desktop frame can take 0.4 s) never teleports the game. Time scale 0 freezes game time, scaled waits and scaled tweens.
+/// The host hands in each frame's real step; the frame step is clamped to <see cref="MaximumFrameStep"/> so a hitch
+/// (the first desktop frame can take 0.4 s) never teleports the game, while <see cref="RealTime"/> takes the whole step. Time scale 0 freezes game time, scaled waits and scaled tweens.
 /// </remarks>
 public sealed class EngineTime
 {
@@ -42,7 +42,7 @@ public sealed class EngineTime
     /// <summary>Scaled seconds since the engine started, as a float.</summary>
     public float Time => (float)GameTime;
 
-    /// <summary>Real seconds since the engine started (the sum of clamped host steps).</summary>
+    /// <summary>Real seconds since the engine started: the sum of the host's real steps, unclamped.</summary>
     public double RealTime { get; private set; }
 
     /// <summary>Number of frames begun so far (the first frame is 1).</summary>
@@ -60,7 +60,7 @@ public sealed class EngineTime
     /// <summary>Starts a frame of <paramref name="realStep"/> seconds and returns how many fixed steps it owes.</summary>
     internal int BeginFrame(double realStep)
     {
-        if (double.IsNaN(realStep) || realStep < 0)
+        if (!double.IsFinite(realStep) || realStep < 0)
         {
             realStep = 0;
         }
@@ -69,7 +69,10 @@ public sealed class EngineTime
         FrameCount++;
         UnscaledDeltaTime = step;
         ScaledFrameStep = step * _timeScale;
-        RealTime += step;
+
+        // Real time follows the host's clock whole: after a stall, real-time waits and unscaled tweens are where the
+        // wall clock says, while motion (the frame steps) still never jumps by more than the clamp.
+        RealTime += realStep;
         GameTime += ScaledFrameStep;
 
         _fixedAccumulator += ScaledFrameStep;

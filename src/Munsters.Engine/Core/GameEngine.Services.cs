@@ -18,21 +18,30 @@ public sealed partial class GameEngine
     /// <summary>Folder the resources loader reads.</summary>
     public string ContentRoot => Resources.ContentRoot;
 
-    /// <summary>The key-value preference store; written at pause, at quit and on <see cref="PreferenceStore.Save"/>.</summary>
+    /// <summary>The key-value preference store; written at the end of a frame that changed it, at pause, at quit and on <see cref="PreferenceStore.Save"/>.</summary>
     public PreferenceStore Prefs { get; private set; } = null!;
 
     /// <summary>The resources loader: content files plus templates registered by code.</summary>
     public ResourceLoader Resources { get; private set; } = null!;
 
+    /// <summary>The data folder's files: guarded reads and writes (see <see cref="DataFiles"/>).</summary>
+    public DataFiles Files { get; private set; } = null!;
+
     private void InitializeServices()
     {
-        DataPath = DataFolder.Prepare(Options.DataPath ?? DataFolder.Resolve([], Environment.GetEnvironmentVariable), Log);
-        if (Options.LogToFile)
+        DataPath = Options.DataPath ?? DataFolder.Resolve([], Environment.GetEnvironmentVariable);
+        Files = new DataFiles(DataPath, Log, DataFolder.Check(DataPath, Log));
+        if (Files.CanWrite)
         {
-            Log.OpenFile(Path.Combine(DataPath, LogFileName));
+            if (Options.LogToFile)
+            {
+                Log.OpenFile(Path.Combine(DataPath, LogFileName));
+            }
+
+            Files.RemoveStaleTemporaries();
         }
 
-        Prefs = new PreferenceStore(Path.Combine(DataPath, PreferencesFileName), Log);
+        Prefs = new PreferenceStore(Path.Combine(DataPath, PreferencesFileName), Files);
         Resources = new ResourceLoader(Options.ContentRoot ?? ResourceLoader.DefaultContentRoot, Log)
         {
             // A template registered as an object can be asked for by any of its components (a map by its Map component).
@@ -50,6 +59,26 @@ public sealed partial class GameEngine
     }
 
     private void OnQuitFinished() => Prefs.Save();
+
+    // A value that matters (the level after a win, a setting, a counter) must not wait for a quit that a crash would
+    // skip: a changed store is written when the frame ends, so at most once a frame. A refused write is tried again
+    // every few seconds rather than every frame.
+    private const int PrefsRetryFrames = 300;
+    private int _nextPrefsAttemptFrame;
+
+    private void FlushPrefs()
+    {
+        if (!Prefs.IsDirty || !Files.CanWrite || Time.FrameCount < _nextPrefsAttemptFrame)
+        {
+            return;
+        }
+
+        Prefs.Save();
+        if (Prefs.IsDirty)
+        {
+            _nextPrefsAttemptFrame = Time.FrameCount + PrefsRetryFrames;
+        }
+    }
 
     private static Component? FindComponent(GameObject obj, Type type)
     {

@@ -167,6 +167,8 @@ public sealed partial class GameEngine : IDisposable
             {
                 _systems[i].FrameEnd();
             }
+
+            FlushPrefs();
         }
         finally
         {

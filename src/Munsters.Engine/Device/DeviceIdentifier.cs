@@ -11,34 +11,24 @@ public static class DeviceIdentifier
     /// <summary>File name of the identifier in the data folder.</summary>
     public const string FileName = "device-id";
 
-    /// <summary>The identifier stored in <paramref name="dataPath"/>, created and stored when there is none (36-character GUID form).</summary>
-    public static string LoadOrCreate(string dataPath, EngineLog log)
+    /// <summary>The identifier stored in the data folder of <paramref name="files"/>, created and stored when there is none (36-character GUID form).</summary>
+    /// <remarks>An identifier that could not be read is never overwritten: this run gets its own.</remarks>
+    public static string LoadOrCreate(DataFiles files)
     {
-        var path = Path.Combine(dataPath, FileName);
-        string? text = null;
-        try
+        var path = Path.Combine(files.Folder, FileName);
+        var stored = files.Read(path, static (string text, out string? damage) =>
         {
-            text = AtomicFile.ReadAllTextOrNull(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            var ok = Guid.TryParseExact(text.Trim(), "D", out var id);
+            damage = ok ? null : "not a device identifier";
+            return ok ? id.ToString("D") : null;
+        });
+        if (stored is not null)
         {
-            // The stored identifier may be fine; never overwrite what could not be read. This run gets its own.
-            log.Error($"[Device] could not read {path}: {e.Message}; using a temporary identifier");
-            return Guid.NewGuid().ToString("D");
-        }
-
-        if (text is not null)
-        {
-            if (Guid.TryParseExact(text.Trim(), "D", out var stored))
-            {
-                return stored.ToString("D");
-            }
-
-            AtomicFile.MoveAside(path, log, "not a device identifier");
+            return stored;
         }
 
         var created = Guid.NewGuid().ToString("D");
-        AtomicFile.TryWriteAllText(path, created, log);
+        files.Write(path, created);
         return created;
     }
 }

@@ -50,7 +50,7 @@ public sealed class DeviceSystem : EngineSystem
     public string ProcessorType => Info.ProcessorType;
 
     /// <summary>This device's identifier, the same on every launch that uses the same data folder.</summary>
-    public string DeviceUniqueIdentifier => _deviceId ??= DeviceIdentifier.LoadOrCreate(Engine.DataPath, Engine.Log);
+    public string DeviceUniqueIdentifier => _deviceId ??= DeviceIdentifier.LoadOrCreate(Engine.Files);
 
     /// <summary>The language the system is set to.</summary>
     public SystemLanguage SystemLanguage

@@ -58,6 +58,8 @@ public sealed class Routine
         Owner.OwnedRoutines?.Remove(this);
     }
 
+    private const double DeadlineSlack = 1e-6;
+
     internal bool IsReady(EngineTime time)
     {
         if (time.FrameCount <= YieldFrame)
@@ -65,10 +67,12 @@ public sealed class Routine
             return false;
         }
 
+        // Waits are given in single precision (0.1f is a little over 0.1) while the clocks add up double steps: a
+        // microsecond of slack keeps a wait from slipping a whole frame over that rounding.
         return Kind switch
         {
-            WaitKind.GameSeconds => time.GameTime + 1e-9 >= Deadline,
-            WaitKind.RealSeconds => time.RealTime + 1e-9 >= Deadline,
+            WaitKind.GameSeconds => time.GameTime + DeadlineSlack >= Deadline,
+            WaitKind.RealSeconds => time.RealTime + DeadlineSlack >= Deadline,
             WaitKind.Until => Condition!(),
             WaitKind.While => !Condition!(),
             WaitKind.Other => Awaited!.IsDone,

@@ -42,11 +42,11 @@ public static class AtomicFile
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath)!;
         Directory.CreateDirectory(folder);
-        var tempPath = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        var bytes = s_utf8NoBom.GetBytes(text);
+        var (tempPath, stream) = CreateTemporary(folder, Path.GetFileName(fullPath));
         try
         {
-            var bytes = s_utf8NoBom.GetBytes(text);
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -60,6 +60,61 @@ public static class AtomicFile
             TryDelete(tempPath);
             throw;
         }
+    }
+
+    /// <summary>True for the name of a temporary file this class writes (a crash may leave one behind).</summary>
+    /// <remarks>Also matches the longer names earlier versions used (<c>.name.&lt;32 hex&gt;.tmp</c>).</remarks>
+    public static bool IsTemporaryName(string fileName)
+    {
+        if (fileName.Length >= 6 && fileName.StartsWith(TemporaryPrefix, StringComparison.Ordinal) && IsHex(fileName.AsSpan(TemporaryPrefix.Length)))
+        {
+            return true;
+        }
+
+        const string legacySuffix = ".tmp";
+        if (fileName.Length > 38 && fileName[0] == '.' && fileName.EndsWith(legacySuffix, StringComparison.Ordinal))
+        {
+            var stem = fileName.AsSpan(0, fileName.Length - legacySuffix.Length);
+            var dot = stem.LastIndexOf('.');
+            return dot > 0 && stem.Length - dot - 1 == 32 && IsHex(stem[(dot + 1)..]);
+        }
+
+        return false;
+    }
+
+    // A temporary name is never longer than the name it stands in for (at least 6 characters): a path short
+    // enough for the file itself is then short enough for its temporary, even close to the system's limit.
+    private static (string Path, FileStream Stream) CreateTemporary(string folder, string fileName)
+    {
+        var length = Math.Clamp(fileName.Length, 6, 16) - TemporaryPrefix.Length;
+        for (var attempt = 0; ; attempt++)
+        {
+            var name = TemporaryPrefix + Convert.ToHexStringLower(Guid.NewGuid().ToByteArray())[..length];
+            var path = Path.Combine(folder, name);
+            try
+            {
+                return (path, new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (IOException) when (attempt < 4 && File.Exists(path))
+            {
+                // Another temporary took this short name; draw again.
+            }
+        }
+    }
+
+    private const string TemporaryPrefix = ".~";
+
+    private static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return text.Length > 0;
     }
 
     /// <summary>The whole text of the file, or null when there is no such file. Other I/O errors are thrown.</summary>
@@ -90,13 +145,21 @@ public static class AtomicFile
 
         try
         {
-            File.Move(path, target, overwrite: false);
-            log.Warning($"[Storage] {path} is unreadable ({reason}); moved aside to {Path.GetFileName(target)}");
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target, overwrite: false);
+            }
+
+            log.Warning($"[Storage] {path} is damaged ({reason}); moved aside to {Path.GetFileName(target)}");
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"[Storage] {path} is unreadable ({reason}) and could not be moved aside: {e.Message}");
+            log.Error($"[Storage] {path} is damaged ({reason}) and could not be moved aside: {e.Message}");
             return null;
         }
     }

@@ -5,9 +5,8 @@ namespace Munsters.Engine;
 /// Resolution order: the <c>--data-dir PATH</c> (or <c>--data-dir=PATH</c>) argument, then the
 /// <c>MUNSTERS_DATA_DIR</c> variable, then <c>$XDG_DATA_HOME/munsters</c> (only an absolute XDG_DATA_HOME counts,
 /// as the XDG rules say), else <c>~/.local/share/munsters</c>. Empty values are skipped.
-/// When the chosen folder cannot be created or written, <see cref="Prepare"/> logs why and falls back to
-/// <c>munsters-&lt;user&gt;</c> in the system temp folder (then to a fresh temp folder): the game still runs
-/// and saves, though the data may not outlive a reboot.
+/// When the chosen folder cannot be created or written, <see cref="Check"/> says why; nothing is then written
+/// anywhere, so the saves in that folder are found as they were once it is usable again.
 /// </remarks>
 public static class DataFolder
 {
@@ -47,35 +46,21 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", "munsters");
     }
 
-    /// <summary>Creates <paramref name="path"/> and checks it can be written; returns it, or a logged fallback in the temp folder.</summary>
-    public static string Prepare(string path, EngineLog log)
+    /// <summary>Creates <paramref name="path"/> and checks it can be written: null when it can, otherwise why not (logged).</summary>
+    /// <remarks>
+    /// There is no fallback folder: saving somewhere else would start the player over with a fresh game whose progress
+    /// is never brought back. The game plays on with what it can read and writes nothing, and says so.
+    /// </remarks>
+    public static string? Check(string path, EngineLog log)
     {
         if (TryMakeWritable(path, out var error))
         {
-            return path;
+            return null;
         }
 
-        var fallback = Path.Combine(Path.GetTempPath(), $"munsters-{Environment.UserName}");
-        if (!TryMakeWritable(fallback, out _))
-        {
-            try
-            {
-                fallback = Directory.CreateTempSubdirectory("munsters-").FullName;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Nowhere is writable: keep the chosen folder so the game still runs; each save logs its own failure.
-                log.Error($"[Storage] data folder {path} is not usable ({error}) and no temporary folder can be written ({e.Message}); progress will not be saved");
-                return path;
-            }
-        }
-
-        log.Error($"[Storage] data folder {path} is not usable ({error}); saving to {fallback} instead, which may not survive a restart");
-        return fallback;
+        log.Error($"[Storage] data folder {path} cannot be used ({error}); the game plays on without saving");
+        return error;
     }
-
-    /// <summary><see cref="Resolve"/> with the process environment, then <see cref="Prepare"/>.</summary>
-    public static string ResolveAndPrepare(string[] args, EngineLog log) => Prepare(Resolve(args, Environment.GetEnvironmentVariable), log);
 
     private static string? FromArguments(string[] args)
     {

@@ -10,19 +10,26 @@ namespace Munsters.Engine;
 /// A key holds one typed value at a time: setting it with another type replaces the value, and reading it
 /// as a type it does not hold gives the caller's default. Values change in memory at once; <see cref="Save"/>
 /// writes the file atomically, and only when something changed. The file is read once, when the store is made;
-/// a file that cannot be parsed is moved aside and logged, and the store starts empty.
+/// a file that cannot be parsed is moved aside and logged, and the store starts empty; one holding some bad
+/// entries is moved aside too, and the store keeps its sound entries.
 /// On disk: <c>{"ints":{…},"floats":{…},"strings":{…}}</c>, keys sorted, indented so a person can read it.
 /// </remarks>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private readonly EngineLog _log;
+    private readonly DataFiles _files;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
     public PreferenceStore(string filePath, EngineLog log)
+        : this(filePath, new DataFiles(Path.GetDirectoryName(Path.GetFullPath(filePath))!, log))
+    {
+    }
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, read and written through <paramref name="files"/>, and loads it.</summary>
+    public PreferenceStore(string filePath, DataFiles files)
     {
         FilePath = filePath;
-        _log = log;
+        _files = files;
         Load();
     }
 
@@ -74,7 +81,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (AtomicFile.TryWriteAllText(FilePath, ToText(), _log))
+        if (_files.Write(FilePath, ToText()))
         {
             IsDirty = false;
         }
@@ -94,7 +101,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        var loaded = AtomicFile.ReadOrNull(FilePath, Parse, _log);
+        var loaded = _files.Read<Dictionary<string, object>>(FilePath, Parse);
         if (loaded is null)
         {
             return;
@@ -106,8 +113,11 @@ public sealed class PreferenceStore
         }
     }
 
-    private static Dictionary<string, object> Parse(string text)
+    // Entries are read one by one: a value of the wrong type, out of range or not decodable (a lone surrogate) is
+    // left out and marks the file damaged (it is then moved aside whole), while every sound entry is kept.
+    private static Dictionary<string, object> Parse(string text, out string? damage)
     {
+        damage = null;
         using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
@@ -126,17 +136,25 @@ public sealed class PreferenceStore
 
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                throw new JsonException($"section \"{section.Name}\" is not an object");
+                damage = $"section \"{section.Name}\" is not an object";
+                continue;
             }
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                values[entry.Name] = section.Name switch
+                try
                 {
-                    "ints" => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : throw Bad(entry),
-                    "floats" => ReadFloat(entry),
-                    _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(entry),
-                };
+                    values[entry.Name] = section.Name switch
+                    {
+                        "ints" => entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? i : throw Bad(entry),
+                        "floats" => ReadFloat(entry),
+                        _ => entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : throw Bad(entry),
+                    };
+                }
+                catch (Exception e) when (DataFiles.IsMalformedInput(e))
+                {
+                    damage = e is JsonException ? e.Message : $"value of an entry cannot be read ({DataFiles.Describe(e)})";
+                }
             }
         }
 

@@ -56,7 +56,7 @@ public sealed class DataManager : ADataManager
     /// <summary>Advances the level counter and returns the new level.</summary>
     public int NextLevel()
     {
-        var level = GetLevel() + 1;
+        var level = SaturatingCounter.Next(GetLevel());
         SetInt(LEVEL, level);
         return level;
     }
@@ -64,7 +64,7 @@ public sealed class DataManager : ADataManager
     /// <summary>Steps the level counter back, never below 1, and returns it.</summary>
     public int PrevLevel()
     {
-        var level = Math.Max(GetLevel() - 1, 1);
+        var level = Math.Max(SaturatingCounter.Previous(GetLevel()), 1);
         SetInt(LEVEL, level);
         return level;
     }

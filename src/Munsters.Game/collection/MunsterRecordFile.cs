@@ -3,14 +3,23 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>Reads and writes a file of munster records (a bare JSON array) in the data folder, atomically.</summary>
-/// <remarks>A file that is missing means no records; one that does not parse is moved aside and logged, never overwritten unread.</remarks>
+/// <remarks>
+/// Records are read one by one (<see cref="SaveManager.ReadRecords{T}"/>): one without a munster identity, or repeating
+/// an identity met earlier in the file, is set aside with the other bad records, and the rest are used.
+/// </remarks>
 internal static class MunsterRecordFile
 {
-    /// <summary>The records in the file <paramref name="fileName"/> (appended to the data folder), or null when there is none.</summary>
-    public static MunsterPlayer[]? Read(GameEngine engine, string fileName) =>
-        AtomicFile.ReadOrNull(engine.DataPath + fileName, text => JsonUtilityArray.FromJson<MunsterPlayer>(text), engine.Log);
+    /// <summary>The sound records in the file <paramref name="fileName"/> (appended to the data folder), or null when there is none.</summary>
+    public static MunsterPlayer[]? Read(GameEngine engine, string fileName)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        return SaveManager.ReadRecords<MunsterPlayer>(engine, fileName, record =>
+            record.baseStats.uniqueID is not { } id || !Guid.TryParseExact(id, "D", out _) ? "the record names no munster identity"
+            : !seen.Add(id) ? $"munster {id} appears twice; the first record is kept"
+            : null);
+    }
 
-    /// <summary>Replaces the file with <paramref name="records"/>; a failed write is logged and the game goes on.</summary>
-    public static void Write(GameEngine engine, string fileName, IReadOnlyCollection<MunsterPlayer> records) =>
-        AtomicFile.TryWriteAllText(engine.DataPath + fileName, JsonUtilityArray.ToJson(records.ToArray()), engine.Log);
+    /// <summary>Replaces the file with <paramref name="records"/>; false (logged) when it was not written, and the game goes on.</summary>
+    public static bool Write(GameEngine engine, string fileName, IEnumerable<MunsterPlayer> records) =>
+        SaveManager.WriteArray(engine, fileName, records.ToArray());
 }

@@ -9,6 +9,9 @@ namespace Munsters;
 /// Team munsters live, inactive unless on stage, under <see cref="parentMunsters"/>. A saved record whose species
 /// the catalogue does not know cannot become a munster; it is kept aside as it was read and written back after the
 /// live team on every save, so nothing the player owned is lost if the species returns in a later version.
+/// <para>A move between the team and the storage writes both files, the destination first: a crash between the two
+/// writes leaves the munster in both files, and the next load keeps the team copy. A move whose destination file
+/// could not be written keeps the munster in the source file too, until the destination has been saved.</para>
 /// </remarks>
 public sealed class PlayerTeam : TKBehaviour
 {
@@ -29,6 +32,9 @@ public sealed class PlayerTeam : TKBehaviour
 
     private readonly List<MunsterPlayer> _unrestoredRecords = [];
 
+    // Munsters sent to the storage while the storage file could not be written: they stay in this file until it could.
+    private readonly List<MunsterPlayer> _inTransitToStorage = [];
+
     /// <summary>Raised after every change of the team's order or membership.</summary>
     public static event Action? OnMunsterTeamChanged;
 
@@ -48,6 +54,7 @@ public sealed class PlayerTeam : TKBehaviour
         base.Start();
         LoadSaveTeam();
         LoadTeam();
+        ReconcileWithStorage();
     }
 
     /// <inheritdoc/>
@@ -84,11 +91,16 @@ public sealed class PlayerTeam : TKBehaviour
     }
 
     /// <summary>Moves a team munster to the storage; the notice and the save happen in every case.</summary>
+    /// <remarks>The storage file is written first, so the munster is on disk in one file or both at every moment.</remarks>
     public void Remove(Munster munster)
     {
         if (munsterTeam.Contains(munster))
         {
-            munsterInventory?.Add(munster);
+            if (munsterInventory is not null && !munsterInventory.Add(munster))
+            {
+                _inTransitToStorage.Add(new MunsterPlayer(munster));
+            }
+
             munsterTeam.Remove(munster);
         }
 
@@ -97,6 +109,7 @@ public sealed class PlayerTeam : TKBehaviour
     }
 
     /// <summary>Moves a stored munster into the team, as a fresh copy of its species restored from the record.</summary>
+    /// <remarks>The team file is written first; the stored record goes only then, so a crash in between leaves it in both files.</remarks>
     public void AddMunsterFromCollection(MunsterPlayer munster)
     {
         // Taken out while already in the team, it would stand there twice; the stored record stays where it is.
@@ -111,8 +124,8 @@ public sealed class PlayerTeam : TKBehaviour
             return;
         }
 
-        munsterInventory?.Remove(munster);
         Add(copy);
+        munsterInventory?.Remove(munster, teamHoldsIt: LastSaveSucceeded);
     }
 
     /// <summary><see cref="AddMunsterFromCollection"/> of the stored record with that identifier.</summary>
@@ -144,8 +157,11 @@ public sealed class PlayerTeam : TKBehaviour
     /// <summary>True when no team munster is alive (an empty team counts as all dead).</summary>
     public bool AllTeamDead() => munsterTeam.TrueForAll(m => m.IsMunsterDead());
 
-    /// <summary>Writes the team, in order, followed by the records kept aside at load.</summary>
-    public void SaveDataTeam()
+    /// <summary>True when the last write of the team file reached the disk.</summary>
+    public bool LastSaveSucceeded { get; private set; } = true;
+
+    /// <summary>Writes the team, in order, followed by the records kept aside at load; true when it reached the disk.</summary>
+    public bool SaveDataTeam()
     {
         munsterTeamSave.Clear();
         foreach (var munster in munsterTeam)
@@ -153,7 +169,18 @@ public sealed class PlayerTeam : TKBehaviour
             munsterTeamSave.Add(new MunsterPlayer(munster));
         }
 
-        MunsterRecordFile.Write(Engine, SaveManager.PATH_PLAYER_TEAM, [.. munsterTeamSave, .. _unrestoredRecords]);
+        if (munsterInventory is { LastSaveSucceeded: true })
+        {
+            _inTransitToStorage.Clear();
+        }
+
+        LastSaveSucceeded = MunsterRecordFile.Write(Engine, SaveManager.PATH_PLAYER_TEAM, [.. munsterTeamSave, .. _unrestoredRecords, .. _inTransitToStorage]);
+        if (LastSaveSucceeded)
+        {
+            munsterInventory?.TeamSaved();
+        }
+
+        return LastSaveSucceeded;
     }
 
     /// <summary>Reads the team file, when there is one, into <see cref="munsterTeamSave"/>.</summary>
@@ -183,7 +210,18 @@ public sealed class PlayerTeam : TKBehaviour
                 continue;
             }
 
-            var copy = Restore(record);
+            Munster? copy;
+            try
+            {
+                copy = Restore(record);
+            }
+            catch (Exception e) when (DataFiles.IsMalformedInput(e))
+            {
+                // Values no munster can have must not stop the rest of the team from loading; the record is written back as read.
+                Log.Error($"[Team] saved munster {record.baseStats.uniqueID} could not be rebuilt ({DataFiles.Describe(e)}); it stays in the file", this);
+                copy = null;
+            }
+
             if (copy is null)
             {
                 _unrestoredRecords.Add(record);
@@ -200,6 +238,29 @@ public sealed class PlayerTeam : TKBehaviour
 
     private bool HoldsID(string? uniqueID) =>
         !string.IsNullOrEmpty(uniqueID) && munsterTeam.Exists(m => m.munsterStats.uniqueID == uniqueID);
+
+    // A crash between the two writes of a move leaves a munster in both files; the team copy is the one kept.
+    private void ReconcileWithStorage()
+    {
+        if (munsterInventory is null)
+        {
+            return;
+        }
+
+        munsterInventory.EnsureLoaded();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var munster in munsterTeam)
+        {
+            ids.Add(munster.munsterStats.uniqueID);
+        }
+
+        foreach (var record in _unrestoredRecords)
+        {
+            ids.Add(record.baseStats.uniqueID);
+        }
+
+        munsterInventory.DropRecordsHeldByTeam(ids);
+    }
 
     /// <summary>Empties the save records; the next save rebuilds them from the team.</summary>
     public void ClearTheInventory() => munsterTeamSave.Clear();

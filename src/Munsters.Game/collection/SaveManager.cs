@@ -8,8 +8,9 @@ namespace Munsters;
 /// <remarks>
 /// The guard runs when the manager is created, and the game scene creates it before anything that reads a file
 /// or a preference: otherwise data read from an old file could be written back and outlive the wipe. A file
-/// that exists but is not valid JSON is treated as missing, moved aside next to where it was (never
-/// overwritten, so it can be recovered by hand) and logged; every file is written atomically.
+/// that exists but is not valid JSON is moved aside next to where it was (never overwritten, so it can be
+/// recovered by hand) and logged; one that cannot be read at all is left as it is and never written over.
+/// Every file is written atomically.
 /// </remarks>
 public sealed class SaveManager : TKBehaviour
 {
@@ -46,21 +47,87 @@ public sealed class SaveManager : TKBehaviour
     /// <summary>The full path of save file <paramref name="file"/> (one of the PATH_ names) in <paramref name="engine"/>'s data folder.</summary>
     public static string PathOf(GameEngine engine, string file) => engine.DataPath + file;
 
-    /// <summary>The array in save file <paramref name="file"/>; null when the file is missing, holds nothing, or is damaged (then moved aside).</summary>
-    public static T[]? ReadArray<T>(GameEngine engine, string file) =>
-        AtomicFile.ReadOrNull(PathOf(engine, file), JsonUtilityArray.FromJson<T>, engine.Log);
+    /// <summary>The array in save file <paramref name="file"/>; null when the file is missing, unreadable (then kept as it is) or damaged beyond use (then moved aside).</summary>
+    /// <remarks>The same record-by-record reading as <see cref="ReadRecords{T}"/>, with no test of the records' content.</remarks>
+    public static T[]? ReadArray<T>(GameEngine engine, string file)
+        where T : class => ReadRecords<T>(engine, file, check: null);
 
-    /// <summary>Replaces save file <paramref name="file"/> with <paramref name="data"/>, atomically; false (logged) when the disk refused.</summary>
+    /// <summary>The records of save file <paramref name="file"/>, read one by one; null when the file is missing, unreadable or holds no array.</summary>
+    /// <remarks>
+    /// A record that is null, does not read as a <typeparamref name="T"/> (a wrong type, a number out of range, a broken
+    /// text) or that <paramref name="check"/> refuses (it returns why) is logged and set aside, and the good records
+    /// around it are returned: in a file that reads as a whole the refused records go to a sidecar file beside it; a
+    /// file that breaks part-way (cut off, stray bytes) is moved aside whole, and the records before the break are
+    /// still returned. Either way the next save writes back only good records, and nothing that was read is lost.
+    /// </remarks>
+    public static T[]? ReadRecords<T>(GameEngine engine, string file, Func<T, string?>? check)
+        where T : class
+    {
+        var path = PathOf(engine, file);
+        var refused = new List<string>();
+        var reasons = new List<string>();
+        var wholeFileSetAside = false;
+        var records = engine.Files.Read(path, (string text, out string? damage) =>
+        {
+            var good = new List<T>();
+            foreach (var raw in RecordArray.Elements(text, out damage))
+            {
+                string? why;
+                T? record = null;
+                try
+                {
+                    record = RecordJson.FromJson<T>(raw);
+                    why = record is null ? "an empty record" : check?.Invoke(record);
+                }
+                catch (Exception e) when (DataFiles.IsMalformedInput(e))
+                {
+                    why = DataFiles.Describe(e);
+                }
+
+                if (why is null)
+                {
+                    good.Add(record!);
+                }
+                else
+                {
+                    refused.Add(raw);
+                    reasons.Add(why);
+                }
+            }
+
+            wholeFileSetAside = damage is not null;
+            return good.ToArray();
+        });
+
+        for (var i = 0; i < reasons.Count; i++)
+        {
+            engine.Log.Warning($"[Storage] {file.TrimStart('/')}: record refused ({reasons[i]})");
+        }
+
+        if (!wholeFileSetAside)
+        {
+            engine.Files.WriteRejected(path, refused, "the reasons are logged above");
+        }
+
+        return records;
+    }
+
+    /// <summary>Replaces save file <paramref name="file"/> with <paramref name="data"/>, atomically; false (logged) when it was not written.</summary>
     public static bool WriteArray<T>(GameEngine engine, string file, T[] data) =>
-        AtomicFile.TryWriteAllText(PathOf(engine, file), JsonUtilityArray.ToJson(data), engine.Log);
+        engine.Files.Write(PathOf(engine, file), JsonUtilityArray.ToJson(data));
 
-    /// <summary>The record in save file <paramref name="file"/>; null when the file is missing, holds nothing, or is damaged (then moved aside).</summary>
+    /// <summary>The record in save file <paramref name="file"/>; null when the file is missing, unreadable (kept as it is) or damaged (moved aside).</summary>
     public static T? ReadRecord<T>(GameEngine engine, string file)
-        where T : class => AtomicFile.ReadJsonOrNull<T>(PathOf(engine, file), engine.Log);
+        where T : class => engine.Files.Read(PathOf(engine, file), static (string text, out string? damage) =>
+        {
+            var record = RecordJson.FromJson<T>(text);
+            damage = record is null ? "the file holds no record" : null;
+            return record;
+        });
 
-    /// <summary>Replaces save file <paramref name="file"/> with <paramref name="record"/>, atomically; false (logged) when the disk refused.</summary>
+    /// <summary>Replaces save file <paramref name="file"/> with <paramref name="record"/>, atomically; false (logged) when it was not written.</summary>
     public static bool WriteRecord(GameEngine engine, string file, object record) =>
-        AtomicFile.TryWriteAllText(PathOf(engine, file), RecordJson.ToJson(record), engine.Log);
+        engine.Files.Write(PathOf(engine, file), RecordJson.ToJson(record));
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -70,8 +137,13 @@ public sealed class SaveManager : TKBehaviour
         DeleteAllSaveIfNotGoodVersion();
     }
 
-    /// <summary>Reads the version file into <see cref="SavedVersion"/>.</summary>
-    public void LoadVersion() => _savedVersion = ReadRecord<VersionSave>(Engine, PATH_SAVE_VERSION);
+    /// <summary>Reads the version file into <see cref="SavedVersion"/>: null when it is missing, unreadable or damaged (then moved aside).</summary>
+    public void LoadVersion() => _savedVersion = Engine.Files.Read(PathOf(Engine, PATH_SAVE_VERSION), static (string text, out string? damage) =>
+    {
+        var record = RecordJson.FromJson<VersionSave>(text);
+        damage = record?.version is null ? "the file names no version" : null;
+        return damage is null ? record : null;
+    });
 
     /// <summary>Records the running version in the version file.</summary>
     public void SaveVersion()
@@ -82,30 +154,71 @@ public sealed class SaveManager : TKBehaviour
         }
     }
 
-    /// <summary>Starts the player over when no version was saved or another version saved the data.</summary>
+    /// <summary>Starts the player over when another version saved the data, or on a first launch; never on a guess.</summary>
+    /// <remarks>
+    /// Only a version file that reads, naming another version, starts the player over, and even then the old files
+    /// are moved aside rather than deleted. A version file that cannot be read says nothing about the saves beside it:
+    /// a damaged one is moved aside and rewritten, an unreadable one is left as it is, and in both cases the saves are
+    /// taken as this version's. A missing version file beside existing saves is a lost file, not a first launch.
+    /// </remarks>
     public void DeleteAllSaveIfNotGoodVersion()
     {
+        var path = PathOf(Engine, PATH_SAVE_VERSION);
+        var existed = File.Exists(path) || Directory.Exists(path);
         LoadVersion();
-        if (_savedVersion is null || !string.Equals(_actualVersion.version, _savedVersion.version, StringComparison.Ordinal))
+        if (_savedVersion is { } saved)
         {
-            DeleteAllSave();
-            SaveVersion();
+            if (!string.Equals(_actualVersion.version, saved.version, StringComparison.Ordinal))
+            {
+                Log.Info($"[Save] the saves were written by version \"{saved.version}\"; starting over, the old files are kept aside", this);
+                DeleteAllSave();
+                SaveVersion();
+            }
+
+            return;
         }
+
+        if (Engine.Files.IsKept(path))
+        {
+            Log.Warning("[Save] the version file cannot be read; the saves are taken as this version's", this);
+            return;
+        }
+
+        if (existed || HasProgress())
+        {
+            Log.Warning("[Save] no readable version file; the saves are taken as this version's", this);
+            SaveVersion();
+            return;
+        }
+
+        DeleteAllSave();
+        SaveVersion();
     }
 
-    /// <summary>Deletes the four progress files (and the collected pickups) and empties the whole preference store.</summary>
+    /// <summary>Moves the four progress files, the collected pickups and the preference file aside (<c>name.old-&lt;UTC time&gt;</c>) and empties the whole preference store.</summary>
+    /// <remarks>Named after what the player sees: the progress is gone from play, but every byte of it is still in the data folder.</remarks>
     public void DeleteAllSave()
     {
-        DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_INVENTORY));
-        DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_MUNSTER_INVENTORY));
-        DeleteFileOnPath(PathOf(Engine, PATH_PLAYER_TEAM));
-        DeleteFileOnPath(PathOf(Engine, PATH_ZONE));
-        DeleteFileOnPath(PathOf(Engine, PickupMemory.PATH_COLLECTED_PICKUPS));
+        foreach (var file in ProgressFiles)
+        {
+            Engine.Files.Retire(PathOf(Engine, file), "old");
+        }
+
+        if (Engine.Prefs.Count > 0)
+        {
+            Engine.Files.Retire(Engine.Prefs.FilePath, "old");
+        }
+
         Engine.Prefs.DeleteAll();
 
         // Written at once: a crash before the next save must not bring the old preferences back beside the new version file.
         Engine.Prefs.Save();
     }
+
+    private static string[] ProgressFiles => [PATH_PLAYER_INVENTORY, PATH_PLAYER_MUNSTER_INVENTORY, PATH_PLAYER_TEAM, PATH_ZONE, PickupMemory.PATH_COLLECTED_PICKUPS];
+
+    private bool HasProgress() =>
+        Engine.Prefs.Count > 0 || Array.Exists(ProgressFiles, f => File.Exists(PathOf(Engine, f)) || Directory.Exists(PathOf(Engine, f)));
 
     /// <summary>Deletes the file at <paramref name="path"/> when it exists.</summary>
     public static void DeleteFileOnPath(string path)

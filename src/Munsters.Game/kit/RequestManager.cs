@@ -137,22 +137,41 @@ public sealed class RequestManager : BaseManager
             }
         }
 
-        foreach (var request in _done)
+        try
         {
-            var action = _requests[request];
-            _requests.Remove(request);
-            if (request.Result == WebRequestResult.Success)
+            foreach (var request in _done)
             {
-                action(request.Text);
-            }
-            else
-            {
-                RequestLog("[" + typeof(RequestManager).FullName + "][ERROR] " + request.Url + " " + request.Error);
-                action(null);
+                if (!_requests.Remove(request, out var action))
+                {
+                    continue;
+                }
+
+                var success = request.Result == WebRequestResult.Success;
+                if (!success)
+                {
+                    RequestLog("[" + typeof(RequestManager).FullName + "][ERROR] " + request.Url + " " + request.Error);
+                }
+
+                Deliver(request, action, success ? request.Text : null);
             }
         }
+        finally
+        {
+            _done.Clear();
+        }
+    }
 
-        _done.Clear();
+    // A callback that throws is the caller's fault, not the queue's: it is logged and the other answers still arrive.
+    private void Deliver(WebRequest request, Action<string?> action, string? answer)
+    {
+        try
+        {
+            action(answer);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"[GameUtils - Request] the callback of {request.Url} failed: {e}", this);
+        }
     }
 
     private static bool HasBaseAddress() => (DEV_MODE ? URL_DEV : URL_PROD).Length > 0;

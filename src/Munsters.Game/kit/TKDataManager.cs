@@ -160,7 +160,7 @@ public sealed class TKDataManager : ADataManager
 
     private void Increment(string key, int[] milestones, string endString)
     {
-        var value = GetInt(key, 0) + 1;
+        var value = SaturatingCounter.Next(GetInt(key, 0));
         SetInt(key, value);
         CheckMmpEvent(value, milestones, endString);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 
+using Munsters;
 using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
@@ -116,7 +117,7 @@ public sealed class TKManager : BaseManager
         GameObject.SurvivesSceneLoad = true;
         FindManagers();
 
-        Prefs.SetInt(PLAYER_LAUNCH_COUNT, GetPlayerLaunchCount() + 1);
+        Prefs.SetInt(PLAYER_LAUNCH_COUNT, SaturatingCounter.Next(GetPlayerLaunchCount()));
         if (GetPlayerLaunchCount() == LAUNCH_MILESTONE)
         {
             QueueMmpEvent(LAUNCH_MILESTONE_EVENT);
@@ -149,7 +150,7 @@ public sealed class TKManager : BaseManager
         HasGameStarted = true;
         LevelInProgress = level;
         analyticsManager?.OnGameStarted(level);
-        Prefs.SetInt(PLAYER_GAME_COUNT, Prefs.GetInt(PLAYER_GAME_COUNT, 0) + 1);
+        Prefs.SetInt(PLAYER_GAME_COUNT, SaturatingCounter.Next(Prefs.GetInt(PLAYER_GAME_COUNT, 0)));
     }
 
     /// <summary>The level ended (won or lost); ignored unless a level is in progress.</summary>

@@ -46,6 +46,7 @@ public sealed class ZoneManager : TKBehaviour
         if (saved.Length > 0 && DictionaryOfAllZone.TryGetValue(saved, out var zone))
         {
             _currentZone = zone;
+            KeepSavedPositionOnTheMap(zone);
             return;
         }
 
@@ -98,6 +99,38 @@ public sealed class ZoneManager : TKBehaviour
             _zoneDataSave = loaded;
         }
     }
+
+    // The avatar is put where the record says; a position that is not a number, or lies outside the saved zone's
+    // area (a hand-edited or damaged file), would drop it off the map, so the zone's spawn point stands in for it.
+    private void KeepSavedPositionOnTheMap(Zone zone)
+    {
+        var position = _zoneDataSave.positionPlayer;
+        var spawn = (zone.tSpawnZone ?? zone.Transform).Position;
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z) && IsWithinZone(zone, position, spawn))
+        {
+            return;
+        }
+
+        Log.Warning($"[Zone] the saved position {position} is off the map; the avatar starts at the spawn point of \"{zone.uniqueId}\"", this);
+        _zoneDataSave.positionPlayer = spawn;
+    }
+
+    private static bool IsWithinZone(Zone zone, System.Numerics.Vector3 position, System.Numerics.Vector3 spawn)
+    {
+        const float margin = 2f;
+        if (zone.GetComponent<Collider>() is { } area)
+        {
+            var (min, max) = area.Bounds;
+            return position.X >= min.X - margin && position.X <= max.X + margin
+                && position.Z >= min.Z - margin && position.Z <= max.Z + margin
+                && MathF.Abs(position.Y - spawn.Y) <= VerticalTolerance;
+        }
+
+        return System.Numerics.Vector3.Distance(position, spawn) <= margin;
+    }
+
+    // The ground is flat around every spawn point; a height far from it would leave the avatar floating or buried.
+    private const float VerticalTolerance = 5f;
 
     /// <inheritdoc/>
     protected override void OnApplicationQuit()

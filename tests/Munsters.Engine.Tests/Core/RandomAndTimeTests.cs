@@ -1,3 +1,5 @@
+using System.Collections;
+
 using Munsters.Engine;
 
 namespace Munsters.Engine.Tests.Core;
@@ -27,7 +29,7 @@ public class RandomAndTimeTests
     }
 
     [Fact]
-    public void Host_steps_are_clamped_and_time_scale_only_scales_game_time()
+    public void Frame_steps_are_clamped_real_time_follows_the_host_clock_and_time_scale_only_scales_game_time()
     {
         using var host = new HeadlessHost();
         var time = host.Engine.Time;
@@ -38,8 +40,29 @@ public class RandomAndTimeTests
         Assert.Equal(0.05f, time.DeltaTime, 5);
         Assert.Equal(0.1f, time.UnscaledDeltaTime, 5);
         Assert.Equal(EngineTime.MaximumFrameStep + 0.05, time.GameTime, 5);
-        Assert.Equal(EngineTime.MaximumFrameStep + 0.1, time.RealTime, 5);
+        Assert.Equal(0.5, time.RealTime, 5);
         Assert.Equal(2, time.FrameCount);
+    }
+
+    [Fact]
+    public void After_a_two_second_stall_a_real_time_wait_ends_when_the_wall_clock_says()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject(host.Engine, "waiter").AddComponent<Recorder>();
+        var done = false;
+        owner.StartCoroutine(Wait());
+        host.Step();
+
+        host.StepSeconds(2.0);
+        host.Step();
+
+        Assert.True(done);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitRealSeconds(1.5f);
+            done = true;
+        }
     }
 
     [Fact]

@@ -38,29 +38,25 @@ public sealed class DataFolderTests
         var log = TempFolder.QuietLog();
         var path = Path.Combine(dir.Path, "a", "munsters");
 
-        Assert.Equal(path, DataFolder.Prepare(path, log));
+        Assert.Null(DataFolder.Check(path, log));
         Assert.True(Directory.Exists(path));
         Assert.Empty(Directory.GetFileSystemEntries(path));
         Assert.Empty(log.Captured);
     }
 
     [Fact]
-    public void UnusableFolderFallsBackToAWritableTempFolderAndSaysSo()
+    public void AnUnusableFolderIsReportedWithItsPathAndNothingElseIsChosen()
     {
         using var dir = new TempFolder();
         var log = TempFolder.QuietLog();
         File.WriteAllText(dir.File("blocker"), "");
         var path = Path.Combine(dir.Path, "blocker", "munsters");
 
-        var used = DataFolder.Prepare(path, log);
+        Assert.NotNull(DataFolder.Check(path, log));
 
-        Assert.NotEqual(path, used);
-        Assert.StartsWith(Path.GetTempPath(), used, StringComparison.Ordinal);
-        AtomicFile.WriteAllText(Path.Combine(used, "probe.json"), "{}");
-        File.Delete(Path.Combine(used, "probe.json"));
         var line = Assert.Single(log.Captured);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(path, line.Message, StringComparison.Ordinal);
-        Assert.Contains(used, line.Message, StringComparison.Ordinal);
+        Assert.Equal(["blocker"], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
     }
 }

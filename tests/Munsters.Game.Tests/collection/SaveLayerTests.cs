@@ -84,43 +84,92 @@ public sealed class SaveLayerTests
 
     [Theory]
     [InlineData("{\"version\":")]
+    [InlineData("{\"version\":\"0.1")]
     [InlineData("not json at all")]
     [InlineData("")]
-    public void ADamagedVersionFileIsMovedAsideAndTreatedAsMissing(string damaged)
+    [InlineData("{\"version\":null}")]
+    [InlineData("{\"version\":7}")]
+    public void ADamagedVersionFileIsMovedAsideAndTheSavesAreKept(string damaged)
     {
         using var save = new SaveFixture();
-        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        save.Launch(host =>
+        {
+            TKBehaviour.DATAMANAGER!.NextLevel();
+            File.WriteAllText(save.PathOf(SaveManager.PATH_PLAYER_TEAM), "[]");
+        });
         File.WriteAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION), damaged);
 
         IReadOnlyList<LogEntry> lines = [];
         save.Launch(host =>
         {
-            Assert.Equal(1, TKBehaviour.DATAMANAGER!.GetLevel());
+            Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel());
             lines = [.. host.LogLines];
         });
 
         var aside = Directory.GetFiles(save.DataPath, "SaveVersion.json.corrupt-*");
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
-        Assert.Single(lines, l => l.Message.Contains("SaveVersion.json is unreadable", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Message.Contains("SaveVersion.json is damaged", StringComparison.Ordinal));
+        Assert.True(File.Exists(save.PathOf(SaveManager.PATH_PLAYER_TEAM)));
         Assert.Equal(SaveManager.ApplicationVersion, RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)))!.version);
     }
 
+    [Fact]
+    public void AFolderInPlaceOfTheVersionFileIsMovedAsideAndTheSavesAreKept()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        File.Delete(save.PathOf(SaveManager.PATH_SAVE_VERSION));
+        Directory.CreateDirectory(save.PathOf(SaveManager.PATH_SAVE_VERSION));
+
+        save.Launch(host => Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel()));
+        save.Launch(host => Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel()));
+
+        Assert.Single(Directory.GetDirectories(save.DataPath, "SaveVersion.json.corrupt-*"));
+        Assert.True(File.Exists(save.PathOf(SaveManager.PATH_SAVE_VERSION)));
+    }
+
+    [Fact]
+    public void ANewVersionKeepsTheOldFilesAsideByteForByte()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        File.WriteAllText(save.PathOf(SaveManager.PATH_PLAYER_TEAM), "[\"old team\"]");
+        var oldPrefs = File.ReadAllText(Path.Combine(save.DataPath, GameEngine.PreferencesFileName));
+        File.WriteAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION), "{\"version\":\"0.0.9\"}");
+
+        save.Launch(host => Assert.Equal(1, TKBehaviour.DATAMANAGER!.GetLevel()));
+
+        Assert.Equal("[\"old team\"]", File.ReadAllText(Assert.Single(Directory.GetFiles(save.DataPath, "PlayerTeam.json.old-*"))));
+        Assert.Equal(oldPrefs, File.ReadAllText(Assert.Single(Directory.GetFiles(save.DataPath, "prefs.json.old-*"))));
+    }
+
+    [Fact]
+    public void AMissingVersionFileBesideSavesIsALostFileNotAFirstLaunch()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        File.Delete(save.PathOf(SaveManager.PATH_SAVE_VERSION));
+
+        save.Launch(host => Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel()));
+
+        Assert.True(File.Exists(save.PathOf(SaveManager.PATH_SAVE_VERSION)));
+    }
+
     [Theory]
-    [InlineData("[{\"stackSize\":2,", true)]
-    [InlineData("{\"stackSize\":2}", true)]
-    [InlineData("null", false)]
-    public void ADamagedOrEmptyProgressFileReadsAsMissing(string content, bool movedAside)
+    [InlineData("[{\"stackSize\":2,")]
+    [InlineData("{\"stackSize\":2}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void ADamagedProgressFileIsMovedAsideByteForByteAndReadsAsNoRecords(string content)
     {
         using var save = new SaveFixture();
         save.Launch(host =>
         {
             File.WriteAllText(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY), content);
-            var before = host.LogLines.Count;
 
-            Assert.Null(SaveManager.ReadArray<JsonArrayTests.Stack>(host.Engine, SaveManager.PATH_PLAYER_INVENTORY));
-            Assert.Equal(movedAside ? 1 : 0, host.LogLines.Count - before);
-            Assert.Equal(movedAside, !File.Exists(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY)));
-            Assert.Equal(movedAside ? 1 : 0, Directory.GetFiles(save.DataPath, "PlayerInventory.json.corrupt-*").Length);
+            Assert.Empty(SaveManager.ReadArray<JsonArrayTests.Stack>(host.Engine, SaveManager.PATH_PLAYER_INVENTORY) ?? []);
+            Assert.False(File.Exists(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY)));
+            Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(save.DataPath, "PlayerInventory.json.corrupt-*"))));
         });
     }
 

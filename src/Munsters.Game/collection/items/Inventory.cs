@@ -39,7 +39,8 @@ public class Inventory : TKBehaviour
 
         if (_itemDictionary.TryGetValue(itemData, out var entry))
         {
-            entry.stackSize += stackSize;
+            // Merged stacks saturate: past the largest count a stack would wrap negative and vanish on the next use.
+            entry.stackSize = (int)Math.Clamp((long)entry.stackSize + stackSize, int.MinValue, int.MaxValue);
         }
         else
         {
@@ -81,7 +82,8 @@ public class Inventory : TKBehaviour
     /// <summary>Reads the inventory file, when there is one, resolving each record's GUID through the catalogue and adding it.</summary>
     public void LoadInventory()
     {
-        if (SaveManager.ReadArray<InventoryItem>(Engine, SaveManager.PATH_PLAYER_INVENTORY) is not { } records)
+        var records = SaveManager.ReadRecords<InventoryItem>(Engine, SaveManager.PATH_PLAYER_INVENTORY, static r => r.guid is null ? "the record names no item" : null);
+        if (records is null)
         {
             return;
         }
