@@ -19,7 +19,12 @@ public sealed partial class HeadlessHost : IDisposable
     {
         _ownsDataFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "munsters-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        if (_ownsDataFolder)
+        {
+            Directory.CreateDirectory(DataPath);
+        }
+
+        // A given folder is left to the engine, which creates it or reports it unusable, as it does for a player.
         var log = new EngineLog { WriteToConsole = false, Capture = true };
         Engine = new GameEngine(new EngineOptions
         {

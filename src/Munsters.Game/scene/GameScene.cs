@@ -47,6 +47,7 @@ public static class GameScene
         var lose = LoseScreenBuilder.Build(ui, canvas);
         var menu = GameMenuScreenBuilder.Build(ui, ui.Canvas("Menu Canvas", MenuSortingOrder));
         var black = BlackScreenBuilder.Build(ui);
+        SaveNoticeBuilder.Build(ui);
         var battle = BattleSceneBuilder.Build(engine);
         var fightScreen = FightScreenBuilder.Build(ui, canvas);
         var items = ItemSceneBuilder.Build(ui, battle);
