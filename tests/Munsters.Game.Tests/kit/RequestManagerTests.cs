@@ -54,6 +54,29 @@ public sealed class RequestManagerTests
     }
 
     [Fact]
+    public void ACallbackThatThrowsIsLoggedAndLaterAnswersStillArrive()
+    {
+        using var server = new LoopbackServer(_ => (200, "{}"));
+        using var kit = new KitFixture(c => c.GamesApiUrl = server.ApiBase, waitForAds: false);
+        var requests = kit.Find<RequestManager>();
+        var thrown = false;
+        requests.SendGet(requests.GetUrl("first"), _ =>
+        {
+            thrown = true;
+            throw new InvalidOperationException("a caller's bug");
+        });
+        Assert.True(kit.StepUntilReal(() => thrown));
+
+        string? second = null;
+        requests.SendGet(requests.GetUrl("second"), a => second = a);
+        Assert.True(kit.StepUntilReal(() => second is not null));
+
+        Assert.Equal("{}", second);
+        Assert.Equal(0, requests.TrackedCount);
+        Assert.True(kit.Logged("a caller's bug"));
+    }
+
+    [Fact]
     public void RequestLinesStayOutOfTheLogUnlessTheirFamilyIsOn()
     {
         using var server = new LoopbackServer(_ => (200, "{}"));

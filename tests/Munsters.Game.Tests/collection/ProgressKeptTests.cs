@@ -1,0 +1,337 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters.Tests;
+
+/// <summary>The real game on damaged, unreadable and unusable save folders, and at the moments a crash could take progress away.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class ProgressKeptTests
+{
+    private static PlayerTeam Team => TKBehaviour.PLAYER!.team!;
+
+    private static PlayerMunsterInventory Storage => TKBehaviour.PLAYER!.munsterInventory!;
+
+    private static List<string> TeamIds => [.. Team.munsterTeam.Select(m => m.munsterStats.uniqueID)];
+
+    private static List<string> StorageIds => [.. Storage.munsterInventory.Select(r => r.baseStats.uniqueID)];
+
+    private static Munster Wild(GameEngine engine, int species)
+    {
+        var wild = engine.Instantiate(MunsterResourceManager.Instance!.GetBaseMunsterWithID(species)!);
+        wild.GameObject.SetActive(true);
+        wild.SetLevel(3);
+        wild.SpawnWithRandomStats();
+        return wild;
+    }
+
+    private static SaveFolder FolderWithProgress()
+    {
+        var folder = new SaveFolder();
+        folder.Write(SaveManager.PATH_PLAYER_TEAM, $"[{SaveFolder.Record(SaveFolder.Id(1))},{SaveFolder.Record(SaveFolder.Id(2), 9)}]");
+        folder.Write(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, $"[{SaveFolder.Record(SaveFolder.Id(3), 1)}]");
+        folder.Write("/" + GameEngine.PreferencesFileName, """{"ints":{"LEVEL1":3}}""");
+        return folder;
+    }
+
+    [Theory]
+    [InlineData("{\"version\":\"0.1.0\"")]
+    [InlineData("{\"version\":\"0.1.")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_version_file_that_cannot_be_read_costs_no_progress(string? versionFile)
+    {
+        using var folder = FolderWithProgress();
+        var path = folder.PathOf(SaveManager.PATH_SAVE_VERSION);
+        File.Delete(path);
+        if (versionFile is null)
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(path, versionFile);
+        }
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var game = folder.Launch();
+            Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], TeamIds);
+            Assert.Equal([SaveFolder.Id(3)], StorageIds);
+            Assert.Equal(3, game.Data.GetLevel());
+        }
+
+        Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+        Assert.Single(folder.Beside("SaveVersion.json.corrupt-"));
+    }
+
+    [Fact]
+    public void Each_move_between_team_and_storage_is_on_disk_in_the_destination_before_it_leaves_the_source()
+    {
+        using var folder = FolderWithProgress();
+        using var game = folder.Launch();
+        var moving = Team.munsterTeam[0];
+
+        Team.Remove(moving);
+
+        // A kill now finds the files as they are: the munster must be in one of them.
+        Assert.Equal([SaveFolder.Id(3), SaveFolder.Id(1)], folder.IdsIn(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY));
+        Assert.Equal([SaveFolder.Id(2)], folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+
+        Team.TestAddMunsterFromCollection(SaveFolder.Id(3));
+
+        Assert.Equal([SaveFolder.Id(2), SaveFolder.Id(3)], folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+        Assert.Equal([SaveFolder.Id(1)], folder.IdsIn(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY));
+    }
+
+    [Fact]
+    public void A_munster_left_in_both_files_by_a_crash_stays_in_the_team_and_leaves_the_storage()
+    {
+        using var folder = FolderWithProgress();
+        folder.Write(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, $"[{SaveFolder.Record(SaveFolder.Id(3), 1)},{SaveFolder.Record(SaveFolder.Id(2), 9)}]");
+
+        using (var game = folder.Launch())
+        {
+            Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], TeamIds);
+            Assert.Equal([SaveFolder.Id(3)], StorageIds);
+            Assert.Contains(game.Host.LogLines, l => l.Message.Contains($"{SaveFolder.Id(2)} was in both the team and the storage files", StringComparison.Ordinal));
+        }
+
+        Assert.Equal([SaveFolder.Id(3)], folder.IdsIn(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY));
+    }
+
+    [Fact]
+    public void An_unreadable_team_file_is_kept_untouched_through_a_capture_and_the_player_is_told()
+    {
+        using var folder = FolderWithProgress();
+        var team = UnreadableFile.Make(folder.PathOf(SaveManager.PATH_PLAYER_TEAM), $"[{SaveFolder.Record(SaveFolder.Id(1))}]");
+
+        using (var game = folder.Launch())
+        {
+            game.Host.Step();
+            Wild(game.Engine, 4).Capture();
+            game.Host.Advance(0.5);
+
+            var notice = game.Engine.FindObjectOfType<SaveNotice>()!;
+            Assert.True(notice.IsShown);
+            Assert.Contains("Your save could not be read (PlayerTeam.json)", notice.message!.Content, StringComparison.Ordinal);
+            Assert.Contains("will not be saved over", notice.message.Content, StringComparison.Ordinal);
+            game.Click(notice.bClose!);
+            Assert.False(notice.IsShown);
+        }
+
+        Assert.True(team.IsUntouched());
+        Assert.Equal([SaveFolder.Id(3)], folder.IdsIn(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY));
+    }
+
+    [Theory]
+    [InlineData("[null,{1},{2}]", "null")]
+    [InlineData("[{1},{\"baseStats\":\"strong\",\"ID\":4},{2}]", "\"strong\"")]
+    [InlineData("[{1},{\"baseStats\":{\"uniqueID\":\"x\",\"level\":1e40},\"ID\":4},{2}]", "1e40")]
+    [InlineData("[{1},{2},{1}]", null)]
+    public void A_bad_team_record_is_set_aside_and_the_records_around_it_stay_in_play(string file, string? setAside)
+    {
+        using var folder = FolderWithProgress();
+        folder.Write(SaveManager.PATH_PLAYER_TEAM, file.Replace("{1}", SaveFolder.Record(SaveFolder.Id(1)), StringComparison.Ordinal).Replace("{2}", SaveFolder.Record(SaveFolder.Id(2), 9), StringComparison.Ordinal));
+
+        using (var game = folder.Launch())
+        {
+            Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], TeamIds);
+        }
+
+        Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+        var sidecar = File.ReadAllText(folder.PathOf("/" + Assert.Single(folder.Beside("PlayerTeam.json.rejected-"))));
+        Assert.Contains(setAside ?? SaveFolder.Id(1), sidecar, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("team", "[{1},{2}],{\"extra\":true}")]
+    [InlineData("team", "[{1},{2},{\"baseStats\":{\"uniq")]
+    [InlineData("storage", "[{1},null,{2}]")]
+    public void A_damaged_munster_file_keeps_its_good_records_in_play_and_its_bytes_aside(string which, string content)
+    {
+        var file = which == "team" ? SaveManager.PATH_PLAYER_TEAM : SaveManager.PATH_PLAYER_MUNSTER_INVENTORY;
+        using var folder = new SaveFolder();
+        var text = content.Replace("{1}", SaveFolder.Record(SaveFolder.Id(1)), StringComparison.Ordinal).Replace("{2}", SaveFolder.Record(SaveFolder.Id(2), 9), StringComparison.Ordinal);
+        folder.Write(file, text);
+
+        using (var game = folder.Launch())
+        {
+            Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], file == SaveManager.PATH_PLAYER_TEAM ? TeamIds : StorageIds);
+        }
+
+        Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], folder.IdsIn(file));
+        var name = file.TrimStart('/');
+        var aside = folder.Beside(name + ".corrupt-").Concat(folder.Beside(name + ".rejected-")).ToArray();
+        Assert.NotEmpty(aside);
+        if (content.Contains("null", StringComparison.Ordinal))
+        {
+            Assert.Contains("null", File.ReadAllText(folder.PathOf("/" + aside[0])), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(text, File.ReadAllText(folder.PathOf("/" + aside[0])));
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"ints":{"LEVEL1":3},"strings":{"A":"\ud800"}}""")]
+    [InlineData("""{"ints":{"LEVEL1":3},"strings":{"\udc00":"x"}}""")]
+    [InlineData("""{"ints":{"LEVEL1":3,"B":99999999999},"floats":{"C":"big"}}""")]
+    public void A_preference_file_with_a_bad_value_starts_the_game_and_keeps_the_good_values(string prefs)
+    {
+        using var folder = new SaveFolder();
+        folder.Write("/" + GameEngine.PreferencesFileName, prefs);
+
+        using (var game = folder.Launch())
+        {
+            game.Host.Advance(0.5);
+            Assert.Equal(3, game.Data.GetLevel());
+        }
+
+        Assert.Equal(3, folder.ReadPrefs().GetInt("LEVEL1"));
+        Assert.Equal(prefs, File.ReadAllText(folder.PathOf("/" + Assert.Single(folder.Beside("prefs.json.corrupt-")))));
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_does_not_stop_the_game()
+    {
+        using var folder = FolderWithProgress();
+        File.CreateSymbolicLink(folder.PathOf("/" + GameEngine.LogFileName), "/dev/full");
+
+        using (var game = folder.Launch())
+        {
+            game.Host.Advance(1);
+            Assert.Null(game.Engine.Log.FilePath);
+            Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], TeamIds);
+        }
+
+        Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2)], folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_told_with_its_path_and_nothing_is_written_anywhere()
+    {
+        using var outer = new SaveFolder();
+        var blocker = outer.PathOf("/blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var path = Path.Combine(blocker, "munsters");
+        // Where earlier versions fell back to: a fresh game there would never be brought back.
+        var fallback = Path.Combine(Path.GetTempPath(), "munsters-" + Environment.UserName);
+        var before = Directory.Exists(fallback) ? Directory.GetFileSystemEntries(fallback).Length : -1;
+
+        using (var game = new GameTestHost(path))
+        {
+            game.Host.Advance(0.5);
+            Wild(game.Engine, 4).Capture();
+            game.Data.NextLevel();
+            game.Host.Step();
+
+            Assert.Equal(path, game.Engine.DataPath);
+            var notice = game.Engine.FindObjectOfType<SaveNotice>()!;
+            Assert.True(notice.IsShown);
+            Assert.Contains("The save folder cannot be used:\n" + path + "\n", notice.message!.Content, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+        Assert.Equal(before, Directory.Exists(fallback) ? Directory.GetFileSystemEntries(fallback).Length : -1);
+    }
+
+    [Fact]
+    public void The_notice_follows_the_players_language()
+    {
+        using var folder = FolderWithProgress();
+        folder.Write("/" + GameEngine.PreferencesFileName, """{"strings":{"LANGUAGE1":"FR"}}""");
+        UnreadableFile.Make(folder.PathOf(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY), "[]");
+
+        using var game = folder.Launch();
+        game.Host.Step();
+        var notice = game.Engine.FindObjectOfType<SaveNotice>()!;
+        Assert.Contains("Votre sauvegarde n'a pas pu être lue (PlayerMunsterInventory.json)", notice.message!.Content, StringComparison.Ordinal);
+
+        game.Kit.i18nManager!.NextLanguages();
+        game.Host.Step();
+        Assert.Contains("Your save could not be read (PlayerMunsterInventory.json)", notice.message.Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_win_and_a_changed_setting_are_on_disk_before_any_quit()
+    {
+        using var folder = new SaveFolder();
+        using var game = folder.Launch();
+
+        game.Game.Win();
+        game.Kit.dataManager!.ToggleVibration();
+        game.Host.Step();
+
+        // Read as a crash would leave it: no quit, no pause.
+        var onDisk = folder.ReadPrefs();
+        Assert.Equal(2, onDisk.GetInt("LEVEL1"));
+        Assert.Equal(0, onDisk.GetInt("VIBRATION1", 1));
+        Assert.Equal(1, onDisk.GetInt(TKManager.PLAYER_LAUNCH_COUNT));
+    }
+
+    [Theory]
+    [InlineData("NaN", "0", "0")]
+    [InlineData("1e30", "0", "-2")]
+    [InlineData("\"Infinity\"", "0", "0")]
+    [InlineData("0", "-4000", "0")]
+    public void A_saved_position_off_the_map_puts_the_avatar_at_the_zones_spawn(string x, string y, string z)
+    {
+        using var folder = new SaveFolder();
+        folder.Write(SaveManager.PATH_ZONE, $$$"""{"uniqueID":"meadow-fields","positionPlayer":{"x":{{{x}}},"y":{{{y}}},"z":{{{z}}}}}""");
+
+        using var game = folder.Launch();
+        game.Host.Advance(0.2);
+
+        var spawn = ZoneManager.Instance!.DictionaryOfAllZone["meadow-fields"].tSpawnZone!.Position;
+        var avatar = TKBehaviour.PLAYER!.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(spawn.X, 0f, spawn.Z), new Vector3(avatar.X, 0f, avatar.Z)) < 0.5f, $"avatar at {avatar}, spawn at {spawn}");
+    }
+
+    [Fact]
+    public void Counters_and_stacks_at_the_largest_value_stay_there()
+    {
+        using var folder = new SaveFolder();
+        folder.Write("/" + GameEngine.PreferencesFileName, $$$"""{"ints":{"{{{TKManager.PLAYER_LAUNCH_COUNT}}}":2147483647,"LEVEL1":2147483647,"LEVEL_PLAYED1":2147483647}}""");
+        var guid = SOItemManagerGuid();
+        folder.Write(SaveManager.PATH_PLAYER_INVENTORY, $$$"""[{"stackSize":2147483000,"itemType":1,"guid":"{{{guid}}}"},{"stackSize":2000,"itemType":1,"guid":"{{{guid}}}"}]""");
+
+        using var game = folder.Launch();
+        game.Game.Win();
+        game.Kit.OnGameFinished(true, 0f);
+        game.Host.Step();
+
+        Assert.Equal(int.MaxValue, game.Kit.GetPlayerLaunchCount());
+        Assert.Equal(int.MaxValue, game.Data.GetLevel());
+        Assert.Equal(int.MaxValue, game.Kit.dataManager!.GetLevelPlayed());
+        Assert.Equal(int.MaxValue, Assert.Single(TKBehaviour.PLAYER!.inventory!.inventory).stackSize);
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crash_are_removed_at_start_and_nothing_else()
+    {
+        using var folder = FolderWithProgress();
+        string[] stale = [".~0a1b2c3d", ".PlayerTeam.json.0123456789abcdef0123456789abcdef.tmp"];
+        foreach (var name in stale)
+        {
+            folder.Write("/" + name, "[half a fil");
+        }
+
+        folder.Write("/.hidden-note", "mine");
+
+        using (folder.Launch())
+        {
+            Assert.All(stale, name => Assert.False(File.Exists(folder.PathOf("/" + name))));
+            Assert.True(File.Exists(folder.PathOf("/.hidden-note")));
+        }
+    }
+
+    private static string SOItemManagerGuid()
+    {
+        using var probe = new GameTestHost();
+        return probe.Game.soItemManager!.DictionaryOfAllSoItemData.Keys.First();
+    }
+}
