@@ -18,15 +18,12 @@ public static class SaveNoticeBuilder
     public static SaveNotice Build(UiParts ui)
     {
         var canvas = ui.Canvas("Save Notice Canvas", SortingOrder);
-        var top = new Vector2(0.5f, 1f);
-        var card = ui.Panel("Card", canvas, new Vector2(1180f, 940f), new Vector2(0f, -740f), UiStyle.Panel);
-        card.RectTransform.AnchorMin = top;
-        card.RectTransform.AnchorMax = top;
+        var card = ui.Panel("Card", canvas, new Placement(new Vector2(0.5f, 1f), new Vector2(1180f, 940f), new Vector2(0f, -740f)), UiStyle.Panel);
         ui.Disc("Mark", card, 110f, new Vector2(0f, 360f), UiStyle.Warning);
-        ui.Label("Bang", card, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(0f, 360f), "!", 90f, UiStyle.Text, FontStyle.Bold);
-        var message = ui.Label("Message", card, new Vector2(0.5f, 0.5f), new Vector2(1090f, 520f), new Vector2(0f, 20f), "", MessageSize, UiStyle.Text);
+        ui.Label("Bang", card, Placement.Centred(new Vector2(110f, 110f), new Vector2(0f, 360f)), "!", new TextLook(90f, UiStyle.Text, FontStyle.Bold));
+        var message = ui.Label("Message", card, Placement.Centred(new Vector2(1090f, 520f), new Vector2(0f, 20f)), "", new TextLook(MessageSize, UiStyle.Text));
         message.Wrap = true;
-        var close = KitUi.Button(ui, "OK", card, new Vector2(420f, 150f), new Vector2(0f, -350f), "save_notice_ok", UiStyle.Primary);
+        var close = KitUi.Button(ui, "OK", card, Placement.Centred(new Vector2(420f, 150f), new Vector2(0f, -350f)), "save_notice_ok", UiStyle.Primary);
         return new GameObject(ui.Engine, "SaveNotice", canvas.Transform).AddComponent<SaveNotice>(n =>
         {
             n.card = card.GameObject;
