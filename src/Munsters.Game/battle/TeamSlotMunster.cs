@@ -7,7 +7,8 @@ namespace Munsters;
 /// <summary>One team munster in a list of slots: name, level, health and icon; in a battle, pressing it switches to that munster.</summary>
 /// <remarks>
 /// In the battle's switch tab the selected slot (the munster in the arena) and fainted munsters cannot be pressed.
-/// The world's team panel shares this slot; its press there belongs to that panel.
+/// The world's team panel shares this slot: pressed there, its munster (fainted or not) becomes the avatar's look
+/// and the team's lead, and the panel closes. In any other state a press does nothing.
 /// </remarks>
 public sealed class TeamSlotMunster : TKBehaviour
 {
@@ -97,13 +98,48 @@ public sealed class TeamSlotMunster : TKBehaviour
 
     private void OnSlotPressed()
     {
-        if (GAME?.state != Game.States.Fight || munster is null)
+        if (munster is null)
         {
             return;
         }
 
-        var fight = GAME.fightSystemManager;
-        var screen = GAME.fightUI;
+        switch (GAME?.state)
+        {
+            case Game.States.Fight:
+                SwitchInBattle();
+                break;
+            case Game.States.World:
+                ChooseInWorld();
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void ChooseInWorld()
+    {
+        if (munster is null || PLAYER?.shapeSwitcher is not { } switcher)
+        {
+            return;
+        }
+
+        switcher.SwitchVisualMunster(munster);
+        if (GAME?.worldUI?.panelTeamUI is { } panel)
+        {
+            panel.SetupAllMunsterSlots();
+            panel.ClosePanel();
+        }
+    }
+
+    private void SwitchInBattle()
+    {
+        if (munster is null)
+        {
+            return;
+        }
+
+        var fight = GAME?.fightSystemManager;
+        var screen = GAME?.fightUI;
         var tab = screen?.tabSwitchMunster;
         if (fight is null || screen is null || tab is null)
         {

@@ -4,8 +4,12 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The world screen, shown while walking and inside buildings: the current level and a small menu button that opens the in-game menu.</summary>
-/// <remarks>The team panel joins this screen with the team screens.</remarks>
+/// <summary>The world screen, shown while walking and inside buildings: the current level, a small menu button that opens the in-game menu, and the team and zone buttons.</summary>
+/// <remarks>
+/// The team and zone buttons are offered only while walking the world: inside a building a team pick would do
+/// nothing (a slot acts in the world and in battles only) and the zone is the one outside. Leaving the screen
+/// (a battle, a dialogue, a building) closes both panels, so none is found open on coming back.
+/// </remarks>
 public sealed class WorldUI : AMenu
 {
     /// <summary>Opens the in-game menu over the world.</summary>
@@ -13,6 +17,18 @@ public sealed class WorldUI : AMenu
 
     /// <summary>Shows the current level.</summary>
     public Text? tLevel;
+
+    /// <summary>The team panel.</summary>
+    public PanelTeamUI? panelTeamUI;
+
+    /// <summary>The zone panel.</summary>
+    public PanelZoneUI? panelZoneUI;
+
+    /// <summary>Opens the team panel.</summary>
+    public Button? bTeam;
+
+    /// <summary>Opens the zone panel.</summary>
+    public Button? bZone;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -23,6 +39,18 @@ public sealed class WorldUI : AMenu
             var level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
             tLevel.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
         }
+
+        var walking = GAME?.state == Game.States.World;
+        bTeam?.GameObject.SetActive(walking);
+        bZone?.GameObject.SetActive(walking);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        panelTeamUI?.ClosePanel();
+        panelZoneUI?.ClosePanel();
     }
 
     /// <inheritdoc/>

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The world screen's team and zone panels: a card over a dimmed world with a title, a close button and a grid of slots.</summary>
+/// <remarks>
+/// The dim catches every touch while a panel is open, so the world underneath takes none. The card stands clear of
+/// the bottom banner. Panels are built active: their first frame closes them (see <see cref="PanelBaseUI"/>).
+/// Slot templates live inactive beside the grid, never in it.
+/// </remarks>
+public static class MunsterPanelsBuilder
+{
+    /// <summary>Size of the panels' card.</summary>
+    public static readonly Vector2 CardSize = new(1140f, 1960f);
+
+    /// <summary>Size of one team slot (two a row).</summary>
+    public static readonly Vector2 TeamSlotSize = new(520f, 190f);
+
+    /// <summary>Size of one zone slot (three a row).</summary>
+    public static readonly Vector2 ZoneSlotSize = new(340f, 400f);
+
+    /// <summary>Colour of a zone slot.</summary>
+    public static readonly Color ZoneSlotColor = new(0.25f, 0.32f, 0.54f, 1f);
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>Builds the team panel under <paramref name="parent"/>; <paramref name="icon"/> is its icon on the world screen.</summary>
+    public static PanelTeamUI BuildTeam(UiParts ui, Component parent, Image icon)
+    {
+        var (root, card, close) = Frame(ui, parent, "Team Panel", "panel_team_title", "panel_team_hint");
+        var grid = Grid(ui, card, TeamSlotSize, 2);
+        var templates = Templates(ui, root);
+        var template = TeamSlotBuilder.Build(ui, templates, TeamSlotSize);
+        templates.GameObject.SetActive(false);
+        var panel = root.GameObject.AddComponent<PanelTeamUI>(p =>
+        {
+            p.iPanelIcon = icon;
+            p.teamSlotMunsterTemplate = template;
+            p.slotContainer = grid.Transform;
+        });
+        close.OnClick.AddListener(panel.ClosePanel);
+        return panel;
+    }
+
+    /// <summary>Builds the zone panel under <paramref name="parent"/>; <paramref name="icon"/> is its icon on the world screen.</summary>
+    public static PanelZoneUI BuildZone(UiParts ui, Component parent, Image icon)
+    {
+        var (root, card, close) = Frame(ui, parent, "Zone Panel", null, "panel_zone_hint");
+        var zoneName = ui.Label("Zone Name", card, new Placement(Top, new Vector2(760f, 140f), new Vector2(-130f, -110f)), "", new TextLook(96f, UiStyle.Title, FontStyle.Bold));
+        zoneName.BestFit = true;
+        zoneName.MinSize = 56;
+        zoneName.MaxSize = 96;
+        var grid = Grid(ui, card, ZoneSlotSize, 3);
+        var templates = Templates(ui, root);
+        var template = ZoneSlot(ui, templates);
+        templates.GameObject.SetActive(false);
+        var panel = root.GameObject.AddComponent<PanelZoneUI>(p =>
+        {
+            p.iPanelIcon = icon;
+            p.teamSlotMunsterTemplate = template;
+            p.slotContainer = grid.Transform;
+            p.tZoneName = zoneName;
+        });
+        close.OnClick.AddListener(panel.ClosePanel);
+        return panel;
+    }
+
+    private static (RectTransform Root, Image Card, Button Close) Frame(UiParts ui, Component parent, string name, string? titleKey, string hintKey)
+    {
+        // Centred a little high: the bottom banner takes the lowest strip of the window.
+        var (root, card) = ui.ModalCard(name, parent, Placement.Centred(CardSize, new Vector2(0f, 90f)));
+        if (titleKey is not null)
+        {
+            KitUi.Translated(ui, "Title", card, new Placement(Top, new Vector2(760f, 140f), new Vector2(-130f, -110f)), titleKey, new TextLook(110f, UiStyle.Title, FontStyle.Bold));
+        }
+
+        KitUi.Translated(ui, "Hint", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), hintKey, new TextLook(56f, UiStyle.Muted));
+        var close = KitUi.Button(ui, "Close", card, new Placement(new Vector2(1f, 1f), new Vector2(260f, 130f), new Vector2(-160f, -110f)), "panel_close", UiStyle.Warning, 60f);
+        return (root, card, close);
+    }
+
+    private static RectTransform Grid(UiParts ui, Component card, Vector2 cell, int columns)
+    {
+        var spacing = new Vector2(24f, 24f);
+        var width = (columns * cell.X) + ((columns - 1) * spacing.X);
+        var height = CardSize.Y - 340f;
+        var grid = ui.Rect("Slots", card, new Placement(Top, new Vector2(width, height), new Vector2(0f, -300f - (height / 2f))));
+        grid.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = cell;
+            g.Spacing = spacing;
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = columns;
+        });
+        return grid;
+    }
+
+    // Left active while the templates are built (the builders look up their own parts), then hidden.
+    private static Transform Templates(UiParts ui, RectTransform root) => new GameObject(ui.Engine, "Templates", root.Transform).Transform;
+
+    private static TeamSlotMunsterZone ZoneSlot(UiParts ui, Transform parent)
+    {
+        var background = ui.Panel("Zone Slot", parent, Placement.Centred(ZoneSlotSize), ZoneSlotColor);
+        background.RaycastTarget = false;
+        var ring = ui.Disc("Icon Ring", background, 250f, new Vector2(0f, 50f), new Color(0f, 0f, 0f, 0.25f));
+        ring.RaycastTarget = false;
+        var icon = ui.Disc("Icon", background, 230f, new Vector2(0f, 50f), Color.White);
+        icon.GameObject.SetActive(false);
+
+        var locked = ui.Stretched("Locked", background);
+        var silhouette = ui.Disc("Locked Icon", locked, 230f, new Vector2(0f, 50f), new Color(0.02f, 0.03f, 0.08f, 0.85f));
+        var padlock = ui.Rect("Padlock", locked, Placement.Centred(new Vector2(110f, 110f), new Vector2(0f, 50f))).GameObject.AddComponent<Image>();
+        padlock.Sprite = PanelIcons.Lock();
+        padlock.Color = UiStyle.Muted;
+        padlock.RaycastTarget = false;
+
+        var name = ui.Label("Name", background, new Placement(new Vector2(0.5f, 0f), new Vector2(ZoneSlotSize.X - 30f, 80f), new Vector2(0f, 60f)), "", new TextLook(52f, UiStyle.Text, FontStyle.Bold));
+        name.BestFit = true;
+        name.MinSize = 30;
+        name.MaxSize = 52;
+        return background.GameObject.AddComponent<TeamSlotMunsterZone>(s =>
+        {
+            s.tName = name;
+            s.iMunster = icon;
+            s.locked = locked.GameObject;
+            s.IMunsterLocked = silhouette;
+        });
+    }
+}

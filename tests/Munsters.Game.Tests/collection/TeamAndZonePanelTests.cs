@@ -1,0 +1,212 @@
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>The world screen's team and zone panels in the real game scene, pressed as a player presses them.</summary>
+public sealed class TeamAndZonePanelTests
+{
+    // Species of the starting zone, "Sunny Fields", in its order (content/Data/Zones.json).
+    private static readonly int[] FieldsSpecies = [3, 9, 11];
+
+    [Fact]
+    public void Opening_the_open_team_panel_logs_OPEN_raises_no_event_and_still_rebuilds_its_slots()
+    {
+        using var game = new Game1();
+        game.Catch(1, 5);
+        var panel = game.TeamPanel;
+        var opened = 0;
+        var closed = 0;
+        panel.onPanelOpened.AddListener(() => opened++);
+        panel.onPanelClosed.AddListener(() => closed++);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(PanelBaseUI.CLOSED_ICON, panel.iPanelIcon!.Color);
+
+        game.Click(game.World.bTeam!);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(PanelBaseUI.OPEN_ICON, panel.iPanelIcon.Color);
+        var first = Assert.Single(panel.Slots);
+
+        game.Catch(2, 4);
+        panel.OpenPanel();
+        game.Host.Step();
+
+        Assert.Equal(2, game.Engine.Log.Captured.Count(e => e.Message == "OPEN"));
+        Assert.Equal(1, opened);
+        Assert.Equal(2, panel.Slots.Count());
+        Assert.False(first.IsAlive());
+
+        game.Click(panel.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close"));
+        Assert.False(panel.IsOpen);
+        Assert.Equal(1, closed);
+        Assert.Equal(PanelBaseUI.CLOSED_ICON, panel.iPanelIcon.Color);
+    }
+
+    [Fact]
+    public void A_team_of_three_gives_three_slots_in_order_and_only_the_shown_munster_cannot_be_pressed()
+    {
+        using var game = new Game1();
+        var a = game.Catch(1, 5);
+        var b = game.Catch(2, 5);
+        var c = game.Catch(3, 5);
+
+        game.Click(game.World.bTeam!);
+
+        var slots = game.TeamPanel.Slots.ToList();
+        Assert.Equal([a, b, c], slots.Select(s => s.munster));
+        Assert.Same(a, game.Player.shapeSwitcher!.currentMunster);
+        Assert.Equal([false, true, true], slots.Select(s => s.bSlot!.Interactable));
+        Assert.Equal(slots[0].selectedColor, slots[0].bSlot!.TargetGraphic!.Color);
+        Assert.Equal(slots[1].defaultColor, slots[1].bSlot!.TargetGraphic!.Color);
+        Assert.NotEqual(slots[0].selectedColor, slots[0].defaultColor);
+        Assert.Equal(FormattableString.Invariant($"{a.munsterStats.currentHealthPoint}/{a.maxHealthPoint}"), slots[0].tHP!.Content);
+        Assert.Equal("Lv.5", slots[0].tLevel!.Content);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // in the world a fainted munster can lead the walk too
+    public void Pressing_a_slot_in_the_world_makes_its_munster_the_avatar_and_the_lead_and_closes_the_panel(bool fainted)
+    {
+        using var game = new Game1();
+        var a = game.Catch(1, 5);
+        var b = game.Catch(2, 5);
+        var c = game.Catch(3, 5);
+        if (fainted)
+        {
+            c.munsterStats.currentHealthPoint = 0;
+        }
+
+        game.Click(game.World.bTeam!);
+        var slot = game.TeamPanel.Slots.Single(s => ReferenceEquals(s.munster, c));
+        Assert.True(slot.bSlot!.Interactable);
+        Assert.Equal(fainted ? slot.deadColor : slot.defaultColor, slot.bSlot.TargetGraphic!.Color);
+
+        game.Click(slot.bSlot);
+
+        Assert.Same(c, game.Player.shapeSwitcher!.currentMunster);
+        Assert.True(c.GameObject.ActiveSelf);
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.Equal([c, b, a], game.Team.munsterTeam);
+        var saved = RecordJson.FromJson<MunsterPlayer[]>(File.ReadAllText(game.Host.DataPath + SaveManager.PATH_PLAYER_TEAM))!;
+        Assert.Equal(new[] { c, b, a }.Select(m => m.munsterStats.uniqueID), saved.Select(r => r.baseStats.uniqueID));
+        Assert.False(game.TeamPanel.IsOpen);
+
+        // Opened again, the new lead's slot is the chosen one (a fainted one stays pressable in the world).
+        game.Click(game.World.bTeam!);
+        Assert.Equal([fainted, true, true], game.TeamPanel.Slots.Select(s => s.bSlot!.Interactable));
+    }
+
+    [Theory]
+    [InlineData(Game.States.World, true)]
+    [InlineData(Game.States.Fight, false)]
+    public void A_fainted_munsters_slot_can_be_pressed_in_the_world_but_not_in_battle(Game.States state, bool pressable)
+    {
+        using var game = new Game1();
+        game.Catch(1, 5);
+        var fainted = game.Catch(2, 5);
+        fainted.munsterStats.currentHealthPoint = 0;
+        game.Game.state = state;
+
+        var slot = game.Engine.Instantiate(game.TeamPanel.teamSlotMunsterTemplate!, game.TeamPanel.slotContainer);
+        slot.SetupUI(fainted, isSelected: false);
+
+        Assert.Equal(pressable, slot.bSlot!.Interactable);
+        Assert.Equal(slot.deadColor, slot.bSlot.TargetGraphic!.Color);
+    }
+
+    [Fact]
+    public void The_zone_panel_unlocks_a_species_only_for_a_team_munster_of_it_and_a_capture_unlocks_it_at_once()
+    {
+        using var game = new Game1();
+        game.Catch(FieldsSpecies[0], 3);
+
+        // Owned, but in the storage only: still locked.
+        var stored = game.Catch(FieldsSpecies[1], 3);
+        game.Team.Remove(stored);
+
+        var panel = game.ZonePanel;
+        Assert.Equal(Color.White, panel.iPanelIcon!.Color);
+        game.Click(game.World.bZone!);
+
+        var slots = panel.Slots.ToList();
+        Assert.Equal(FieldsSpecies, slots.Select(s => s.munster!.ID));
+        Assert.Equal([true, false, false], slots.Select(s => s.IsUnlocked));
+        Assert.Equal([true, false, false], slots.Select(s => s.iMunster!.GameObject.ActiveSelf));
+        Assert.All(slots, s => Assert.Same(s.munster!.icon, s.IMunsterLocked!.Sprite));
+        Assert.Equal(slots[2].munster!.munsterName, slots[2].tName!.Content);
+        Assert.Equal("Sunny Fields", panel.tZoneName!.Content);
+        Assert.Equal(Color.White, panel.iPanelIcon.Color);
+
+        game.Catch(FieldsSpecies[2], 3);
+        Assert.True(slots[2].IsUnlocked);
+
+        panel.ClosePanel();
+        Assert.Equal(Color.White, panel.iPanelIcon.Color);
+    }
+
+    [Fact]
+    public void The_panel_buttons_are_offered_only_in_the_world_and_leaving_it_closes_an_open_panel()
+    {
+        using var game = new Game1();
+        game.Catch(1, 5);
+        game.Click(game.World.bTeam!);
+        Assert.True(game.TeamPanel.IsOpen);
+
+        game.Game.state = Game.States.Building;
+        game.Host.Step();
+        Assert.False(game.TeamPanel.IsOpen);
+        Assert.True(game.World.GameObject.ActiveSelf);
+        Assert.False(game.World.bTeam!.GameObject.ActiveSelf);
+        Assert.False(game.World.bZone!.GameObject.ActiveSelf);
+
+        game.Game.state = Game.States.World;
+        game.Host.Step();
+        Assert.True(game.World.bTeam.GameObject.ActiveSelf);
+        Assert.False(game.TeamPanel.IsOpen);
+    }
+
+    private sealed class Game1 : IDisposable
+    {
+        private readonly GameTestHost _game = new();
+
+        public Game1()
+        {
+            Engine.Log.Capture = true;
+            Content = SceneContent.Of(Engine);
+        }
+
+        public HeadlessHost Host => _game.Host;
+
+        public GameEngine Engine => _game.Engine;
+
+        public Game Game => _game.Game;
+
+        public MunsterContent Content { get; }
+
+        public Player Player => TKBehaviour.PLAYER!;
+
+        public PlayerTeam Team => Player.team!;
+
+        public WorldUI World => Game.worldUI!;
+
+        public PanelTeamUI TeamPanel => World.panelTeamUI!;
+
+        public PanelZoneUI ZonePanel => World.panelZoneUI!;
+
+        /// <summary>A wild munster of <paramref name="species"/> caught into the team.</summary>
+        public Munster Catch(int species, int level)
+        {
+            var wild = Engine.Instantiate(Content.Catalogue.GetBaseMunsterWithID(species)!);
+            wild.GameObject.SetActive(true);
+            wild.SetLevel(level);
+            wild.SpawnWithRandomStats();
+            wild.Capture();
+            Host.Step();
+            return wild;
+        }
+
+        public void Click(Button button) => _game.Click(button);
+
+        public void Dispose() => _game.Dispose();
+    }
+}
