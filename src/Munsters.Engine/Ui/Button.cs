@@ -1,6 +1,7 @@
 namespace Munsters.Engine;
 
 /// <summary>A push button: a press (pointer down and up on the same button, while interactable) runs <see cref="OnClick"/>.</summary>
+/// <remarks>Every press is first announced by <see cref="UiSystem.ButtonPressed"/>, so one listener can answer every button (a click sound).</remarks>
 public sealed class Button : Selectable
 {
     /// <summary>Listeners of a press, called in order.</summary>
@@ -10,6 +11,7 @@ public sealed class Button : Selectable
     {
         if (ConsumePress())
         {
+            Engine.GetSystem<UiSystem>().AnnouncePress(this);
             OnClick.Invoke();
         }
     }

@@ -42,6 +42,11 @@ public sealed class UiSystem : EngineSystem
     /// <summary>True when the pointer is over a raycast-target graphic (so the world should not react to it).</summary>
     public bool IsPointerOverUi { get; private set; }
 
+    /// <summary>Raised for every button press, before the button's own listeners run.</summary>
+    public event Action<Button>? ButtonPressed;
+
+    internal void AnnouncePress(Button button) => ButtonPressed?.Invoke(button);
+
     protected internal override void Initialize()
     {
         Engine.Resources.RegisterLoader(file => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Sprite.FromFile(file) : null);

@@ -400,6 +400,9 @@ public sealed class FightSystemManager : TKBehaviour
             // Three good rolls in a row, a second apart, make a capture; the first bad one ends the attempt.
             for (var i = 0; i < 3; i++)
             {
+                // Each wobble of the jar a little higher, so the third sounds like the last.
+                GameSounds.Play(GameSounds.CAPTURE_SHAKE, 1f, 1f + (0.12f * i));
+                GameSounds.VibrateTick();
                 var roll = Random.Range(0, 65535);
                 captured = bValue >= roll;
                 yield return new WaitSeconds(1f);

@@ -160,6 +160,13 @@ public sealed partial class Munster : TKBehaviour
         var damage = (GAME?.munsterTypeManager ?? SceneTypeManager()).ComputeDamage(spell, casterMunster, this);
         munsterStats.currentHealthPoint = Math.Clamp(munsterStats.currentHealthPoint - damage, 0, maxHealthPoint);
         Log.Info("OUCH " + damage.ToString(CultureInfo.InvariantCulture), this);
+        GameSounds.Play(GameSounds.HIT);
+        if (PLAYER?.team?.munsterTeam.Contains(this) == true && maxHealthPoint > 0)
+        {
+            // The player feels their own munster hit: the harder the hit, the stronger the buzz.
+            GameSounds.VibrateHit((float)damage / maxHealthPoint);
+        }
+
         if (IsMunsterDead())
         {
             DieAnimation();
@@ -178,6 +185,7 @@ public sealed partial class Munster : TKBehaviour
 
     private void LevelUp()
     {
+        GameSounds.Play(GameSounds.LEVEL_UP);
         munsterStats.level++;
         munsterStats.currentExperience = 0;
         UpdateMunsterByBaseStats();
@@ -314,6 +322,8 @@ public sealed partial class Munster : TKBehaviour
     /// <summary>Hands the munster over to the player: the notice (the team adopts it), then hidden, its renderers back on the default layer.</summary>
     public void Capture()
     {
+        GameSounds.Play(GameSounds.CAPTURE);
+        GameSounds.VibrateSuccess();
         OnCaptureMunster?.Invoke(this);
         GameObject.SetActive(false);
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))

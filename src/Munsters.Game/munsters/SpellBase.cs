@@ -44,9 +44,8 @@ public class SpellBase : TKBehaviour
     public float spellDuration;
 
     /// <summary>Starts the visuals on <paramref name="targetMunster"/> (travelling effects start at <paramref name="casterMunster"/>) and returns at once.</summary>
-    public virtual void CastSpell(Munster targetMunster, Munster casterMunster)
-    {
-    }
+    /// <remarks>The base plays the cast's sound; every spell's override runs it first.</remarks>
+    public virtual void CastSpell(Munster targetMunster, Munster casterMunster) => GameSounds.Play(GameSounds.SPELL);
 
     /// <summary>A copy of <paramref name="template"/> at a world placement under the arena, active and playing; null (logged) when the template is missing.</summary>
     protected GameObject? SpawnEffect(GameObject? template, Vector3 position, Quaternion rotation)

@@ -68,6 +68,8 @@ public static class GameScene
             g.colorBAbsorbBase = UiStyle.Secondary;
         });
 
+        new GameObject(engine, "Game Sounds").AddComponent<GameSoundHooks>();
+
         // After the game, so the map it builds in its first frame (with the zone to spawn in) exists when the avatar starts.
         var avatar = AvatarBuilder.Build(engine, content, joystick);
         CameraRigBuilder.FollowAvatar(cam, avatar.movement!);

@@ -43,6 +43,20 @@ public class PointerTests
     }
 
     [Fact]
+    public void Every_press_is_announced_before_the_buttons_listeners_and_a_refused_press_is_not()
+    {
+        var (ui, a, b, presses) = TwoButtons();
+        using var _ = ui;
+        ui.Host.Engine.GetSystem<UiSystem>().ButtonPressed += pressed => presses.Add("announced " + pressed.GameObject.Name);
+
+        ui.Host.ClickWidget(a);
+        b.Interactable = false;
+        ui.Host.ClickWidget(b);
+
+        Assert.Equal(["announced A", "A"], presses);
+    }
+
+    [Fact]
     public void Listeners_run_in_order_and_a_quick_tap_within_one_frame_still_clicks()
     {
         using var ui = new UiFixture();

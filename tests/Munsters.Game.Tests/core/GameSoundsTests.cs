@@ -1,10 +1,13 @@
 using System.Reflection;
 
 using Munsters.Engine;
+using Munsters.Platform;
+
+using Tavrek.GameUtils;
 
 namespace Munsters.Tests;
 
-/// <summary>The game's sounds: every name the game plays is a clip of the bank, and the calls go through the player's switches.</summary>
+/// <summary>The game's sounds: every name the game plays is a clip of the bank, the music follows the game's state, and the world and the battle sound through the kit's switches.</summary>
 public sealed class GameSoundsTests
 {
     [Fact]
@@ -25,20 +28,145 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void AskingForTheMusicAlreadyPlayingDoesNotRestartIt()
+    public void The_music_follows_the_state_loops_and_is_not_restarted_by_a_state_that_shares_it()
     {
         using var game = new GameTestHost();
-        var backend = Backend(game);
-        GameSounds.Music(GameSounds.MUSIC_BATTLE);
-        game.Host.Step();
-        var plays = backend.Commands.Count(c => c.Kind == AudioCommandKind.Play && c.ClipName == GameSounds.MUSIC_BATTLE);
+        var backend = Backend(game.Engine);
+        Assert.Equal([GameSounds.MUSIC_WORLD], Music(backend));
+        Assert.True(game.Kit.soundManager!.MusicSource!.Loop);
 
-        GameSounds.Music(GameSounds.MUSIC_BATTLE);
+        game.Game.state = Game.States.Fight;
         game.Host.Step();
+        Assert.Equal([GameSounds.MUSIC_BATTLE], Music(backend));
 
-        Assert.Equal(1, plays);
-        Assert.Equal(plays, backend.Commands.Count(c => c.Kind == AudioCommandKind.Play && c.ClipName == GameSounds.MUSIC_BATTLE));
+        game.Game.state = Game.States.World;
+        game.Host.Step();
+        game.Game.state = Game.States.Building;
+        game.Host.Step();
+        Assert.Equal([GameSounds.MUSIC_WORLD], Music(backend));
+        Assert.Equal(2, backend.Commands.Count(c => c.Kind == AudioCommandKind.Play && c.ClipName == GameSounds.MUSIC_WORLD));
+
+        // The settings' music switch silences it and brings it back.
+        game.Kit.dataManager!.ToggleSoundMusic();
+        game.Kit.soundManager.CheckStartStopMusic();
+        game.Host.Step();
+        Assert.Empty(Music(backend));
+        game.Kit.dataManager.ToggleSoundMusic();
+        game.Kit.soundManager.CheckStartStopMusic();
+        game.Host.Step();
+        Assert.Equal([GameSounds.MUSIC_WORLD], Music(backend));
     }
 
-    private static RecordingAudioBackend Backend(GameTestHost game) => (RecordingAudioBackend)game.Engine.GetSystem<AudioSystem>().Backend;
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_button_press_clicks_and_a_pickup_chimes_while_the_effects_switch_is_on(bool effectsOn, int plays)
+    {
+        using var game = new GameTestHost();
+        if (!effectsOn)
+        {
+            game.Kit.dataManager!.ToggleSoundEffect();
+        }
+
+        game.Click(game.Game.worldUI!.bMenu!);
+        game.Game.map!.GetComponentsInChildren<Item>().First().Collect();
+        game.Host.Step();
+
+        var backend = Backend(game.Engine);
+        Assert.Equal(plays, Effects(backend, GameSounds.CLICK));
+        Assert.Equal(plays, Effects(backend, GameSounds.PICKUP));
+    }
+
+    [Fact]
+    public void A_battle_sounds_its_casts_hits_and_level_up_and_the_player_feels_their_munster_hit()
+    {
+        using var f = new BattleFixture();
+        var finisher = f.Spell("Finisher", power: 400);
+        var lead = f.AddToTeam(20, finisher);
+        lead.munsterStats.currentExperience = lead.maxExperience - 1;
+        var enemy = f.Make(3, f.Spell("Nibble", cost: 2, power: 30));
+        var backend = Backend(f.Engine);
+        var haptics = (RecordingHaptics)TKManager.instance!.vibrationManager!.haptics!;
+
+        f.StartBattle(enemy);
+        Assert.Equal([GameSounds.MUSIC_BATTLE], Music(backend));
+
+        // The wild munster acts at the tick that pays for its spell (5 s): it casts, and its hit lands on the player's
+        // munster a second later; its next cast would come three seconds after.
+        f.RunTo(6.2);
+        Assert.Equal(1, Effects(backend, GameSounds.SPELL));
+        Assert.Equal(1, Effects(backend, GameSounds.HIT));
+        var felt = Assert.Single(haptics.Played);
+        Assert.Contains(felt, new[] { HapticPreset.LightImpact, HapticPreset.MediumImpact, HapticPreset.HeavyImpact });
+
+        // The player's knock-out: a cast and a hit the player does not feel, then the level gained.
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(finisher));
+        Assert.True(f.Host.RunUntil(() => lead.munsterStats.level == 21, 5));
+        f.Host.Advance(3.1);
+
+        // The level-up popup waits for a tap; any overflow makes another pass.
+        var closed = false;
+        for (var tap = 0; tap < 5 && !closed; tap++)
+        {
+            f.Tap();
+            closed = f.RunUntilClosed(5);
+        }
+
+        Assert.True(closed);
+        Assert.Equal(2, Effects(backend, GameSounds.SPELL));
+        Assert.Equal(2, Effects(backend, GameSounds.HIT));
+        Assert.Single(haptics.Played);
+        Assert.Equal(1, Effects(backend, GameSounds.LEVEL_UP));
+        Assert.Equal(21, lead.munsterStats.level);
+        Assert.Equal([GameSounds.MUSIC_WORLD], Music(backend));
+    }
+
+    [Fact]
+    public void A_capture_rattles_once_a_roll_higher_each_time_and_a_catch_sounds_and_buzzes_its_success()
+    {
+        // The seed of the capture tests, under which the first attempt fails and a later one succeeds.
+        using var f = new BattleFixture(seed: 7);
+        f.AddToTeam(20, f.Unaffordable());
+        f.AddToTeam(20, f.Unaffordable());
+        var enemy = f.Make(5, f.Unaffordable());
+        var backend = Backend(f.Engine);
+        var haptics = (RecordingHaptics)TKManager.instance!.vibrationManager!.haptics!;
+        f.StartBattle(enemy);
+        f.RunTo(2.1);
+
+        var rolls = 0;
+        for (var attempt = 0; attempt < 40 && !f.Team.munsterTeam.Contains(enemy); attempt++)
+        {
+            f.Fight.playerMana = 9;
+            var before = Effects(backend, GameSounds.CAPTURE_SHAKE);
+            var started = f.Now;
+            f.Fight.StartCapture();
+            Assert.True(f.Host.RunUntil(() => !f.Locked, 3.2));
+            var shakes = Effects(backend, GameSounds.CAPTURE_SHAKE) - before;
+            Assert.Equal(Math.Round(f.Now - started), shakes);
+            rolls += shakes;
+        }
+
+        Assert.Contains(enemy, f.Team.munsterTeam);
+        var pitches = backend.Commands.Where(c => c.Kind == AudioCommandKind.PlayOneShot && c.ClipName == GameSounds.CAPTURE_SHAKE).Select(c => c.Pitch).ToList();
+        Assert.Equal(rolls, pitches.Count);
+        Assert.Equal([1f, 1.12f, 1.24f], pitches.TakeLast(3), new FloatClose());
+        Assert.Equal(1, Effects(backend, GameSounds.CAPTURE));
+        Assert.Equal(1, haptics.Played.Count(p => p == HapticPreset.Success));
+        Assert.Equal(rolls, haptics.Played.Count(p => p == HapticPreset.Selection));
+    }
+
+    private static RecordingAudioBackend Backend(GameEngine engine) => (RecordingAudioBackend)engine.GetSystem<AudioSystem>().Backend;
+
+    private static List<string> Music(RecordingAudioBackend backend) => [.. backend.Sounding.Where(v => v.Loop).Select(v => v.Clip.Name)];
+
+    private static int Effects(RecordingAudioBackend backend, string clip) =>
+        backend.Commands.Count(c => c.Kind == AudioCommandKind.PlayOneShot && c.ClipName == clip);
+
+    private sealed class FloatClose : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => Math.Abs(x - y) < 1e-4f;
+
+        public int GetHashCode(float obj) => 0;
+    }
 }

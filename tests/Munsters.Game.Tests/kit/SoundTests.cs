@@ -96,7 +96,8 @@ public sealed class SoundTests
     [Fact]
     public void MusicAskedForWhileSwitchedOffStartsWhenSwitchedOn()
     {
-        using var game = new GameTestHost();
+        // Before the first frame, so the world's own music has not started yet.
+        using var game = new GameTestHost(firstFrame: false);
         var kit = game.Kit;
         kit.dataManager!.ToggleSoundMusic();
         kit.soundManager!.PlayMusic("calm");
