@@ -18,7 +18,8 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed from its scene.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True while the object exists (not null and not destroyed).</summary>
+    /// <summary>True until the object is destroyed.</summary>
+    /// <remarks>Called on a null reference this throws like any instance call; use <see cref="Exists"/> where the reference may be null.</remarks>
     public bool IsAlive() => !IsDestroyed;
 
     /// <summary>Null-safe liveness check: false for null and for destroyed objects.</summary>

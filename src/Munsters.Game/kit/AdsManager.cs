@@ -399,8 +399,8 @@ public sealed class AdsManager : BaseManager
 
     private void OnInterstitialLoadFailed(string unit, string error) => StartCoroutine(After(RETRY_LOAD_SECONDS, LoadInterstitial));
 
-    // The design stops here (load again); the caller would then wait for a close that never comes, under a
-    // paused music and maybe an overlay. The caller gets its continuation, as a refused request does.
+    // Loading again is not enough: the caller would wait for a close that never comes, under paused music and
+    // maybe an overlay. So the caller also gets its continuation, as a refused request does.
     private void OnInterstitialDisplayFailed(string unit, string error)
     {
         LoadInterstitial();

@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>A few plainly named objects at known places: what "game" shows until the real game scene is built.</summary>
+/// <summary>A development scene ("placeholder"): a few plainly named objects at known places, with a walking marker, for trying a host without the game.</summary>
 public static class PlaceholderGameScene
 {
     /// <summary>Builds the ground and a handful of markers in front of the default camera.</summary>

@@ -8,8 +8,8 @@ namespace Munsters;
 /// <summary>Steers the avatar: reads the joystick and the movement axes every frame and answers the character motor's rotation and velocity questions every fixed step.</summary>
 /// <remarks>
 /// <para>Steering is relative to the main camera: pushing up walks away from it. The avatar turns toward the input at
-/// 1000° per second and always walks along its own facing, at 8 units per second at full deflection; off stable
-/// ground it falls with 25 units per second squared.</para>
+/// <see cref="TURN_SPEED"/> and always walks along its own facing, at <see cref="MoveSpeed"/> at full deflection; off
+/// stable ground it falls under <see cref="GRAVITY"/>.</para>
 /// <para>The motor moves the avatar in 50 Hz fixed steps, but frames come at 60 Hz or more: drawn from the stepped pose
 /// the body (and the camera following it) would judder. So <see cref="body"/>, the visible child, is placed each frame
 /// between the poses before and after the last step, by how far game time has run into the next one. A move made
