@@ -6,13 +6,13 @@ namespace Munsters;
 public sealed class DataManager : ADataManager
 {
     /// <summary>Key name of the player's name.</summary>
-    public static string PSEUDO = "PSEUDO";
+    public const string PSEUDO = "PSEUDO";
 
     /// <summary>Key name of the level counter.</summary>
-    public static string LEVEL = "LEVEL";
+    public const string LEVEL = "LEVEL";
 
     /// <summary>Key name of the chosen character, and stem of the unlocked-character keys.</summary>
-    public static string NUMCHARACTER = "NUMCHARACTER";
+    public const string NUMCHARACTER = "NUMCHARACTER";
 
     /// <summary>The level of a fresh store.</summary>
     public const int DEFAULT_LEVEL = 1;

@@ -15,19 +15,19 @@ namespace Munsters;
 public sealed class SaveManager : TKBehaviour
 {
     /// <summary>The item inventory: an array of inventory stacks.</summary>
-    public static string PATH_PLAYER_INVENTORY = "/PlayerInventory.json";
+    public const string PATH_PLAYER_INVENTORY = "/PlayerInventory.json";
 
     /// <summary>The munster storage: an array of munster records.</summary>
-    public static string PATH_PLAYER_MUNSTER_INVENTORY = "/PlayerMunsterInventory.json";
+    public const string PATH_PLAYER_MUNSTER_INVENTORY = "/PlayerMunsterInventory.json";
 
     /// <summary>The munster team: an array of munster records in team order.</summary>
-    public static string PATH_PLAYER_TEAM = "/PlayerTeam.json";
+    public const string PATH_PLAYER_TEAM = "/PlayerTeam.json";
 
     /// <summary>The current zone: one record.</summary>
-    public static string PATH_ZONE = "/Zone.json";
+    public const string PATH_ZONE = "/Zone.json";
 
     /// <summary>The version that wrote the player's data: one record.</summary>
-    public static string PATH_SAVE_VERSION = "/SaveVersion.json";
+    public const string PATH_SAVE_VERSION = "/SaveVersion.json";
 
     private VersionSave _actualVersion = new();
     private VersionSave? _savedVersion;

@@ -19,8 +19,6 @@ public static class GameStatics
         SpellLibrary.Instance = null;
         Munster.ResetStatics();
         PlayerTeam.ResetStatics();
-        AnalyticsManager.SHOW_DEBUG = false;
-        RequestManager.DEV_MODE = false;
         ZoneManager.ResetStatics();
         Item.ResetStatics();
         SOItemManager.Instance = null;
@@ -29,7 +27,6 @@ public static class GameStatics
         if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)
         {
             TKManager.instance = null;
-            BaseManager.TKMANAGER = null;
             BaseManager.CROSSPROMO = null;
             TKBehaviour.TKMANAGER = null;
         }

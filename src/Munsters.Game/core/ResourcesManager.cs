@@ -11,7 +11,7 @@ namespace Munsters;
 public class ResourcesManager : AResourcesManager
 {
     /// <summary>Folder of the map templates in the resources folder.</summary>
-    public static string PATH_MAP = "Maps/";
+    public const string PATH_MAP = "Maps/";
 
     /// <summary>A map to force while designing a scene; the game does not read it.</summary>
     public Map? forceMap;

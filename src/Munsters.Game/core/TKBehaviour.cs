@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 using Munsters.Engine;
 
@@ -12,6 +13,7 @@ namespace Munsters;
 /// belong to one running game: <see cref="GameStatics.Reset"/> empties them when a game scene is built. A
 /// destroyed service stays in its slot (reading as not alive) until another one takes its place.
 /// </remarks>
+[SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The roster is the game's one set of shared slots: every service fills its own in its creation hook and GameStatics.Reset empties them all, which a test checks by reflection.")]
 public abstract class TKBehaviour : Behaviour
 {
     /// <summary>The scene's root controller and state machine.</summary>

@@ -9,7 +9,7 @@ namespace Tavrek.GameUtils;
 public sealed class ABTestingManager : BaseManager
 {
     /// <summary>Preference key of the player's sample (no prefix scheme).</summary>
-    public static string PLAYER_SAMPLE = "TK_PLAYER_SAMPLE";
+    public const string PLAYER_SAMPLE = "TK_PLAYER_SAMPLE";
 
     private const string CONTROL = "control";
 

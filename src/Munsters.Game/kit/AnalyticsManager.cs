@@ -12,11 +12,11 @@ namespace Tavrek.GameUtils;
 /// </remarks>
 public sealed class AnalyticsManager : BaseManager
 {
-    /// <summary>When set, the session is logged as "DebugSession " + its JSON at every change.</summary>
-    public static bool SHOW_DEBUG;
+    /// <summary>When set, the session is logged as "DebugSession " + its JSON at every change; fixed for the build (set it here to debug analytics).</summary>
+    public static readonly bool SHOW_DEBUG;
 
     /// <summary>Number of first frames whose durations make the load time.</summary>
-    public static int TIME_LOAD_NB = 10;
+    public const int TIME_LOAD_NB = 10;
 
     /// <summary>The games API's identifier of the ad-mediation SDK of this build.</summary>
     public const string MEDIATION_ID = "local_house_ads";

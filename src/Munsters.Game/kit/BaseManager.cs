@@ -2,15 +2,19 @@ using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
 
-/// <summary>Base of every kit manager: finds the kit root and the cross-promotion box, and separates clean-up during play from shutdown.</summary>
-/// <remarks>The two statics belong to one running game; the game's class-wide reset empties them with the roster.</remarks>
+/// <summary>Base of every kit manager: reaches the kit root, finds the cross-promotion box, and separates clean-up during play from shutdown.</summary>
+/// <remarks>
+/// The kit root is <see cref="TKManager.instance"/>, which the root sets when it wakes (before its managers, as the
+/// root is activated first); <see cref="TKMANAGER"/> only reads it, so there is one place it can be stale. The
+/// cross-promotion box belongs to one running game; the game's class-wide reset empties it with the roster.
+/// </remarks>
 public abstract class BaseManager : Behaviour
 {
-    /// <summary>The kit root, found when the first manager starts.</summary>
-    public static TKManager? TKMANAGER;
+    /// <summary>The kit root (<see cref="TKManager.instance"/>).</summary>
+    public static TKManager? TKMANAGER => TKManager.instance;
 
-    /// <summary>The kit's cross-promotion box, found the same way.</summary>
-    public static Ads? CROSSPROMO;
+    /// <summary>The kit's cross-promotion box, found in the scene when the first manager starts.</summary>
+    public static Ads? CROSSPROMO { get; internal set; }
 
     /// <summary>Set once the application has started quitting.</summary>
     public bool isQuitting;
@@ -36,25 +40,16 @@ public abstract class BaseManager : Behaviour
     protected override void Awake()
     {
         base.Awake();
-        if (IsInit())
+        if (EngineObject.Exists(CROSSPROMO))
         {
             return;
         }
 
         foreach (var root in Engine.Roots)
         {
-            if (!EngineObject.Exists(TKMANAGER))
+            if (root.GetComponentInChildren<Ads>(includeInactive: true) is { } box)
             {
-                TKMANAGER = root.GetComponentInChildren<TKManager>(includeInactive: true) ?? TKMANAGER;
-            }
-
-            if (!EngineObject.Exists(CROSSPROMO))
-            {
-                CROSSPROMO = root.GetComponentInChildren<Ads>(includeInactive: true) ?? CROSSPROMO;
-            }
-
-            if (IsInit())
-            {
+                CROSSPROMO = box;
                 return;
             }
         }

@@ -13,13 +13,13 @@ namespace Tavrek.GameUtils;
 public sealed class RequestManager : BaseManager
 {
     /// <summary>The games API's version, appended to the base address.</summary>
-    public static int VERSION = 6;
+    public const int VERSION = 6;
 
     private readonly Dictionary<WebRequest, Action<string?>> _requests = [];
     private readonly List<WebRequest> _done = [];
 
-    /// <summary>Send to the development address instead of production.</summary>
-    public static bool DEV_MODE;
+    /// <summary>Send to the development address instead of production; fixed for the build (set it here for a development build).</summary>
+    public static readonly bool DEV_MODE;
 
     /// <summary>The production base address (configuration), ending in "/v".</summary>
     public static string URL_PROD => Config?.GamesApiUrl ?? "";

@@ -12,10 +12,10 @@ namespace Tavrek.GameUtils;
 public sealed class SettingManager : BaseManager, IEscapeClosable
 {
     /// <summary>Tint of a switch that is on.</summary>
-    public static Color COLOR_ON = new(1f, 1f, 1f, 1f);
+    public static readonly Color COLOR_ON = new(1f, 1f, 1f, 1f);
 
     /// <summary>Tint of a switch that is off.</summary>
-    public static Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
+    public static readonly Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
 
     /// <summary>Longest gap between the two taps on the version line that open the mediation debugger.</summary>
     public const float VERSION_DOUBLE_TAP = 0.3f;

@@ -16,7 +16,7 @@ public sealed class TKConfig
     public const string RESOURCE_NAME = "TKConfigData";
 
     /// <summary>The kit's version: shown in settings and reported by analytics.</summary>
-    public static string VERSION = "1.30.0";
+    public const string VERSION = "1.30.0";
 
     // The engine the asset was loaded for: the device key and the log come from it. Not part of the asset.
     private GameEngine? _engine;

@@ -14,23 +14,23 @@ namespace Tavrek.GameUtils;
 /// </remarks>
 public sealed class TKManager : BaseManager
 {
-    /// <summary>The one live kit root.</summary>
-    public static TKManager? instance;
+    /// <summary>The one live kit root, set by the root when it wakes: the one place the kit root is found.</summary>
+    public static TKManager? instance { get; internal set; }
 
     /// <summary>The kit root's version.</summary>
-    public static string VERSION = "0.1.0";
+    public const string VERSION = "0.1.0";
 
     /// <summary>Preference key of the launch counter (no prefix scheme).</summary>
-    public static string PLAYER_LAUNCH_COUNT = "TK_PLAYER_LAUNCH_COUNT";
+    public const string PLAYER_LAUNCH_COUNT = "TK_PLAYER_LAUNCH_COUNT";
 
     /// <summary>Preference key of the started-game counter (no prefix scheme).</summary>
-    public static string PLAYER_GAME_COUNT = "TK_PLAYER_GAME_COUNT";
+    public const string PLAYER_GAME_COUNT = "TK_PLAYER_GAME_COUNT";
 
     /// <summary>Preference key of the first launch day (no prefix scheme).</summary>
-    public static string PLAYER_FIRST_DAY = "TK_PLAYER_FIRST_DAY";
+    public const string PLAYER_FIRST_DAY = "TK_PLAYER_FIRST_DAY";
 
     /// <summary>Preference key stem of the retention flags (no prefix scheme).</summary>
-    public static string PLAYER_RETENTION_D = "TK_PLAYER_RETENTION_D";
+    public const string PLAYER_RETENTION_D = "TK_PLAYER_RETENTION_D";
 
     /// <summary>Attribution event of the twentieth launch.</summary>
     public const string LAUNCH_MILESTONE_EVENT = "20_game_launch";

@@ -51,7 +51,9 @@ public sealed class RecordJsonTests
         [NonSerialized] public int notSaved;
         [JsonIgnore] public int ignored;
         public readonly int fixedValue = 5;
+#pragma warning disable CA2211 // The writer must skip class-wide fields, so the fixture has one.
         public static int shared;
+#pragma warning restore CA2211
         public Action? onSave;
 
         public int Secret { get => _secret; set => _secret = value; }
