@@ -17,6 +17,7 @@ public sealed class GameSceneWiringTests
         ["MunsterStateUI.expBar"] = "the enemy's panel shows no experience",
         ["ResourcesManager.forceMap"] = "a development override: empty unless a map is forced",
         ["TeamSlotMunster.munster"] = "the slot template and the slots get their munster when the switch tab opens",
+        ["TeamSlotMunsterZone.munster"] = "the zone panel's slot template; each slot gets its species when the panel opens",
     };
 
     [Fact]
