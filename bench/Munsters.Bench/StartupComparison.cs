@@ -17,12 +17,13 @@ namespace Munsters.Bench;
 /// </remarks>
 public static partial class StartupComparison
 {
-    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--game PATH.dll] [--bare PATH.dll]";
+    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--fresh-data] [--game PATH.dll] [--bare PATH.dll]";
 
     /// <summary>Runs the comparison; returns the process exit code.</summary>
     public static int Run(string[] args)
     {
         var pairs = 5;
+        var fresh = false;
         var frames = 30;
         var scene = "game";
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
@@ -30,6 +31,12 @@ public static partial class StartupComparison
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
+            if (args[i] == "--fresh-data")
+            {
+                fresh = true;
+                continue;
+            }
+
             switch (args[i])
             {
                 case "--pairs" when int.TryParse(value, CultureInfo.InvariantCulture, out var p) && p > 0:
@@ -74,13 +81,26 @@ public static partial class StartupComparison
         var gameRuns = new List<Launch>();
         var bareRuns = new List<Launch>();
 
+        // A returning player's launch by default: the game's data folder (saves, preferences) is made by the untimed
+        // first launch and kept; with --fresh-data every launch is a first launch in an empty folder.
+        var folders = new List<string> { Directory.CreateTempSubdirectory("munsters-startup-").FullName };
+        string[] GameArgs()
+        {
+            if (fresh)
+            {
+                folders.Add(Directory.CreateTempSubdirectory("munsters-startup-").FullName);
+            }
+
+            return [.. size, "--scene", scene, "--data-dir", folders[^1]];
+        }
+
         // One untimed launch of each first, so neither pays alone for a cold disk cache.
-        _ = Launch.Start(game, [.. size, "--scene", scene], withDataFolder: true);
-        _ = Launch.Start(bare, size, withDataFolder: false);
+        _ = Launch.Start(game, GameArgs());
+        _ = Launch.Start(bare, size);
         for (var pair = 0; pair < pairs; pair++)
         {
-            Launch RunGame() => Launch.Start(game, [.. size, "--scene", scene], withDataFolder: true);
-            Launch RunBare() => Launch.Start(bare, size, withDataFolder: false);
+            Launch RunGame() => Launch.Start(game, GameArgs());
+            Launch RunBare() => Launch.Start(bare, size);
             if (pair % 2 == 0)
             {
                 gameRuns.Add(RunGame());
@@ -95,8 +115,13 @@ public static partial class StartupComparison
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pair {pair + 1}: game {gameRuns[^1]}\n        bare {bareRuns[^1]}"));
         }
 
+        foreach (var folder in folders)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
         Console.WriteLine();
-        Console.WriteLine(Summary(scene, gameRuns, bareRuns));
+        Console.WriteLine(Summary(scene + (fresh ? " (first launches)" : " (returning player)"), gameRuns, bareRuns));
         return gameRuns.Concat(bareRuns).All(static r => r.ExitCode == 0) ? 0 : 1;
     }
 
@@ -139,20 +164,13 @@ public static partial class StartupComparison
     /// <summary>One timed run of a program to its frame limit.</summary>
     private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs)
     {
-        public static Launch Start(string dll, string[] args, bool withDataFolder)
+        public static Launch Start(string dll, string[] args)
         {
-            var data = withDataFolder ? Directory.CreateTempSubdirectory("munsters-startup-").FullName : null;
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             start.ArgumentList.Add(dll);
             foreach (var a in args)
             {
                 start.ArgumentList.Add(a);
-            }
-
-            if (data is not null)
-            {
-                start.ArgumentList.Add("--data-dir");
-                start.ArgumentList.Add(data);
             }
 
             double shown = double.NaN, first = double.NaN, cpu = double.NaN, firstPeak = double.NaN, quitPeak = double.NaN, quitAt = double.NaN;
@@ -198,10 +216,6 @@ public static partial class StartupComparison
 
             var exitedAt = clock.Elapsed.TotalMilliseconds;
             process.WaitForExit();
-            if (data is not null)
-            {
-                Directory.Delete(data, recursive: true);
-            }
 
             lock (clock)
             {

@@ -90,6 +90,8 @@ public sealed class DesktopApp
 
     private int RunWindow()
     {
+        // On a spare core while the window opens: the first save or data file then does not pay the serialiser's first use.
+        _ = RecordWarmUp.Start();
         var probe = DisplayProbe.Open(out var why);
         if (probe is null)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Munsters.Desktop;
@@ -9,9 +8,29 @@ public static class ProcessFigures
     /// <summary>CPU time used by every thread of the process so far, and the largest resident memory it has had.</summary>
     public static string Now()
     {
-        using var self = Process.GetCurrentProcess();
         var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
-        var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
-        return string.Create(CultureInfo.InvariantCulture, $"CPU {cpu:F0} ms, peak memory {peak:F1} MiB");
+        return string.Create(CultureInfo.InvariantCulture, $"CPU {cpu:F0} ms, peak memory {PeakMiB():F1} MiB");
+    }
+
+    // The kernel's high-water mark of resident memory; read directly, as the process class costs milliseconds on first use.
+    private static double PeakMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                    && double.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var kb))
+                {
+                    return kb / 1024.0;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not Linux: fall back to the current working set below.
+        }
+
+        return Environment.WorkingSet / (1024.0 * 1024.0);
     }
 }

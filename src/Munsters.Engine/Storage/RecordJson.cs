@@ -35,6 +35,30 @@ public static class RecordJson
     /// <summary>A new instance of <paramref name="type"/> read from <paramref name="json"/> (null for the JSON literal null).</summary>
     public static object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, s_options);
 
+    /// <summary>
+    /// Builds the serialiser's metadata of <paramref name="types"/> and runs each through a read and a write of an
+    /// empty record, so their first real use is not also the costly first use (reflection, code generation, JIT).
+    /// </summary>
+    /// <remarks>Safe on any thread (the options are read-only and their cache is thread-safe); a host calls it on a spare core at launch.</remarks>
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            try
+            {
+                var empty = JsonSerializer.Deserialize(type.IsArray ? "[]" : "{}", type, s_options);
+                if (empty is not null)
+                {
+                    _ = JsonSerializer.Serialize(empty, type, s_options);
+                }
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // A type that cannot be read from an empty record is still prepared as far as it got; its real use reports for itself.
+            }
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions

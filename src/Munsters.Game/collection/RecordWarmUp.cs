@@ -1,0 +1,35 @@
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters;
+
+/// <summary>Prepares the JSON serialiser for every record the game reads or writes between launch and quit.</summary>
+/// <remarks>
+/// The serialiser's first use of a record type costs tens of milliseconds (metadata, generated accessors, JIT),
+/// paid at launch by the data files and the saves, and again at quit by the save files. A host starts this on a
+/// spare core while its window opens, so those uses find the work done.
+/// </remarks>
+public static class RecordWarmUp
+{
+    /// <summary>The record types, in the order the game first uses them.</summary>
+    public static IReadOnlyList<Type> Types { get; } =
+    [
+        typeof(VersionSave),
+        typeof(TKConfig),
+        typeof(AdJson),
+        typeof(SpeciesDefinition[]),
+        typeof(SpellDefinition[]),
+        typeof(ItemDefinition),
+        typeof(ZoneDefinition[]),
+        typeof(ZoneDataSave),
+        typeof(JsonUtilityArray.ObjectJson<MunsterPlayer>),
+        typeof(JsonUtilityArray.ObjectJson<InventoryItem>),
+        typeof(JsonUtilityArray.ObjectJson<MapPickupsRecord>),
+        typeof(AppData),
+        typeof(SessionData),
+    ];
+
+    /// <summary>Starts preparing on the thread pool; the returned task never faults.</summary>
+    public static Task Start() => Task.Run(() => RecordJson.Prepare(Types));
+}
