@@ -18,6 +18,10 @@ public sealed partial class GameEngine : IDisposable
 
     private static readonly ConcurrentDictionary<Type, HookSet> s_hooks = new();
 
+    // Per thread, so engines run side by side on different threads (parallel tests) each stay their thread's own.
+    [ThreadStatic]
+    private static GameEngine? t_running;
+
     private readonly List<GameObject> _roots = [];
     private readonly BehaviourList _update = new(UpdateList);
     private readonly BehaviourList _late = new(LateList);
@@ -49,7 +53,15 @@ public sealed partial class GameEngine : IDisposable
         Random = new EngineRandom(Options.Seed);
         Routines = new RoutineScheduler(this);
         InitializeServices();
+        t_running = this;
     }
+
+    /// <summary>The engine running on this thread: the one created or run a frame here last, until it is disposed.</summary>
+    /// <remarks>
+    /// For helpers called without an engine object at hand (shuffles, random picks and points), so their draws still
+    /// come from that engine's seeded <see cref="Random"/>. Null on a thread no engine was made or run on.
+    /// </remarks>
+    public static GameEngine? Running => t_running;
 
     public EngineOptions Options { get; }
 
@@ -116,6 +128,8 @@ public sealed partial class GameEngine : IDisposable
         {
             throw new InvalidOperationException("Frame called from inside a frame.");
         }
+
+        t_running = this;
 
         if (IsQuitting)
         {
@@ -781,5 +795,9 @@ public sealed partial class GameEngine : IDisposable
     {
         DisposeServices();
         Log.Dispose();
+        if (t_running == this)
+        {
+            t_running = null;
+        }
     }
 }

@@ -32,6 +32,13 @@ public static partial class ExtensionMethods
         }
     }
 
+    /// <summary>Shuffles <paramref name="list"/> in place with the running engine's generator.</summary>
+    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(EngineRandom.Running);
+
+    /// <summary>A uniformly drawn declared value of <typeparamref name="T"/>, drawn from the running engine's generator.</summary>
+    public static T RandomEnumValue<T>()
+        where T : struct, Enum => RandomEnumValue<T>(EngineRandom.Running);
+
     /// <summary>A uniformly drawn declared value of <typeparamref name="T"/> (its default when it declares none).</summary>
     public static T RandomEnumValue<T>(EngineRandom _R)
         where T : struct, Enum

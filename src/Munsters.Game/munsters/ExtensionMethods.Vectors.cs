@@ -32,6 +32,10 @@ public static partial class ExtensionMethods
         return new Vector3(x, y, z);
     }
 
+    /// <summary>A random vector as <see cref="Random(Vector3, EngineRandom, float, float, float, float, float)"/>, drawn from the running engine's generator.</summary>
+    public static Vector3 Random(this Vector3 that, float rangeMin, float rangeMax, float forceX, float forceY, float forceZ) =>
+        that.Random(EngineRandom.Running, rangeMin, rangeMax, forceX, forceY, forceZ);
+
     /// <summary>Local position zero, no local rotation, local scale one; returns <paramref name="that"/>.</summary>
     public static Transform ResetLocalTransform(this Transform that) => TKTransformExtensions.ResetLocalTransform(that);
 

@@ -82,6 +82,12 @@ public static class TavHelper
         return (direction * minRadius) + (v * (maxRadius - minRadius));
     }
 
+    /// <summary>A random point of the ring between the two radii, drawn from the running engine's generator.</summary>
+    public static Vector2 GetPointOnRing(float minRadius, float maxRadius) => GetPointOnRing(EngineRandom.Running, minRadius, maxRadius);
+
+    /// <summary>A random point of the shell between the two radii, drawn from the running engine's generator.</summary>
+    public static Vector3 GetPointOnSphere(float minRadius, float maxRadius) => GetPointOnSphere(EngineRandom.Running, minRadius, maxRadius);
+
     /// <summary>(x, 0, y): a plane point laid on the ground.</summary>
     public static Vector3 ToXZ(Vector2 v) => new(v.X, 0f, v.Y);
 
@@ -94,7 +100,7 @@ public static class TavHelper
     /// <summary>True when <paramref name="v"/> is strictly longer than <paramref name="distance"/> (compared squared, no root).</summary>
     public static bool DistanceSupTo(Vector3 v, float distance) => v.LengthSquared() > distance * distance;
 
-    /// <summary>The largest member value of <typeparamref name="T"/> plus one: the member count of a dense enum starting at 0 (0 for an enum without members).</summary>
+    /// <summary>The largest member value of <typeparamref name="T"/> plus one: the member count of a dense enum starting at 0 (0 for an enum without members; −4 for one whose largest member is −5).</summary>
     /// <exception cref="ArgumentException">T is not an enumerated type.</exception>
     public static int GetMaxEnum<T>()
         where T : struct
@@ -105,7 +111,12 @@ public static class TavHelper
         }
 
         var values = Enum.GetValuesAsUnderlyingType(typeof(T));
-        long max = -1;
+        if (values.Length == 0)
+        {
+            return 0;
+        }
+
+        var max = long.MinValue;
         foreach (var value in values)
         {
             max = Math.Max(max, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));

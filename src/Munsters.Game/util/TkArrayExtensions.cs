@@ -19,6 +19,12 @@ public static class TkArrayExtensions
         return array;
     }
 
+    /// <summary>Shuffles <paramref name="array"/> in place with the running engine's generator and returns it.</summary>
+    public static T[] RandomSelf<T>(this T[] array) => array.RandomSelf(EngineRandom.Running);
+
+    /// <summary>A copy of <paramref name="array"/> shuffled with the running engine's generator.</summary>
+    public static T[] Random<T>(this T[] array) => array.Random(EngineRandom.Running);
+
     /// <summary>A shuffled copy of <paramref name="array"/>; the array itself is unchanged.</summary>
     public static T[] Random<T>(this T[] array, EngineRandom random)
     {

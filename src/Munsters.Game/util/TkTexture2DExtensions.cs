@@ -5,6 +5,13 @@ namespace Tavrek.GameUtils;
 /// <summary>Pixel edits of pictures made by code (file pictures are decoded by the desktop host only, so their pixels are not readable here).</summary>
 public static class TkTexture2DExtensions
 {
+    /// <summary>A new texture of the same size with the same pixels (a file picture's copy shows the same file).</summary>
+    public static Sprite Duplicate(Sprite texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return texture.Duplicate();
+    }
+
     /// <summary>Replaces every pixel equal to <paramref name="color"/> (compared at 8 bits per channel) by <paramref name="colorReplace"/>; returns how many changed.</summary>
     public static int ReplaceColor(this Sprite texture, Color color, Color colorReplace)
     {

@@ -22,6 +22,12 @@ public sealed class ExtensionHelperTests
         High = 5,
     }
 
+    private enum Below
+    {
+        Far = -5,
+        Near = -2,
+    }
+
     [Flags]
     public enum Parts
     {
@@ -36,6 +42,7 @@ public sealed class ExtensionHelperTests
     {
         Assert.Equal(3, TavHelper.GetMaxEnum<Dense>());
         Assert.Equal(6, TavHelper.GetMaxEnum<Sparse>());
+        Assert.Equal(-1, TavHelper.GetMaxEnum<Below>());
         var error = Assert.Throws<ArgumentException>(() => TavHelper.GetMaxEnum<int>());
         Assert.Equal("T must be an enumerated type", error.Message);
     }
@@ -199,6 +206,50 @@ public sealed class ExtensionHelperTests
         Assert.Equal(a, BezierCurve.CubicCurve(a, b, c, d, 0f));
         Assert.Equal(d, BezierCurve.CubicCurve(a, b, c, d, 1f));
         Assert.Equal(new Vector3(2f, 3f, 0f), BezierCurve.QuadraticCurve(Vector3.Zero, new Vector3(2f, 6f, 0f), new Vector3(4f, 0f, 0f), 0.5f));
+    }
+
+    [Fact]
+    public void HelpersWithoutAGeneratorDrawFromTheRunningEngineSoItsSeedHolds()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 11 });
+        var same = new EngineRandom(11);
+
+        List<int> list = [1, 2, 3, 4, 5, 6];
+        List<int> expected = [.. list];
+        list.Shuffle();
+        expected.Shuffle(same);
+        Assert.Equal(expected, list);
+        Assert.Equal(ExtensionMethods.RandomEnumValue<MunsterType>(same), ExtensionMethods.RandomEnumValue<MunsterType>());
+        Assert.Equal(Vector3.One.Random(same, -1f, 1f, 1f, 2f, 3f), Vector3.One.Random(-1f, 1f, 1f, 2f, 3f));
+        Assert.Equal(new[] { 1, 2, 3, 4 }.RandomSelf(same), new[] { 1, 2, 3, 4 }.RandomSelf());
+        Assert.Equal(new[] { 1, 2, 3, 4 }.Random(same), new[] { 1, 2, 3, 4 }.Random());
+        Assert.Equal(TavHelper.GetPointOnRing(same, 2f, 5f), TavHelper.GetPointOnRing(2f, 5f));
+        Assert.Equal(TavHelper.GetPointOnSphere(same, 1f, 1.5f), TavHelper.GetPointOnSphere(1f, 1.5f));
+        Assert.Equal(same.Value, engine.Random.Value);
+
+        // A thread no engine ever ran on has no generator to draw from, and says so.
+        Exception? error = null;
+        var thread = new Thread(() => error = Record.Exception(() => new List<int> { 1, 2 }.Shuffle()));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(error);
+    }
+
+    [Fact]
+    public void TextureAndPictureCopiesOwnTheirPixels()
+    {
+        var texture = Sprite.FromFunction("tile", 2, 1, (x, _) => x == 0 ? Color.White : Color.Black);
+        texture.Border = new SpriteBorder(1, 0, 0, 0);
+
+        var copy = TkTexture2DExtensions.Duplicate(texture);
+        var picture = TkSpriteExtensions.Duplicate(texture);
+        texture.ReplaceColor(Color.White, Color.Black);
+
+        Assert.Equal((2, 1), (copy.Width, copy.Height));
+        Assert.Equal([255, 255, 255, 255, 0, 0, 0, 255], copy.Pixels!.Value.ToArray());
+        Assert.Equal(copy.Pixels!.Value.ToArray(), picture.Pixels!.Value.ToArray());
+        Assert.Equal(texture.Border, copy.Border);
+        Assert.Equal(default, picture.Border);
     }
 
     [Fact]
