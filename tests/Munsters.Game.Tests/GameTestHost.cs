@@ -7,10 +7,17 @@ namespace Munsters.Tests;
 /// <summary>A headless host running the real game scene (the desktop's own builder), with short ways to reach its parts.</summary>
 internal sealed class GameTestHost : IDisposable
 {
-    /// <summary>Builds the game scene; <paramref name="dataPath"/> reuses a data folder for restart tests; <paramref name="firstFrame"/> runs the first frame (Home, then World); <paramref name="clock"/> sets the calendar.</summary>
-    public GameTestHost(string? dataPath = null, bool firstFrame = true, TimeProvider? clock = null)
+    /// <summary>Builds the game scene; <paramref name="dataPath"/> reuses a data folder for restart tests; <paramref name="firstFrame"/> runs the first frame (Home, then World); <paramref name="clock"/> sets the calendar; <paramref name="configure"/> sets up the engine (the device, say) before the scene is built.</summary>
+    public GameTestHost(string? dataPath = null, bool firstFrame = true, TimeProvider? clock = null, Action<GameEngine>? configure = null)
     {
-        Host = new HeadlessHost(GameScene.Build, dataPath: dataPath, clock: clock);
+        Host = new HeadlessHost(
+            engine =>
+            {
+                configure?.Invoke(engine);
+                GameScene.Build(engine);
+            },
+            dataPath: dataPath,
+            clock: clock);
         if (firstFrame)
         {
             Host.Step();

@@ -2,6 +2,8 @@ using System.Globalization;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>One spell button of the battle screen: the spell's name, element and cost; pressing it casts the spell.</summary>
@@ -50,7 +52,11 @@ public sealed class BSpell : TKBehaviour
 
             var types = GAME?.munsterTypeManager ?? Engine.FindObjectOfType<MunsterTypeManager>();
             var type = (int)newSpell.munsterType;
-            SetText(tSpell, newSpell.name);
+            if (tSpell is not null)
+            {
+                I18nElement.Of(tSpell).ShowOr(SpellKey(newSpell), newSpell.name);
+            }
+
             if (typeIcon is not null)
             {
                 typeIcon.Sprite = types is not null && type < types.typeIcons.Count ? types.typeIcons[type] : noSpellIcon;
@@ -81,7 +87,11 @@ public sealed class BSpell : TKBehaviour
             image.Color = EmptyColor;
         }
 
-        SetText(tSpell, "Empty");
+        if (tSpell is not null)
+        {
+            I18nElement.Of(tSpell).Show("battle_spell_empty");
+        }
+
         ShowCost(false);
     }
 
@@ -107,6 +117,9 @@ public sealed class BSpell : TKBehaviour
         GAME?.fightUI?.tabSpells?.DisableAllSpellButtons();
         fight.StartPlayerAttack(spell);
     }
+
+    /// <summary>The translation key of <paramref name="spell"/>'s name: "spell_" and its class name.</summary>
+    public static string SpellKey(SpellBase spell) => "spell_" + spell.GetType().Name;
 
     private void ShowCost(bool shown)
     {

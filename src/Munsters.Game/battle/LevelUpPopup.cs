@@ -3,6 +3,8 @@ using System.Numerics;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>The level-up popup: slides in from the right with the new level and health, attack and defense before and after.</summary>
@@ -73,7 +75,11 @@ public sealed class LevelUpPopup : AMenu
         var oldAttack = 15 + (gained * stats.baseAttack);
         var oldDefense = 15 + (gained * stats.baseDefense);
 
-        SetText(tLevel, "Level " + Number(level));
+        if (tLevel is not null)
+        {
+            I18nElement.Of(tLevel).Show("levelup_level", level);
+        }
+
         SetText(tHP, Number(oldHealth) + "+" + Number(munster.maxHealthPoint - oldHealth));
         SetText(tHPNew, Number(munster.maxHealthPoint));
         SetText(tAtk, Number(oldAttack) + "+" + Number(munster.attack - oldAttack));

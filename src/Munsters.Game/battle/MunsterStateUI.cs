@@ -2,6 +2,8 @@ using System.Globalization;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>A munster's status panel in battle: name, level, health as text and bar, and (player's side) experience.</summary>
@@ -144,7 +146,13 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
 
     private void ShrinkBack() => Transform.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
 
-    private void ShowLevel(Munster munster) => SetText(tMunsterLevel, "Lv." + munster.munsterStats.level.ToString(CultureInfo.InvariantCulture));
+    private void ShowLevel(Munster munster)
+    {
+        if (tMunsterLevel is not null)
+        {
+            I18nElement.Of(tMunsterLevel).Show("status_level", munster.munsterStats.level);
+        }
+    }
 
     private void ShowHealthText(Munster munster) =>
         SetText(tHP, munster.munsterStats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + munster.maxHealthPoint.ToString(CultureInfo.InvariantCulture));

@@ -2,6 +2,8 @@ using System.Globalization;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>One team munster in a list of slots: name, level, health and icon; in a battle, pressing it switches to that munster.</summary>
@@ -71,7 +73,10 @@ public sealed class TeamSlotMunster : TKBehaviour
         var stats = shown.munsterStats;
         SetText(tName, shown.munsterName);
         SetText(tHP, stats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + shown.maxHealthPoint.ToString(CultureInfo.InvariantCulture));
-        SetText(tLevel, "Lv." + stats.level.ToString(CultureInfo.InvariantCulture));
+        if (tLevel is not null)
+        {
+            I18nElement.Of(tLevel).Show("status_level", stats.level);
+        }
         if (hpBar is not null)
         {
             hpBar.MaxValue = shown.maxHealthPoint;

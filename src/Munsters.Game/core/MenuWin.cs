@@ -1,6 +1,6 @@
-using System.Globalization;
-
 using Munsters.Engine;
+
+using Tavrek.GameUtils;
 
 namespace Munsters;
 
@@ -22,7 +22,7 @@ public sealed class MenuWin : AMenu
         if (tInfo is not null && DATAMANAGER is not null)
         {
             var completed = Math.Max(1, DATAMANAGER.GetLevel() - 1);
-            tInfo.Content = "Level " + completed.ToString(CultureInfo.InvariantCulture) + " complete";
+            I18nElement.Of(tInfo).Show("win_info", completed);
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 using Munsters.Engine;
+
+using Tavrek.GameUtils;
 
 namespace Munsters;
 
@@ -37,7 +37,7 @@ public sealed class WorldUI : AMenu
         if (tLevel is not null)
         {
             var level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
-            tLevel.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            I18nElement.Of(tLevel).Show("world_level", level);
         }
 
         var walking = GAME?.state == Game.States.World;

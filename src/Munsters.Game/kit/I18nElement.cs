@@ -44,6 +44,10 @@ public sealed class I18nElement : BaseManager
         Manager?.AddElement(this);
     }
 
+    /// <summary>The translated text on <paramref name="text"/>'s object, added when there is none yet.</summary>
+    public static I18nElement Of(Munsters.Engine.Text text) =>
+        text.GetComponent<I18nElement>() ?? text.GameObject.AddComponent<I18nElement>();
+
     /// <summary>Shows the text of <paramref name="key"/>, formatted with <paramref name="args"/> when there are any.</summary>
     public void Show(string key, params object[] args)
     {

@@ -21,6 +21,12 @@ public class ItemData : EngineObject
     /// <summary>One line about the item.</summary>
     public string description = "";
 
+    /// <summary>The translation key of <paramref name="item"/>'s name: "item_", its asset name, "_name"; the authored <see cref="displayName"/> shows when no table has it.</summary>
+    public static string NameKey(ItemData item) => "item_" + item.Name + "_name";
+
+    /// <summary>The translation key of <paramref name="item"/>'s description, as <see cref="NameKey"/> with "_description".</summary>
+    public static string DescriptionKey(ItemData item) => "item_" + item.Name + "_description";
+
     /// <summary>Authored price; nothing reads it yet.</summary>
     public int price;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>One item frame of the inventory grid: icon, count, name and description; tapping it uses up one item, but only in battle on the player's turn and never a potion.</summary>
@@ -51,12 +53,12 @@ public sealed class ItemFrameInventoryDisplay : TKBehaviour
 
         if (tName is not null)
         {
-            tName.Content = data?.displayName ?? "";
+            I18nElement.Of(tName).ShowOr(data is null ? "" : ItemData.NameKey(data), data?.displayName ?? "");
         }
 
         if (tDescription is not null)
         {
-            tDescription.Content = data?.description ?? "";
+            I18nElement.Of(tDescription).ShowOr(data is null ? "" : ItemData.DescriptionKey(data), data?.description ?? "");
         }
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 
 using Munsters.Engine;
 
+using Tavrek.GameUtils;
+
 namespace Munsters;
 
 /// <summary>One announcement of a collected item: name, amount, icon on a small frame that can fade out.</summary>
@@ -24,7 +26,7 @@ public sealed class ItemPreviewFrame : TKBehaviour
     {
         if (tName is not null)
         {
-            tName.Content = itemData.displayName;
+            I18nElement.Of(tName).ShowOr(ItemData.NameKey(itemData), itemData.displayName);
         }
 
         if (tAmount is not null)

@@ -34,7 +34,7 @@ public static class FightScreenBuilder
         tabsRect.AnchoredPosition = new Vector2(0f, margin);
         var tabs = FightTabsBuilder.Build(ui, tabsRect);
 
-        var flee = ui.Button("Flee", root, new Placement(new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f)), "Flee", UiStyle.Warning, 64f);
+        var flee = KitUi.Translate(ui.Button("Flee", root, new Placement(new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f)), "Flee", UiStyle.Warning, 64f), "battle_flee");
         // Popup and lock on a canvas of their own, above the item screens' canvas: the popup is read over
         // everything, and the lock keeps every button of the battle from reacting, the bag's included.
         var overlay = ui.Canvas("Fight Overlay Canvas", OverlaySortingOrder);
@@ -68,7 +68,7 @@ public static class FightScreenBuilder
     private static (Slider Bar, Slider SubBar, Text Count) ManaGroup(UiParts ui, Component parent, float centreY)
     {
         var group = BattleUiParts.Card(ui, "Mana", parent, new Placement(new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, 150f), new Vector2(0f, centreY)), BattleUiStyle.Centre, BattleUiStyle.Card);
-        BattleUiParts.Label(ui, "Caption", group, new Placement(new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f)), "MANA", new TextLook(58f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        KitUi.Translate(BattleUiParts.Label(ui, "Caption", group, new Placement(new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(40f + 100f, 0f)), "MANA", new TextLook(58f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft), "battle_mana");
         var count = BattleUiParts.Label(ui, "Count", group, new Placement(new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-40f - 100f, 0f)), "0/10", new TextLook(64f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleRight);
 
         const float barWidth = 660f;
@@ -102,7 +102,7 @@ public static class FightScreenBuilder
         // At the top, beside the flee button: the beam between the two munsters stays in full view.
         var pill = BattleUiParts.Card(ui, "Capturing", overlay, new Placement(new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(-90f, -BattleUiStyle.Margin - 65f)), BattleUiStyle.Centre, UiStyle.Panel);
         pill.RaycastTarget = false;
-        ui.Label(ui.Stretched("Label", pill), "Capturing\u2026", new TextLook(72f, UiStyle.Title, FontStyle.Bold));
+        KitUi.Translate(ui.Label(ui.Stretched("Label", pill), "Capturing\u2026", new TextLook(72f, UiStyle.Title, FontStyle.Bold)), "battle_capturing");
         return overlay.GameObject;
     }
 }

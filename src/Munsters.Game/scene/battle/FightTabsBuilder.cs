@@ -27,15 +27,15 @@ public static class FightTabsBuilder
 
         var buttonWidth = (size.X - 40f) / 3f;
         var y = (size.Y / 2f) - (TabBarHeight / 2f);
-        TabButtonFor(ui, container, "Spells", spells, new Vector2(-(buttonWidth + 20f), y), buttonWidth);
-        var absorbButton = TabButtonFor(ui, container, "Capture", absorb, new Vector2(0f, y), buttonWidth);
-        TabButtonFor(ui, container, "Team", team, new Vector2(buttonWidth + 20f, y), buttonWidth);
+        TabButtonFor(ui, container, "Spells", "battle_tab_spells", spells, new Vector2(-(buttonWidth + 20f), y), buttonWidth);
+        var absorbButton = TabButtonFor(ui, container, "Capture", "battle_tab_capture", absorb, new Vector2(0f, y), buttonWidth);
+        TabButtonFor(ui, container, "Team", "battle_tab_team", team, new Vector2(buttonWidth + 20f, y), buttonWidth);
         return new Built(spells, absorb, team, (Image)absorbButton.GetComponent<Button>()!.TargetGraphic!);
     }
 
-    private static TabButton TabButtonFor(UiParts ui, Component parent, string label, TabFightUI tab, Vector2 position, float width)
+    private static TabButton TabButtonFor(UiParts ui, Component parent, string label, string key, TabFightUI tab, Vector2 position, float width)
     {
-        var button = ui.Button(label + " Tab", parent, new Placement(BattleUiStyle.Centre, new Vector2(width, TabBarHeight - 10f), position), label, UiStyle.Secondary, 66f);
+        var button = KitUi.Translate(ui.Button(label + " Tab", parent, new Placement(BattleUiStyle.Centre, new Vector2(width, TabBarHeight - 10f), position), label, UiStyle.Secondary, 66f), key);
         var marker = ui.Panel("Marker", button, Placement.Centred(new Vector2(width * 0.5f, 12f)), BattleUiStyle.TabDefault);
         marker.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width * 0.5f, 12f), new Vector2(0f, 18f));
         marker.RaycastTarget = false;
@@ -83,7 +83,7 @@ public static class FightTabsBuilder
         var badge = ui.Disc("Cost Badge", button, 112f, Vector2.Zero, new Color(0.04f, 0.06f, 0.16f, 0.55f));
         badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f));
         var cost = BattleUiParts.Label(ui, "Cost", button, new Placement(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f)), "", new TextLook(60f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleCenter);
-        BattleUiParts.Label(ui, "Cost Caption", badge, new Placement(new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f)), "mana", new TextLook(34f, UiStyle.Text), TextAnchor.MiddleCenter);
+        KitUi.Translate(BattleUiParts.Label(ui, "Cost Caption", badge, new Placement(new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f)), "mana", new TextLook(34f, UiStyle.Text), TextAnchor.MiddleCenter), "battle_cost");
         var name = ui.Label("Name", button, new Placement(new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 110f), new Vector2(0f, 70f)), "", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         name.BestFit = true;
         name.MinSize = 40;
@@ -104,10 +104,10 @@ public static class FightTabsBuilder
     {
         var tab = ui.Stretched("Capture", content);
         var centre = BattleUiStyle.Centre;
-        ui.Label("Heading", tab, new Placement(centre, new Vector2(1000f, 120f), new Vector2(0f, 220f)), "Capture the wild munster", new TextLook(72f, UiStyle.Title, FontStyle.Bold));
-        var hint = ui.Label("Hint", tab, new Placement(centre, new Vector2(1000f, 150f), new Vector2(0f, 100f)), "Costs 5 mana. The weaker it is, the surer the catch.", new TextLook(52f, UiStyle.Muted));
+        KitUi.Translate(ui.Label("Heading", tab, new Placement(centre, new Vector2(1000f, 120f), new Vector2(0f, 220f)), "Capture the wild munster", new TextLook(72f, UiStyle.Title, FontStyle.Bold)), "battle_capture_title");
+        var hint = KitUi.Translate(ui.Label("Hint", tab, new Placement(centre, new Vector2(1000f, 150f), new Vector2(0f, 100f)), "Costs 5 mana. The weaker it is, the surer the catch.", new TextLook(52f, UiStyle.Muted)), "battle_capture_hint");
         hint.Wrap = true;
-        var button = ui.Button("Absorb", tab, new Placement(centre, new Vector2(640f, 220f), new Vector2(0f, -130f)), "Capture", UiStyle.Primary, 84f);
+        var button = KitUi.Translate(ui.Button("Absorb", tab, new Placement(centre, new Vector2(640f, 220f), new Vector2(0f, -130f)), "Capture", UiStyle.Primary, 84f), "battle_capture");
         button.GameObject.AddComponent<Absorb>();
         return tab.GameObject.AddComponent<TabFightUI>();
     }

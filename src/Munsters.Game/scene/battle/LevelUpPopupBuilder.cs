@@ -15,13 +15,13 @@ public static class LevelUpPopupBuilder
     {
         var centre = BattleUiStyle.Centre;
         var card = ui.Panel("Level Up Popup", parent, Placement.Centred(new Vector2(Width, Height), position), UiStyle.Panel);
-        ui.Label("Heading", card, new Placement(centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f)), "Level up!", new TextLook(120f, UiStyle.Title, FontStyle.Bold));
+        KitUi.Translate(ui.Label("Heading", card, new Placement(centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f)), "Level up!", new TextLook(120f, UiStyle.Title, FontStyle.Bold)), "levelup_title");
         var tLevel = ui.Label("Level", card, new Placement(centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 230f)), "", new TextLook(80f, UiStyle.Text, FontStyle.Bold));
 
-        var hp = Row(ui, card, "HP", 70f);
-        var atk = Row(ui, card, "Attack", -80f);
-        var def = Row(ui, card, "Defense", -230f);
-        ui.Label("Hint", card, new Placement(centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f)), "Tap to continue", new TextLook(58f, UiStyle.Muted));
+        var hp = Row(ui, card, "HP", "levelup_hp", 70f);
+        var atk = Row(ui, card, "Attack", "levelup_attack", -80f);
+        var def = Row(ui, card, "Defense", "levelup_defense", -230f);
+        KitUi.Translate(ui.Label("Hint", card, new Placement(centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f)), "Tap to continue", new TextLook(58f, UiStyle.Muted)), "levelup_hint");
 
         return card.GameObject.AddComponent<LevelUpPopup>(p =>
         {
@@ -33,12 +33,13 @@ public static class LevelUpPopupBuilder
     }
 
     // One stat: its name, the old value with its gain, an arrow, the new value.
-    private static (Text Before, Text After) Row(UiParts ui, Image card, string stat, float y)
+    private static (Text Before, Text After) Row(UiParts ui, Image card, string stat, string key, float y)
     {
         var centre = BattleUiStyle.Centre;
         var row = ui.Panel(stat + " Row", card, Placement.Centred(new Vector2(Width - 100f, 130f), new Vector2(0f, y)), BattleUiStyle.Track.WithAlpha(0.55f));
         row.RaycastTarget = false;
-        BattleUiParts.Label(ui, "Stat", row, new Placement(new Vector2(0f, 0.5f), new Vector2(300f, 100f), new Vector2(40f + 150f, 0f)), stat, new TextLook(64f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        var name = BattleUiParts.Label(ui, "Stat", row, new Placement(new Vector2(0f, 0.5f), new Vector2(300f, 100f), new Vector2(40f + 150f, 0f)), stat, new TextLook(64f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        KitUi.Translate(name, key);
         var before = BattleUiParts.Label(ui, "Before", row, new Placement(centre, new Vector2(260f, 100f), new Vector2(20f, 0f)), "", new TextLook(68f, UiStyle.Text), TextAnchor.MiddleRight);
         ui.Label("Arrow", row, new Placement(centre, new Vector2(100f, 100f), new Vector2(210f, 0f)), "\u2192", new TextLook(68f, UiStyle.Muted));
         var after = BattleUiParts.Label(ui, "After", row, new Placement(new Vector2(1f, 0.5f), new Vector2(150f, 100f), new Vector2(-40f - 75f, 0f)), "", new TextLook(72f, BattleUiStyle.Health, FontStyle.Bold), TextAnchor.MiddleRight);

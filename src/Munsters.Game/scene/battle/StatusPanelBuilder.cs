@@ -22,13 +22,13 @@ public static class StatusPanelBuilder
         var tName = BattleUiParts.Label(ui, "Name", card, new Placement(top, new Vector2(470f, 90f), new Vector2(32f + 235f, -58f)), "", new TextLook(BattleUiStyle.CardTextSize, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleLeft);
         var tLevel = BattleUiParts.Label(ui, "Level", card, new Placement(topRight, new Vector2(200f, 90f), new Vector2(-32f - 100f, -58f)), "", new TextLook(BattleUiStyle.CardTextSize, UiStyle.Title, FontStyle.Bold), TextAnchor.MiddleRight);
         var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", card, new Placement(new Vector2(0.5f, 1f), new Vector2(inner, 44f), new Vector2(0f, -132f)));
-        BattleUiParts.Label(ui, "HP Caption", card, new Placement(top, new Vector2(200f, 64f), new Vector2(32f + 100f, -192f)), "HP", new TextLook(BattleUiStyle.SmallSize, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+        KitUi.Translate(BattleUiParts.Label(ui, "HP Caption", card, new Placement(top, new Vector2(200f, 64f), new Vector2(32f + 100f, -192f)), "HP", new TextLook(BattleUiStyle.SmallSize, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft), "status_hp");
         var tHP = BattleUiParts.Label(ui, "HP", card, new Placement(topRight, new Vector2(340f, 64f), new Vector2(-32f - 170f, -192f)), "", new TextLook(BattleUiStyle.SmallSize, UiStyle.Text), TextAnchor.MiddleRight);
 
         Slider? expBar = null;
         if (withExperience)
         {
-            BattleUiParts.Label(ui, "EXP Caption", card, new Placement(top, new Vector2(140f, 50f), new Vector2(32f + 70f, -250f)), "EXP", new TextLook(40f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft);
+            KitUi.Translate(BattleUiParts.Label(ui, "EXP Caption", card, new Placement(top, new Vector2(140f, 50f), new Vector2(32f + 70f, -250f)), "EXP", new TextLook(40f, UiStyle.Muted, FontStyle.Bold), TextAnchor.MiddleLeft), "status_exp");
             expBar = BattleUiParts.Bar(ui, "EXP Bar", card, new Placement(top, new Vector2(inner - 130f, 24f), new Vector2(32f + 130f + ((inner - 130f) / 2f), -250f)), BattleUiStyle.Experience, 4f);
         }
 

@@ -31,7 +31,7 @@ public static class TeamSlotBuilder
         var hp = BattleUiParts.Label(ui, "HP", button, new Placement(new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f)), "", new TextLook(42f, UiStyle.Muted), TextAnchor.MiddleRight);
         var noMunster = ui.Fill("No Munster", button, BattleUiStyle.Track.WithAlpha(0.85f));
         noMunster.RaycastTarget = false;
-        ui.Label(ui.Stretched("Label", noMunster), "Empty", new TextLook(48f, UiStyle.Muted));
+        KitUi.Translate(ui.Label(ui.Stretched("Label", noMunster), "Empty", new TextLook(48f, UiStyle.Muted)), "team_slot_empty");
         noMunster.GameObject.SetActive(false);
 
         var slot = button.GameObject.AddComponent<TeamSlotMunster>(s =>

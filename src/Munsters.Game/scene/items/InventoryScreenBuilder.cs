@@ -31,14 +31,14 @@ public static class InventoryScreenBuilder
     public static PlayerInventoryDisplay Build(UiParts ui, Component parent)
     {
         var root = ui.Stretched("Inventory Screen", parent);
-        var bag = ui.Button("Bag", root, new Placement(new Vector2(1f, 1f), WorldScreenBuilder.MenuButtonSize, new Vector2(-180f, -320f)), "Bag", UiStyle.Primary, 64f);
+        var bag = KitUi.Translate(ui.Button("Bag", root, new Placement(new Vector2(1f, 1f), WorldScreenBuilder.MenuButtonSize, new Vector2(-180f, -320f)), "Bag", UiStyle.Primary, 64f), "bag_open");
 
         var rows = (PlayerInventoryDisplay.GRID_SIZE + COLUMNS - 1) / COLUMNS;
         var gridSize = new Vector2((COLUMNS * CellSize.X) + ((COLUMNS - 1) * Spacing.X), (rows * CellSize.Y) + ((rows - 1) * Spacing.Y));
         var panelSize = new Vector2(gridSize.X + 48f, gridSize.Y + 260f);
         var (grid, panel) = ui.ModalCard("Inventory Grid", root, Placement.Centred(panelSize, new Vector2(0f, -60f)), cardName: "Panel");
-        ui.Label("Title", panel, new Placement(new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -110f)), "Bag", new TextLook(110f, UiStyle.Title, FontStyle.Bold));
-        var close = ui.Button("Close", panel, new Placement(new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-150f, -110f)), "Close", UiStyle.Warning, 60f);
+        KitUi.Translate(ui.Label("Title", panel, new Placement(new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -110f)), "Bag", new TextLook(110f, UiStyle.Title, FontStyle.Bold)), "bag_title");
+        var close = KitUi.Translate(ui.Button("Close", panel, new Placement(new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-150f, -110f)), "Close", UiStyle.Warning, 60f), "bag_close");
 
         var content = ui.Rect("Content", panel, new Placement(new Vector2(0.5f, 0f), gridSize, new Vector2(0f, 24f + (gridSize.Y / 2f))));
         content.GameObject.AddComponent<GridLayoutGroup>(g =>

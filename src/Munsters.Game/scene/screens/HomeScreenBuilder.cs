@@ -12,7 +12,7 @@ public static class HomeScreenBuilder
         var root = ui.Stretched("Home Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
         ui.Label("Title", root, Placement.Centred(new Vector2(1150f, 320f), new Vector2(0f, 760f)), "Munsters", new TextLook(UiStyle.TitleSize, UiStyle.Title, Engine.FontStyle.Bold));
-        ui.Label("Tagline", root, Placement.Centred(new Vector2(1100f, 120f), new Vector2(0f, 540f)), "Catch them in the tall grass", new TextLook(UiStyle.BodySize, UiStyle.Muted));
+        KitUi.Translate(ui.Label("Tagline", root, Placement.Centred(new Vector2(1100f, 120f), new Vector2(0f, 540f)), "Catch them in the tall grass", new TextLook(UiStyle.BodySize, UiStyle.Muted)), "home_tagline");
         // Three element-coloured orbs: fire, water and grass, the kinds of munster the player will meet.
         Engine.Color[] elements = [new(0.93f, 0.42f, 0.22f), new(0.28f, 0.56f, 0.95f), new(0.36f, 0.76f, 0.36f)];
         for (var i = 0; i < elements.Length; i++)
@@ -20,8 +20,8 @@ public static class HomeScreenBuilder
             ui.Disc("Element Orb", root, 150f, new Vector2((i - 1) * 220f, 180f), elements[i]);
         }
 
-        var play = ui.Button("Play", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -260f)), "Play", UiStyle.Primary);
-        var settings = ui.Button("Settings", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -520f)), "Settings", UiStyle.Secondary);
+        var play = KitUi.Translate(ui.Button("Play", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -260f)), "Play", UiStyle.Primary), "home_play");
+        var settings = KitUi.Translate(ui.Button("Settings", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -520f)), "Settings", UiStyle.Secondary), "home_settings");
         return root.GameObject.AddComponent<MenuHome>(m =>
         {
             m.bPlay = play;

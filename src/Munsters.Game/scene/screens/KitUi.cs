@@ -27,6 +27,25 @@ public static class KitUi
         return button;
     }
 
+    /// <summary>Makes <paramref name="text"/> show the text of <paramref name="key"/> in the player's language; its English content stays as the fallback.</summary>
+    public static Text Translate(Text text, string key)
+    {
+        var english = text.Content;
+        text.GameObject.AddComponent<I18nElement>(e =>
+        {
+            e._key = key;
+            e._fallback = english;
+        });
+        return text;
+    }
+
+    /// <summary>Makes <paramref name="button"/>'s label show the text of <paramref name="key"/> in the player's language.</summary>
+    public static Button Translate(Button button, string key)
+    {
+        Translate(button.GetComponentInChildren<Text>(includeInactive: true)!, key);
+        return button;
+    }
+
     /// <summary>Replaces a button's white shape by one painted in <paramref name="color"/>.</summary>
     public static void Paint(Button button, Vector2 size, Color color)
     {

@@ -27,7 +27,7 @@ public static class WorldScreenBuilder
         var badge = ui.Panel("Level Badge", root, Placement.Centred(new Vector2(360f, 150f)), UiStyle.Panel with { A = 0.85f });
         badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(360f, 150f), new Vector2(230f, -140f), new Vector2(0.5f, 0.5f));
         var level = ui.Label(ui.Stretched("Level", badge), "Level 1", new TextLook(66f, UiStyle.Text, FontStyle.Bold));
-        var menu = ui.Button("Menu", root, new Placement(new Vector2(1f, 1f), MenuButtonSize, new Vector2(-180f, -140f)), "Menu", UiStyle.Secondary, 64f);
+        var menu = KitUi.Translate(ui.Button("Menu", root, new Placement(new Vector2(1f, 1f), MenuButtonSize, new Vector2(-180f, -140f)), "Menu", UiStyle.Secondary, 64f), "world_menu");
 
         var (team, teamIcon) = PanelButton(ui, root, "Team", "world_team", -320f, PanelIcons.Team(), new Color(0.96f, 0.95f, 0.9f, 1f), UiStyle.Backdrop with { A = 1f });
         var (zone, zoneIcon) = PanelButton(ui, root, "Zone", "world_zone", -500f, PanelIcons.Grass(), UiStyle.Primary, UiStyle.Text);
