@@ -19,6 +19,40 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("short é"u8.ToArray(), File.ReadAllBytes(path)); // UTF-8 without a byte-order mark
     }
 
+    [Theory]
+    [InlineData("PlayerMunsterInventory.json")]
+    [InlineData("PlayerInventory.json")]
+    [InlineData("Zone.json")]
+    public void AFileWhosePathIsJustWithinTheSystemLimitCanBeWrittenThroughItsTemporary(string name)
+    {
+        // Linux takes paths of up to 4095 bytes; build a folder whose path leaves exactly room for "/name".
+        var folder = _dir.Path;
+        while (folder.Length + 1 + name.Length < 4095)
+        {
+            var room = 4095 - folder.Length - 1 - name.Length - 1;
+            folder = Path.Combine(folder, new string('d', Math.Clamp(room, 1, 200)));
+        }
+
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        Assert.Equal(4095, path.Length);
+
+        AtomicFile.WriteAllText(path, "[]");
+
+        Assert.Equal("[]", File.ReadAllText(path));
+        Assert.Equal([name], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(".~0a1b2c", true)]
+    [InlineData(".PlayerTeam.json.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData(".~", false)]
+    [InlineData(".~notHex", false)]
+    [InlineData(".hidden", false)]
+    [InlineData("PlayerTeam.json", false)]
+    public void TemporaryNamesAreRecognisedAndNothingElse(string name, bool temporary) =>
+        Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
+
     [Fact]
     public void WriteCreatesMissingFolder()
     {
