@@ -74,7 +74,8 @@ internal static class KillCampaign
             }
         });
 
-        var started = ready.Wait(TimeSpan.FromSeconds(120));
+        // Most kills come once the game is up, during its save moments; one in ten comes while it is still starting.
+        var started = random.Next(10) == 0 ? ready.Wait(random.Next(100, 1500)) : ready.Wait(TimeSpan.FromSeconds(120));
         Thread.Sleep(random.Next(0, 1500));
         var exitedBeforeKill = child.HasExited;
         try
@@ -124,6 +125,6 @@ internal static class KillCampaign
         var lost = owned.Count(id => !found.Contains(id));
         var tempsAfter = Directory.GetFiles(folder).Count(f => AtomicFile.IsTemporaryName(Path.GetFileName(f)));
         FuzzCampaign.TryDelete(folder);
-        return new KillResult(run, started && !exitedBeforeKill, moment, owned.Count, lost, torn ? tornFile : null, inBoth, temporaries, tempsAfter, crash);
+        return new KillResult(run, !exitedBeforeKill, started ? moment : "start",  owned.Count, lost, torn ? tornFile : null, inBoth, temporaries, tempsAfter, crash);
     }
 }

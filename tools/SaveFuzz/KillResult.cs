@@ -2,8 +2,8 @@ namespace Munsters.Tools.SaveFuzz;
 
 /// <summary>What one kill did.</summary>
 /// <param name="Run">Run number.</param>
-/// <param name="Killed">True when the game was up and was killed (not already gone).</param>
-/// <param name="Moment">The save moment under way when the kill came.</param>
+/// <param name="Killed">True when the game was still running when it was killed (not already gone).</param>
+/// <param name="Moment">The save moment under way when the kill came ("start" while the game was still starting).</param>
 /// <param name="Owned">Munsters owned at the moment of the kill.</param>
 /// <param name="Lost">Of those, munsters the next launch did not find.</param>
 /// <param name="TornFile">A save file that was not whole JSON after the kill, or null.</param>
