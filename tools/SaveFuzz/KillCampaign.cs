@@ -125,6 +125,6 @@ internal static class KillCampaign
         var lost = owned.Count(id => !found.Contains(id));
         var tempsAfter = Directory.GetFiles(folder).Count(f => AtomicFile.IsTemporaryName(Path.GetFileName(f)));
         FuzzCampaign.TryDelete(folder);
-        return new KillResult(run, !exitedBeforeKill, started ? moment : "start",  owned.Count, lost, torn ? tornFile : null, inBoth, temporaries, tempsAfter, crash);
+        return new KillResult(run, !exitedBeforeKill, started ? moment : "start", owned.Count, lost, torn ? tornFile : null, inBoth, temporaries, tempsAfter, crash);
     }
 }
