@@ -41,6 +41,7 @@ public static class GameScene
 
         var canvas = ui.Canvas("Screens", ScreensSortingOrder);
         var world = WorldScreenBuilder.Build(ui, canvas);
+        ZoneBannerBuilder.Build(ui, world);
         var joystick = JoystickBuilder.Build(ui, world);
         var home = HomeScreenBuilder.Build(ui, canvas);
         var win = WinScreenBuilder.Build(ui, canvas);
