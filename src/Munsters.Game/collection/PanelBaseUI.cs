@@ -9,7 +9,7 @@ namespace Munsters;
 /// open then. Opening an open panel logs "OPEN" and does nothing else here; the panels that list something
 /// rebuild their list all the same.
 /// </remarks>
-public class PanelBaseUI : TKBehaviour
+public class PanelBaseUI : TKBehaviour, IEscapeClosable
 {
     /// <summary>Icon colour of an open panel.</summary>
     public static readonly Color OPEN_ICON = new(0f, 0f, 1f, 1f);
@@ -31,6 +31,12 @@ public class PanelBaseUI : TKBehaviour
 
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <inheritdoc/>
+    GameObject? IEscapeClosable.OpenPanel => IsOpen ? GameObject : null;
+
+    /// <inheritdoc/>
+    void IEscapeClosable.CloseOnEscape() => ClosePanel();
 
     /// <inheritdoc/>
     protected override void Start()

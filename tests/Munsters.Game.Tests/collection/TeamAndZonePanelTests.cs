@@ -165,6 +165,26 @@ public sealed class TeamAndZonePanelTests
         Assert.False(game.TeamPanel.IsOpen);
     }
 
+    [Fact]
+    public void Esc_closes_an_open_team_or_zone_panel_and_is_then_left_to_the_host()
+    {
+        using var game = new Game1();
+        foreach (var (button, panel) in new (Button, PanelBaseUI)[] { (game.World.bTeam!, game.TeamPanel), (game.World.bZone!, game.ZonePanel) })
+        {
+            game.Click(button);
+            Assert.True(panel.IsOpen);
+
+            game.Host.PressKey(Key.Escape);
+            game.Host.Step();
+            Assert.True(game.Host.Input.EscapeConsumed);
+            Assert.False(panel.IsOpen);
+        }
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(game.Host.Input.EscapeConsumed);
+    }
+
     private sealed class Game1 : IDisposable
     {
         private readonly GameTestHost _game = new();
