@@ -78,6 +78,7 @@ public static class GameScene
         {
             new GameObject(engine, "Debug State Keys").AddComponent<DebugStateKeys>();
             new GameObject(engine, "Debug Reload Scene").AddComponent<DebugReloadScene>();
+            new GameObject(engine, "Debug Press Log").AddComponent<DebugPressLog>();
         }
 
         // The avatar carries the item inventory beside its team; made last so the avatar exists whoever builds it.
