@@ -10,10 +10,10 @@ public sealed class BattleScreenDesktopTests
     private const int Width = 500, Height = 1075;
 
     // Places on the 1248 x 2688 page, in page units from its top-left (see FightScreenBuilder and its parts).
-    private const float FireballX = 908f, FireballY = 2172f;
-    private const float FireballEdgeX = 1120f, FireballEdgeY = 2265f;
+    private const float FireballX = 908f, FireballY = 1982f;
+    private const float FireballEdgeX = 1120f, FireballEdgeY = 2075f;
     private const float PopupMarginX = 180f, PopupMarginY = 724f;
-    private const float ManaStartX = 335f, ManaY = 1743f;
+    private const float ManaStartX = 335f, ManaY = 1553f;
 
     private static readonly Color Fire = new(0xF4, 0x51, 0x1E, 255);
     private static readonly Color Card = new(38, 48, 82, 255);

@@ -24,14 +24,18 @@ public static class FightScreenBuilder
         var root = ui.Stretched("Fight Screen", parent);
         var margin = BattleUiStyle.Margin;
 
-        var enemyPanel = StatusPanelBuilder.Build(ui, root, "Enemy Panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(margin, -250f), withExperience: false);
-        var manaTop = margin + TabsHeight + 30f + 150f;
-        var playerPanel = StatusPanelBuilder.Build(ui, root, "Player Panel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-margin, manaTop + 40f), withExperience: true);
-        var (manaBar, manaSubBar, tMana) = ManaGroup(ui, root, margin + TabsHeight + 30f + 75f);
+        // The bottom block stands on the banner's strip, not under it: the lower spells, Capture and the team
+        // slots must stay pressable with the banner up, at every window size (the layout is never shorter).
+        var bottom = KitServicesBuilder.BannerHeight + margin;
 
-        var tabsRect = ui.Rect("Tabs", root, new Placement(new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, TabsHeight), new Vector2(0f, margin)));
+        var enemyPanel = StatusPanelBuilder.Build(ui, root, "Enemy Panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(margin, -250f), withExperience: false);
+        var manaTop = bottom + TabsHeight + 30f + 150f;
+        var playerPanel = StatusPanelBuilder.Build(ui, root, "Player Panel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-margin, manaTop + 40f), withExperience: true);
+        var (manaBar, manaSubBar, tMana) = ManaGroup(ui, root, bottom + TabsHeight + 30f + 75f);
+
+        var tabsRect = ui.Rect("Tabs", root, new Placement(new Vector2(0.5f, 0f), new Vector2(BattleUiStyle.WideWidth, TabsHeight), new Vector2(0f, bottom)));
         tabsRect.Pivot = new Vector2(0.5f, 0f);
-        tabsRect.AnchoredPosition = new Vector2(0f, margin);
+        tabsRect.AnchoredPosition = new Vector2(0f, bottom);
         var tabs = FightTabsBuilder.Build(ui, tabsRect);
 
         var flee = KitUi.Translate(ui.Button("Flee", root, new Placement(new Vector2(1f, 1f), new Vector2(300f, 130f), new Vector2(-margin - 150f, -margin - 65f)), "Flee", UiStyle.Warning, 64f), "battle_flee");

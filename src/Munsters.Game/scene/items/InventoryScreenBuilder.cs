@@ -36,7 +36,9 @@ public static class InventoryScreenBuilder
         var rows = (PlayerInventoryDisplay.GRID_SIZE + COLUMNS - 1) / COLUMNS;
         var gridSize = new Vector2((COLUMNS * CellSize.X) + ((COLUMNS - 1) * Spacing.X), (rows * CellSize.Y) + ((rows - 1) * Spacing.Y));
         var panelSize = new Vector2(gridSize.X + 48f, gridSize.Y + 260f);
-        var (grid, panel) = ui.ModalCard("Inventory Grid", root, Placement.Centred(panelSize, new Vector2(0f, -60f)), cardName: "Panel");
+        // Raised off the banner's strip: the grid's last row stays pressable with the banner up (the layout is
+        // never shorter than the reference, so this holds at every window size).
+        var (grid, panel) = ui.ModalCard("Inventory Grid", root, Placement.Centred(panelSize, new Vector2(0f, 60f)), cardName: "Panel");
         KitUi.Translate(ui.Label("Title", panel, new Placement(new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -110f)), "Bag", new TextLook(110f, UiStyle.Title, FontStyle.Bold)), "bag_title");
         var close = KitUi.Translate(ui.Button("Close", panel, new Placement(new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-150f, -110f)), "Close", UiStyle.Warning, 60f), "bag_close");
 
