@@ -14,6 +14,9 @@ public sealed class TeamPanelDesktopTests
     private const float TeamButtonX = 215f, TeamButtonY = 320f;
     private const float ThirdSlotX = 352f, ThirdSlotY = 883f;
 
+    // The team's identities (the game reads only well-formed ones).
+    private const string Ember = "6d0f7a52-3c1e-4a8b-9f25-1b7e0c9a4d01", Mole = "6d0f7a52-3c1e-4a8b-9f25-1b7e0c9a4d02", Shell = "6d0f7a52-3c1e-4a8b-9f25-1b7e0c9a4d03";
+
     // The camera follows the avatar, so its body is drawn at one place of the window.
     private const float AvatarX = 0.5f, AvatarY = 0.63f;
 
@@ -26,7 +29,7 @@ public sealed class TeamPanelDesktopTests
         // A first launch writes the version file; the team file written after it is then kept.
         var first = DesktopRun.Run(["--frames", "3", "--data-dir", data]);
         Assert.True(first.ExitCode == 0, first.ToString());
-        File.WriteAllText(Path.Combine(data, "PlayerTeam.json"), Team((1, "ember", 6), (4, "mole", 5), (7, "shell", 4)));
+        File.WriteAllText(Path.Combine(data, "PlayerTeam.json"), Team((1, Ember, 6), (4, Mole, 5), (7, Shell, 4)));
 
         var (tx, ty) = ToWindow(TeamButtonX, TeamButtonY);
         var (sx, sy) = ToWindow(ThirdSlotX, ThirdSlotY);
@@ -52,7 +55,7 @@ public sealed class TeamPanelDesktopTests
         Assert.True(badge.B > 60, $"the panel's dim still covers the world screen: {badge}");
 
         var saved = File.ReadAllText(Path.Combine(data, "PlayerTeam.json"));
-        Assert.StartsWith("[{\"baseStats\":{\"uniqueID\":\"shell\"", saved, StringComparison.Ordinal);
+        Assert.StartsWith("[{\"baseStats\":{\"uniqueID\":\"" + Shell + "\"", saved, StringComparison.Ordinal);
     }
 
     private static string Team(params (int Species, string Id, int Level)[] members) =>
