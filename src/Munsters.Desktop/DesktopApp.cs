@@ -100,7 +100,9 @@ public sealed class DesktopApp
         }
 
         var bench = _options.Bench is not null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var dataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable);
+        var multisampling = Multisampling.Wanted(_options.Msaa, dataPath, Environment.GetEnvironmentVariable);
+        var flags = ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0);
         if (!bench)
         {
             // A benchmark wants the cost of a frame, not the wait for the display.
@@ -139,13 +141,15 @@ public sealed class DesktopApp
         var engine = new GameEngine(new EngineOptions
         {
             Log = log,
-            DataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable),
+            DataPath = dataPath,
             Development = _options.Dev,
         });
         var exitCode = 0;
         try
         {
             engine.Log.Info($"[Desktop] Munsters starting: scene {_options.Scene}, data folder {engine.DataPath}");
+            var renderer = Multisampling.Remember(engine.DataPath, engine.Log);
+            engine.Log.Info($"[Desktop] renderer {renderer ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
             var display = engine.GetSystem<DisplaySystem>();
             display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var (name, build) in SceneCatalog.All)
@@ -306,8 +310,9 @@ public sealed class DesktopApp
     private int Draw(GameEngine engine, bool capture)
     {
         var result = 0;
+        // No clear here: the world drawer clears once, to its camera's sky (a second full-screen fill costs a software
+        // renderer a whole pass over the window).
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
         foreach (var backend in _backends)
         {
             backend.DrawWorld();

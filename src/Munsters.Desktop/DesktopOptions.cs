@@ -25,6 +25,7 @@ public sealed class DesktopOptions
           --screenshot PATH   write the last frame as a PNG at PATH
           --script FILE       play timed input events from FILE
           --bench N           run N frames, then print frame-time percentiles and allocations
+          --msaa on|off|auto  4x multisampling (auto: off on a software renderer)
           --dev               development behaviour (more logs, fps overlay)
           --help              show this text
         """;
@@ -51,6 +52,9 @@ public sealed class DesktopOptions
     public string? Script { get; private set; }
 
     public int? Bench { get; private set; }
+
+    /// <summary>"on", "off" or "auto" (the default): 4× multisampling, see <see cref="Multisampling"/>.</summary>
+    public string Msaa { get; private set; } = "auto";
 
     public bool Help { get; private set; }
 
@@ -155,6 +159,16 @@ public sealed class DesktopOptions
                         return null;
                     }
 
+                    break;
+                case "--msaa":
+                    var msaa = Value();
+                    if (msaa is not ("on" or "off" or "auto"))
+                    {
+                        error = "--msaa needs on, off or auto";
+                        return null;
+                    }
+
+                    o.Msaa = msaa;
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out var w, out var h))

@@ -16,7 +16,7 @@ public interface IDesktopBackend
     /// <summary>Before the engine frame: feed input, stream audio.</summary>
     void BeforeFrame();
 
-    /// <summary>Inside the drawing pass, after the background is cleared: draw the 3-D world (own BeginMode3D/EndMode3D).</summary>
+    /// <summary>Inside the drawing pass: draw the 3-D world (own BeginMode3D/EndMode3D). The world drawer clears the frame first.</summary>
     void DrawWorld();
 
     /// <summary>Inside the drawing pass, after every world drawer: draw the 2-D screens on top.</summary>

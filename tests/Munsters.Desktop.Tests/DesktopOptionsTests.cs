@@ -13,18 +13,19 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.Screenshot);
         Assert.Null(o.DataDir);
         Assert.False(o.Dev || o.Fullscreen);
+        Assert.Equal("auto", o.Msaa);
     }
 
     [Fact]
     public void EveryFlagIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100"],
+            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100", "--msaa", "off"],
             out var error)!;
 
         Assert.Equal("", error);
         Assert.Equal(("/d", true, 7, "/s.png", true, "ui-gallery"), (o.DataDir, o.Fullscreen, o.Frames, o.Screenshot, o.Dev, o.Scene));
-        Assert.Equal((640, 480, true, "/x.txt", 100), (o.Width, o.Height, o.SizeGiven, o.Script, o.Bench));
+        Assert.Equal((640, 480, true, "/x.txt", 100, "off"), (o.Width, o.Height, o.SizeGiven, o.Script, o.Bench, o.Msaa));
     }
 
     [Theory]
@@ -39,6 +40,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "500x")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--dev takes no value", "--dev=yes")]
+    [InlineData("--msaa needs on, off or auto", "--msaa", "4")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

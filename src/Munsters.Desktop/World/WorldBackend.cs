@@ -23,7 +23,7 @@ using Munsters.Engine;
 /// world is drawn the culled face is switched from back to front, and restored afterwards for the screen pass.
 /// Lighting is computed in world space and does not see the flip.
 /// Matrices: the engine's are row-vector (v' = v × M), raylib's column-vector; every model and view matrix is
-/// transposed on the way in. Order of a frame: clear to the camera's colour, opaque meshes, transparent meshes back to
+/// transposed on the way in. Order of a frame: clear to the camera's colour (the frame's only clear), opaque meshes, transparent meshes back to
 /// front, beams, particles. Only objects on the camera's layers are drawn, and of those only meshes whose bounding
 /// sphere the camera's view takes in (see <see cref="ViewFrustum"/>): most of a map lies outside a portrait view, and a
 /// software renderer still pays for every triangle it is handed. Round shapes are drawn with as many slices as their
@@ -80,13 +80,16 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
     public void DrawWorld()
     {
+        // This is the frame's one clear: to the camera's colour, or to the default sky without a camera.
         if (_render is null || _display is null || _shader is null)
         {
+            Raylib.ClearBackground(RlColor.SkyBlue);
             return;
         }
 
         if (_render.MainCamera is not { } camera)
         {
+            Raylib.ClearBackground(RlColor.SkyBlue);
             _noCamera.DrawWorld();
             return;
         }
