@@ -14,6 +14,12 @@ if (args.Length > 0 && args[0] == "startup")
     return StartupComparison.Run(args[1..]);
 }
 
+// "frames" sets the desktop frame of each scene against a bare raylib loop replaying the same frame (needs a display).
+if (args.Length > 0 && args[0] == "frames")
+{
+    return FrameComparison.Run(args[1..]);
+}
+
 // Unless the arguments pick benchmarks (or only ask for a list or help), run them all rather than asking which one:
 // the switcher's prompt would wait forever in CI, and "-- --job short" alone should run everything, only quicker.
 string[] choosing = ["--filter", "-f", "--list", "--info", "--help", "-h", "-?", "--version", "--allCategories", "--anyCategories"];

@@ -28,6 +28,7 @@ public sealed class DesktopApp
     private volatile bool _quitSignalled;
     private bool _scriptQuit;
     private bool _scriptEscape;
+    private bool _multisampling;
 
     private DesktopApp(DesktopOptions options, InputScript? script)
     {
@@ -101,8 +102,8 @@ public sealed class DesktopApp
 
         var bench = _options.Bench is not null;
         var dataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable);
-        var multisampling = Multisampling.Wanted(_options.Msaa, dataPath, Environment.GetEnvironmentVariable);
-        var flags = ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0);
+        _multisampling = Multisampling.Wanted(_options.Msaa, dataPath, Environment.GetEnvironmentVariable);
+        var flags = ConfigFlags.ResizableWindow | (_multisampling ? ConfigFlags.Msaa4xHint : 0);
         if (!bench)
         {
             // A benchmark wants the cost of a frame, not the wait for the display.
@@ -149,7 +150,7 @@ public sealed class DesktopApp
         {
             engine.Log.Info($"[Desktop] Munsters starting: scene {_options.Scene}, data folder {engine.DataPath}");
             var renderer = Multisampling.Remember(engine.DataPath, engine.Log);
-            engine.Log.Info($"[Desktop] renderer {renderer ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
+            engine.Log.Info($"[Desktop] renderer {renderer ?? "unknown"}, multisampling {(_multisampling ? "on" : "off")}");
             var display = engine.GetSystem<DisplaySystem>();
             display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var (name, build) in SceneCatalog.All)
@@ -230,7 +231,15 @@ public sealed class DesktopApp
 
             var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _scriptQuit ? "script quit" : null;
             var last = reason is not null;
+            var recorder = last && _options.RecordFrame is not null ? Record(new FrameRecorder(), display) : null;
             var drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
+            if (recorder is not null)
+            {
+                Record(null, display);
+                recorder.Save(_options.RecordFrame!);
+                engine.Log.Info($"[Desktop] frame {frame} recorded in {Path.GetFullPath(_options.RecordFrame!)}");
+            }
+
             exitCode = Math.Max(exitCode, drawResult);
             if (frame == 1)
             {
@@ -253,6 +262,26 @@ public sealed class DesktopApp
         }
 
         return exitCode;
+    }
+
+    // Hands the recorder to the drawers (null takes it back); the frame benchmark's bare loop replays what they write.
+    private FrameRecorder? Record(FrameRecorder? recorder, DisplaySystem display)
+    {
+        recorder?.Line("window", display.Width, display.Height, _multisampling ? 1 : 0);
+        foreach (var backend in _backends)
+        {
+            switch (backend)
+            {
+                case WorldBackend world:
+                    world.Recorder = recorder;
+                    break;
+                case ScreenBackend screen:
+                    screen.Recorder = recorder;
+                    break;
+            }
+        }
+
+        return recorder;
     }
 
     // A minimised game is a backgrounded app: it gets the pause notice (and saves), and its clock stands still,

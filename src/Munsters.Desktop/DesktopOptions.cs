@@ -26,6 +26,7 @@ public sealed class DesktopOptions
           --script FILE       play timed input events from FILE
           --bench N           run N frames, then print frame-time percentiles and allocations
           --msaa on|off|auto  4x multisampling (auto: off on a software renderer)
+          --record-frame PATH write what the last frame drew, for the frame benchmark
           --dev               development behaviour (more logs, fps overlay)
           --help              show this text
         """;
@@ -52,6 +53,9 @@ public sealed class DesktopOptions
     public string? Script { get; private set; }
 
     public int? Bench { get; private set; }
+
+    /// <summary>Where to write what the last frame drew, for the frame benchmark's bare replay (see <see cref="FrameRecorder"/>).</summary>
+    public string? RecordFrame { get; private set; }
 
     /// <summary>"on", "off" or "auto" (the default): 4× multisampling, see <see cref="Multisampling"/>.</summary>
     public string Msaa { get; private set; } = "auto";
@@ -155,6 +159,14 @@ public sealed class DesktopOptions
                 case "--bench":
                     o.Bench = PositiveInt(arg, Value(), out error);
                     if (o.Bench is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--record-frame":
+                    o.RecordFrame = NonEmpty(arg, Value(), out error);
+                    if (o.RecordFrame is null)
                     {
                         return null;
                     }

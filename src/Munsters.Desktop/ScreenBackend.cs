@@ -28,6 +28,12 @@ public sealed partial class ScreenBackend : IDesktopBackend
     private UiTextureCache? _textures;
     private ScreenKeyboardOverlay? _keyboard;
 
+    // Set for one frame by --record-frame; only the screen pass is written down (world canvases are not).
+    private FrameRecorder? _recording;
+
+    /// <summary>While set, the screen's quads and texts of each frame drawn are written into it.</summary>
+    internal FrameRecorder? Recorder { get; set; }
+
     public void Attach(GameEngine engine)
     {
         _engine = engine;
@@ -49,6 +55,8 @@ public sealed partial class ScreenBackend : IDesktopBackend
         {
             return;
         }
+
+        _recording = Recorder;
 
         // Elements may be mirrored by a negative scale; their triangles must not be culled for it.
         Rlgl.DrawRenderBatchActive();
@@ -72,6 +80,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _recording = null;
         if (_engine.FindSystem<InputSystem>()?.Keyboard is { Active: true } keyboard)
         {
             _keyboard!.Draw(keyboard, _engine.Time.RealTime);
@@ -151,12 +160,13 @@ public sealed partial class ScreenBackend : IDesktopBackend
     }
 
     /// <summary>A local rectangle as two triangles; UV V runs up as the local Y does, texture rows run down.</summary>
-    private static void DrawQuad(Matrix4x4 rect, Rectangle local, Rectangle uv, uint textureId, Color color)
+    private void DrawQuad(Matrix4x4 rect, Rectangle local, Rectangle uv, uint textureId, Color color)
     {
         var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), rect);
         var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), rect);
         var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), rect);
         var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), rect);
+        _recording?.Quad(tl, bl, br, tr, color, textureId != Rlgl.GetTextureIdDefault());
         var u0 = uv.XMin;
         var u1 = uv.XMax;
         var v0 = 1f - uv.YMax;
@@ -170,7 +180,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawFan(Matrix4x4 rect, List<Vector2> points, Rectangle bounds, uint textureId, Color color)
+    private void DrawFan(Matrix4x4 rect, List<Vector2> points, Rectangle bounds, uint textureId, Color color)
     {
         if (points.Count < 3 || bounds.Width <= 0f || bounds.Height <= 0f)
         {
@@ -185,6 +195,13 @@ public sealed partial class ScreenBackend : IDesktopBackend
             FanVertex(rect, points[i], bounds);
             FanVertex(rect, points[i + 1], bounds);
             FanVertex(rect, points[i + 1], bounds);
+            if (_recording is not null)
+            {
+                var a = Vector2.Transform(points[0], rect);
+                var b = Vector2.Transform(points[i], rect);
+                var c = Vector2.Transform(points[i + 1], rect);
+                _recording.Quad(a, b, c, c, color, textureId != Rlgl.GetTextureIdDefault());
+            }
         }
 
         Rlgl.End();
@@ -257,6 +274,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
 
             var origin = Vector2.Transform(line.TopLeft - new Vector2(0f, drop), m);
             Raylib.DrawTextPro(font, line.Content, origin, Vector2.Zero, rotation, size, 0f, color);
+            _recording?.Text(Path.Combine(_engine!.ContentRoot, "Fonts", text.FontStyle == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf"), pixelSize * pixelsPerUnit, origin, rotation, size, color, line.Content);
         }
     }
 }

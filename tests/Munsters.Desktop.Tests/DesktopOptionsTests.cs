@@ -20,12 +20,12 @@ public sealed class DesktopOptionsTests
     public void EveryFlagIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100", "--msaa", "off"],
+            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100", "--msaa", "off", "--record-frame", "/f.txt"],
             out var error)!;
 
         Assert.Equal("", error);
         Assert.Equal(("/d", true, 7, "/s.png", true, "ui-gallery"), (o.DataDir, o.Fullscreen, o.Frames, o.Screenshot, o.Dev, o.Scene));
-        Assert.Equal((640, 480, true, "/x.txt", 100, "off"), (o.Width, o.Height, o.SizeGiven, o.Script, o.Bench, o.Msaa));
+        Assert.Equal((640, 480, true, "/x.txt", 100, "off", "/f.txt"), (o.Width, o.Height, o.SizeGiven, o.Script, o.Bench, o.Msaa, o.RecordFrame));
     }
 
     [Theory]

@@ -50,6 +50,9 @@ public sealed unsafe class WorldBackend : IDesktopBackend
     private ParticleDrawer? _particles;
     private readonly PlaceholderWorldBackend _noCamera = new();
 
+    /// <summary>While set, each frame drawn writes its camera, light and every mesh on the camera's layers into it.</summary>
+    internal FrameRecorder? Recorder { get; set; }
+
     public void Attach(GameEngine engine)
     {
         _engine = engine;
@@ -96,6 +99,14 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         var (view, projection) = Matrices(camera, _display.Aspect);
+        if (Recorder is { } recorder)
+        {
+            var clear = ToRaylib(camera.ClearColor);
+            recorder.Line("clear", clear.R, clear.G, clear.B, clear.A);
+            recorder.Matrix("view", view);
+            recorder.Matrix("projection", projection);
+        }
+
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
@@ -163,6 +174,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var colour = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         _shader!.SetLight(direction, colour, new Vector3(ambient.R, ambient.G, ambient.B));
+        Recorder?.Line("light", direction.X, direction.Y, direction.Z, colour.X, colour.Y, colour.Z, ambient.R, ambient.G, ambient.B);
     }
 
     private void DrawOpaque(EngineCamera camera, in ViewFrustum view, Vector3 cameraPosition, Vector3 forward)
@@ -178,6 +190,11 @@ public sealed unsafe class WorldBackend : IDesktopBackend
             }
 
             var world = renderer.Transform.LocalToWorldMatrix;
+            if (Recorder is not null)
+            {
+                Record(renderer, world);
+            }
+
             if (!Bounds(renderer.Mesh!, world, out var centre, out var radius) || !view.Sees(centre, radius))
             {
                 continue;
@@ -192,6 +209,15 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
             DrawRenderer(renderer, world, slices);
         }
+    }
+
+    private void Record(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        var mesh = renderer.Mesh!;
+        var material = renderer.SharedMaterial;
+        var emission = material is { EmissionEnabled: true } ? material.EmissionColor : new EngineColor(0f, 0f, 0f, 0f);
+        var model = mesh.ModelPath is { } path ? Path.Combine(_engine!.ContentRoot, path) : null;
+        Recorder!.Mesh(mesh.Kind.ToString(), mesh.Size, world, ToRaylib(renderer.EffectiveColor), new Vector4(emission.R, emission.G, emission.B, 1f), renderer.EffectiveColor.A < 0.999f, model);
     }
 
     // The world bounding sphere of a mesh placed by a row-vector world matrix; false for a model that cannot be loaded.
