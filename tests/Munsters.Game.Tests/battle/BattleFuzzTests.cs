@@ -7,7 +7,8 @@ namespace Munsters.Tests;
 /// <summary>Seeded random battles in the real game: every control pressed at random moments, the game checked after each.</summary>
 /// <remarks>
 /// CI runs <see cref="DEFAULT_SEEDS"/> seeds. <c>MUNSTERS_FUZZ_SEEDS=N</c> runs N seeds from <c>MUNSTERS_FUZZ_FROM</c>
-/// (default 1); <c>MUNSTERS_FUZZ_SEED=S</c> replays one seed.
+/// (default 1); <c>MUNSTERS_FUZZ_SEED=S</c> replays one seed; <c>MUNSTERS_FUZZ_LOG=FILE</c> appends one line per
+/// battle to FILE as it goes (for long runs).
 /// </remarks>
 public sealed class BattleFuzzTests(ITestOutputHelper output)
 {
@@ -19,9 +20,15 @@ public sealed class BattleFuzzTests(ITestOutputHelper output)
     {
         var failures = new List<FuzzOutcome>();
         var ends = new Dictionary<string, int>();
+        var log = Environment.GetEnvironmentVariable("MUNSTERS_FUZZ_LOG");
         foreach (var seed in Seeds())
         {
             var outcome = BattleFuzzer.Run(seed);
+            if (!string.IsNullOrEmpty(log))
+            {
+                File.AppendAllText(log, outcome.Clean ? $"seed {seed} {outcome.End} {outcome.Seconds} s clean\n" : outcome + "\n");
+            }
+
             ends[outcome.End] = ends.GetValueOrDefault(outcome.End) + 1;
             if (!outcome.Clean)
             {

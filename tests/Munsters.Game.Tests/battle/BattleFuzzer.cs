@@ -223,19 +223,28 @@ internal sealed class BattleFuzzer : IDisposable
 
         if (!_broken)
         {
-            // Past the end, presses and ticks still come: nothing of the battle may stir again.
+            CheckAfter(captured);
+
+            // Past the end, presses and ticks still come: nothing of the battle may stir again. (Only the battle's
+            // own controls: a tap in the world may rightly open a menu.)
+            Engine.Time.TimeScale = 1f;
             for (var i = 0; i < 30; i++)
             {
-                policy.Act(this);
+                PressBattleControlTwice();
+                Frame(1.0 / 30);
             }
 
-            Engine.Time.TimeScale = 1f;
-            for (var i = 0; i < 200; i++)
+            for (var i = 0; i < 200 && !_broken; i++)
             {
                 Frame(1.0 / 30);
             }
 
-            CheckAfter(captured);
+            if (Game.state == Game.States.Fight || Screen.GameObject.ActiveSelf || Fight.fightMap!.GameObject.ActiveSelf || Fight.onGoingBattle)
+            {
+                Fault("the battle came back after it had ended");
+            }
+
+            CheckSaves();
         }
 
         return Outcome(policy, end);
@@ -384,6 +393,27 @@ internal sealed class BattleFuzzer : IDisposable
             Fault($"the avatar is not shown whole as the lead (body {body?.munsterName}, active {body?.GameObject.ActiveInHierarchy}, scale {body?.Transform.LocalScale})");
         }
 
+    }
+
+    private void PressBattleControlTwice()
+    {
+        var buttons = Screen.tabSpells!.SpellButtons.Select(b => b.button)
+            .Append(Screen.tabAbsorb!.GetComponentInChildren<Absorb>(includeInactive: true)?.bAbsorb)
+            .Concat(Screen.tabSwitchMunster!.Slots.Select(s => s.bSlot))
+            .Append(Screen.bFlee)
+            .OfType<Button>()
+            .ToList();
+        var button = buttons[Rng.Next(buttons.Count)];
+        if (button.IsAlive())
+        {
+            button.OnClick.Invoke();
+            button.OnClick.Invoke();
+        }
+    }
+
+    private void CheckSaves()
+    {
+        var members = Team.munsterTeam;
         Host.Quit();
         foreach (var file in Directory.GetFiles(Host.DataPath, "*.json"))
         {

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+using Xunit.Abstractions;
+
+namespace Munsters.Tests;
+
+/// <summary>The content's balance, measured by battles: a lone starter played sensibly against wild munsters of the catalogue.</summary>
+/// <remarks><c>MUNSTERS_BALANCE_BATTLES=N</c> plays N battles per case instead of <see cref="DEFAULT_BATTLES"/> and prints the win rate.</remarks>
+public sealed class BalanceTests(ITestOutputHelper output)
+{
+    /// <summary>Battles per case in a plain test run.</summary>
+    public const int DEFAULT_BATTLES = 30;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, false)]
+    public void A_starter_played_sensibly_wins_most_fights_at_its_own_level_and_loses_most_five_levels_down(int wildLevelsAbove, bool winsMost)
+    {
+        var battles = int.TryParse(Environment.GetEnvironmentVariable("MUNSTERS_BALANCE_BATTLES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : DEFAULT_BATTLES;
+        var wins = 0;
+        var ends = new Dictionary<string, int>();
+        var byStarter = new int[4];
+        for (var seed = 1; seed <= battles; seed++)
+        {
+            // The three starters in turn, at the levels of the first zones (2 to 10).
+            var setup = new FuzzSetup(TeamSize: 1, LeadSpecies: 1 + (seed % 3), LeadLevel: 2 + (seed % 9), WildLevelOffset: wildLevelsAbove, Hurt: false, Items: false);
+            var outcome = BattleFuzzer.Run(seed, new SensiblePlayer(), setup);
+            Assert.True(outcome.Clean, outcome.ToString());
+            ends[outcome.End] = ends.GetValueOrDefault(outcome.End) + 1;
+            wins += outcome.End == "won" ? 1 : 0;
+            byStarter[setup.LeadSpecies!.Value] += outcome.End == "won" ? 1 : 0;
+        }
+
+        output.WriteLine($"wild munsters {wildLevelsAbove} levels above: won {wins} of {battles} ({100.0 * wins / battles:0}%); " + string.Join(", ", ends.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}")) + $"; wins by starter 1/2/3: {byStarter[1]}/{byStarter[2]}/{byStarter[3]}");
+        Assert.Equal(winsMost, wins * 2 > battles);
+    }
+}
