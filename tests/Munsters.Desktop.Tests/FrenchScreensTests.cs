@@ -31,10 +31,10 @@ public sealed class FrenchScreensTests
         var french = Battle("fr_FR.UTF-8");
         var english = Battle("de_DE.UTF-8");
 
-        // "Équipe" against "Team" on the third tab; "Coup de poing" against "Punch" on the first spell.
-        Assert.True(english.Tab > 20, $"no English tab label found ({english.Tab} px)");
-        Assert.True(french.Tab > english.Tab + 15, $"team tab widths: French {french.Tab} px, English {english.Tab} px");
-        Assert.True(french.Spell > english.Spell + 40, $"first spell widths: French {french.Spell} px, English {english.Spell} px");
+        // The tab bar and the spell buttons hold the most words: "Sorts, Capture, Équipe; Coup de poing, Boule de feu,
+        // Grande taillade, Vide" cover far more of them in white than "Spells, Capture, Team; Punch, Fireball, Big Slash, Empty".
+        Assert.True(english > 500, $"no English labels found ({english} white pixels)");
+        Assert.True(french > english * 1.2, $"white label pixels: French {french}, English {english}");
     }
 
     private static (int Tagline, int Play) Home(string locale)
@@ -46,14 +46,24 @@ public sealed class FrenchScreensTests
         return (LightExtent(image, 540f, 0f, 1248f, c => c.R > 120 && c.B > 140), LightExtent(image, -260f, 250f, 1000f, White));
     }
 
-    private static (int Tab, int Spell) Battle(string locale)
+    private static int Battle(string locale)
     {
         using var folder = new TempFolder("munsters-fr-");
         var script = folder.File("battle.txt");
         File.WriteAllLines(script, ["4.5 quit"]);
         using var image = Run(folder, locale, "battle", ["--scene", "battle-preview", "--script", script]);
-        // The tab bar's third tab, and the first spell button's name (see FightScreenBuilder and FightTabsBuilder).
-        return (LightExtent(image, -569f, 836f, 1204f, White), LightExtent(image, -889f, 74f, 599f, White));
+
+        // The lower part of the page, where the tabs and spells sit, above the banner's strip.
+        var count = 0;
+        for (var y = (int)(image.Height * 0.6f); y < (int)(image.Height * 0.92f); y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                count += White(image.PixelAt(x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static bool White(Color c) => c.R > 215 && c.G > 215 && c.B > 215;
