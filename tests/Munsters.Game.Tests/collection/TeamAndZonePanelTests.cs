@@ -166,6 +166,46 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
+    public void A_team_too_big_for_the_panel_is_shown_a_page_at_a_time()
+    {
+        using var game = new Game1();
+        var panel = game.TeamPanel;
+        for (var i = 0; i < 3; i++)
+        {
+            game.Catch(1 + i, 5);
+        }
+
+        game.Click(game.World.bTeam!);
+        Assert.Equal(1, panel.PageCount);
+        Assert.False(panel.bNextPage!.GameObject.ActiveSelf);
+        Assert.All(panel.Slots, s => Assert.True(s.GameObject.ActiveSelf));
+        panel.ClosePanel();
+
+        var perPage = panel.slotsPerPage;
+        while (game.Team.munsterTeam.Count < perPage + 2)
+        {
+            game.Catch(1, 5);
+        }
+
+        game.Click(game.World.bTeam!);
+        Assert.Equal(2, panel.PageCount);
+        Assert.Equal(perPage, panel.Slots.Count(s => s.GameObject.ActiveSelf));
+        Assert.False(panel.bPreviousPage!.Interactable);
+        Assert.Equal("1/2", panel.tPage!.Content);
+
+        game.Click(panel.bNextPage!);
+        Assert.Equal(1, panel.Page);
+        Assert.Equal(game.Team.munsterTeam.Skip(perPage), panel.Slots.Where(s => s.GameObject.ActiveSelf).Select(s => s.munster));
+        Assert.False(panel.bNextPage.Interactable);
+
+        // A slot on the second page is pressed as any other: its munster leads, and the panel closes.
+        var last = panel.Slots[^1];
+        game.Click(last.bSlot!);
+        Assert.Same(last.munster, game.Team.munsterTeam[0]);
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
     public void Esc_closes_an_open_team_or_zone_panel_and_is_then_left_to_the_host()
     {
         using var game = new Game1();

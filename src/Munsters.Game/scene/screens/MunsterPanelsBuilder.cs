@@ -18,6 +18,9 @@ public static class MunsterPanelsBuilder
     /// <summary>Size of one team slot (two a row).</summary>
     public static readonly Vector2 TeamSlotSize = new(520f, 190f);
 
+    /// <summary>Team slots on one page of the team panel: seven rows of two.</summary>
+    public const int TeamSlotsPerPage = 14;
+
     /// <summary>Size of one zone slot (three a row).</summary>
     public static readonly Vector2 ZoneSlotSize = new(340f, 400f);
 
@@ -34,12 +37,25 @@ public static class MunsterPanelsBuilder
         var templates = Templates(ui, root);
         var template = TeamSlotBuilder.Build(ui, templates, TeamSlotSize);
         templates.GameObject.SetActive(false);
+
+        // Seven rows of two fill the grid; the page bar sits under the seventh.
+        var bar = new Vector2(0.5f, 0f);
+        var previous = PageButton(ui, card, "Previous Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true);
+        var next = PageButton(ui, card, "Next Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false);
+        var page = ui.Label("Page", card, new Placement(bar, new Vector2(300f, 120f), new Vector2(0f, 100f)), "1/1", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         var panel = root.GameObject.AddComponent<PanelTeamUI>(p =>
         {
             p.iPanelIcon = icon;
             p.teamSlotMunsterTemplate = template;
             p.slotContainer = grid.Transform;
+            p.slotsPerPage = TeamSlotsPerPage;
+            p.bPreviousPage = previous;
+            p.bNextPage = next;
+            p.tPage = page;
         });
+        previous.GameObject.SetActive(false);
+        next.GameObject.SetActive(false);
+        page.GameObject.SetActive(false);
         close.OnClick.AddListener(panel.ClosePanel);
         return panel;
     }
@@ -95,6 +111,17 @@ public static class MunsterPanelsBuilder
             g.ConstraintCount = columns;
         });
         return grid;
+    }
+
+    // A button showing an arrow: the font has no arrow glyphs.
+    private static Button PageButton(UiParts ui, Component card, string name, Placement place, bool left)
+    {
+        var button = ui.Button(name, card, place, "", UiStyle.Secondary);
+        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
+        var arrow = ui.Rect("Arrow", button, Placement.Centred(new Vector2(90f, 90f))).GameObject.AddComponent<Image>();
+        arrow.Sprite = PanelIcons.Arrow(left);
+        arrow.RaycastTarget = false;
+        return button;
     }
 
     // Left active while the templates are built (the builders look up their own parts), then hidden.

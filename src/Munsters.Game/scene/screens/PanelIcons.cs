@@ -53,6 +53,14 @@ public static class PanelIcons
         return MathF.Max(MathF.Min(body, 1f - keyhole), shackle);
     });
 
+    /// <summary>A solid triangle pointing right, or left when <paramref name="left"/>.</summary>
+    public static Sprite Arrow(bool left) => Paint(left ? "icon arrow left" : "icon arrow right", (x, y) =>
+    {
+        var u = left ? 1f - x : x;
+        var halfHeight = 0.34f * (0.8f - u) / 0.55f;
+        return u < 0.25f || u > 0.8f ? 0f : MathF.Min(Edge(u - 0.25f), Edge(halfHeight - MathF.Abs(y - 0.5f)));
+    });
+
     private static float Head(float x, float y, float cx, float cy, float radius)
     {
         var face = Disc(x, y, cx, cy, radius);
