@@ -18,7 +18,15 @@ public static class AtomicFile
     private static readonly UTF8Encoding s_utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="text"/> (UTF-8), atomically; creates its folder. Throws on I/O failure.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllText(path, text, beforeRename: null);
+    /// <remarks>A file that already holds exactly that text is left alone: the game saves at every quit, mostly unchanged files, and each write waits for the disk.</remarks>
+    public static void WriteAllText(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!HoldsAlready(path, text))
+        {
+            WriteAllText(path, text, beforeRename: null);
+        }
+    }
 
     /// <summary>Like <see cref="WriteAllText(string, string)"/> but logs a failure and returns false instead of throwing.</summary>
     public static bool TryWriteAllText(string path, string text, EngineLog log)
@@ -32,6 +40,24 @@ public static class AtomicFile
         {
             log.Error($"[Storage] could not write {path}: {e.Message}");
             return false;
+        }
+    }
+
+    private static bool HoldsAlready(string path, string text)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length != s_utf8NoBom.GetByteCount(text))
+            {
+                return false;
+            }
+
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(s_utf8NoBom.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false; // unreadable: write it anew, and report there if that fails too
         }
     }
 

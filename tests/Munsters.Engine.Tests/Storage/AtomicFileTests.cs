@@ -54,6 +54,23 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
 
     [Fact]
+    public void WriteOfTheSameTextLeavesTheFileAloneAndADifferentTextReplacesIt()
+    {
+        var path = _dir.File("Zone.json");
+        AtomicFile.WriteAllText(path, "same é");
+        var written = DateTime.UnixEpoch.AddDays(1);
+        File.SetLastWriteTimeUtc(path, written);
+
+        AtomicFile.WriteAllText(path, "same é");
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+
+        AtomicFile.WriteAllText(path, "same è"); // same length in bytes, other content
+        Assert.Equal("same è", AtomicFile.ReadAllTextOrNull(path));
+        Assert.NotEqual(written, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(["Zone.json"], _dir.Entries());
+    }
+
+    [Fact]
     public void WriteCreatesMissingFolder()
     {
         var path = Path.Combine(_dir.Path, "sub", "deeper", "f.json");
