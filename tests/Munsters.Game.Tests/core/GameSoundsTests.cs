@@ -122,6 +122,22 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void A_heal_spell_sounds_its_cast_and_the_healing()
+    {
+        using var game = new GameTestHost();
+        var content = SceneContent.Of(game.Engine);
+        var heal = content.Spells.spellList.OfType<HealSpell>().First();
+        var munster = game.Engine.Instantiate(content.Catalogue.GetBaseMunsterWithID(1)!);
+        munster.GameObject.SetActive(true);
+
+        heal.CastSpell(munster, munster);
+
+        var backend = Backend(game.Engine);
+        Assert.Equal(1, Effects(backend, GameSounds.SPELL));
+        Assert.Equal(1, Effects(backend, GameSounds.HEAL));
+    }
+
+    [Fact]
     public void A_capture_rattles_once_a_roll_higher_each_time_and_a_catch_sounds_and_buzzes_its_success()
     {
         // The seed of the capture tests, under which the first attempt fails and a later one succeeds.

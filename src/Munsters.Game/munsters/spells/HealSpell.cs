@@ -15,6 +15,7 @@ public sealed class HealSpell : SpellBase
     {
         base.CastSpell(targetMunster, casterMunster);
         SpawnEffect(healVFX, Above(targetMunster, 0.5f), Quaternion.Identity);
+        GameSounds.Play(GameSounds.HEAL);
         targetMunster.HealMunster(targetMunster.maxHealthPoint / 2);
     }
 }
