@@ -1,7 +1,7 @@
 using Munsters.Engine;
 namespace Munsters;
 
-/// <summary>The named scenes every host registers, in order; the first is the game itself.</summary>
+/// <summary>The named scenes every host registers, in order: the first is the game itself, the others are development scenes (scene/development), never reached from the game.</summary>
 public static class SceneCatalog
 {
     /// <summary>Scene names and their builders; one line per scene so parallel additions merge cleanly.</summary>
