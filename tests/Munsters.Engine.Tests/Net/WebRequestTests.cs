@@ -38,7 +38,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void AGetCompletesOnALaterFrameOnTheMainThreadWithBodyAndCode()
     {
-        using var server = new LoopbackServer(r => (200, $"hello {r.Path}"));
+        using var server = new LoopbackServer(r => (200, $"hello {r.RawUrl}"));
         var op = WebRequest.Get(_host.Engine, server.Url("/greet?x=1")).SendWebRequest();
         var mainThread = Environment.CurrentManagedThreadId;
         var calls = new List<(int Thread, int Frame, string Text)>();
@@ -78,7 +78,7 @@ public sealed class WebRequestTests : IDisposable
         StepUntilDone(op);
 
         Assert.True(server.Requests.TryDequeue(out var received));
-        Assert.Equal(("POST", "/analytics/session", "{\"key\":\"é\"}"), (received.Method, received.Path, received.Body));
+        Assert.Equal(("POST", "/analytics/session", "{\"key\":\"é\"}"), (received.Method, received.RawUrl, received.Body));
         Assert.Equal("application/json", received.Headers["Content-Type"]);
         Assert.Equal("munsters-2", received.Headers["X-Game"]);
         Assert.Equal((WebRequestResult.Success, 201L, "stored"), (request.Result, request.ResponseCode, request.Text));

@@ -35,7 +35,7 @@ public sealed class DataFolderTests
     public void PrepareCreatesTheFolder()
     {
         using var dir = new TempFolder();
-        var log = TempFolder.QuietLog();
+        var log = QuietLog.Create();
         var path = Path.Combine(dir.Path, "a", "munsters");
 
         Assert.Null(DataFolder.Check(path, log));
@@ -48,7 +48,7 @@ public sealed class DataFolderTests
     public void AnUnusableFolderIsReportedWithItsPathAndNothingElseIsChosen()
     {
         using var dir = new TempFolder();
-        var log = TempFolder.QuietLog();
+        var log = QuietLog.Create();
         File.WriteAllText(dir.File("blocker"), "");
         var path = Path.Combine(dir.Path, "blocker", "munsters");
 

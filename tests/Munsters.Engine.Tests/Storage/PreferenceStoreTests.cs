@@ -5,7 +5,7 @@ namespace Munsters.Engine.Tests.Storage;
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new();
-    private readonly EngineLog _log = TempFolder.QuietLog();
+    private readonly EngineLog _log = QuietLog.Create();
 
     public void Dispose() => _dir.Dispose();
 

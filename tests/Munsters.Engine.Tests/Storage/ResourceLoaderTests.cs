@@ -3,7 +3,7 @@ namespace Munsters.Engine.Tests.Storage;
 public sealed class ResourceLoaderTests : IDisposable
 {
     private readonly TempFolder _dir = new();
-    private readonly EngineLog _log = TempFolder.QuietLog();
+    private readonly EngineLog _log = QuietLog.Create();
     private readonly ResourceLoader _resources;
 
     public ResourceLoaderTests()

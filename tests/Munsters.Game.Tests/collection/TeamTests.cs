@@ -104,7 +104,9 @@ public sealed class TeamTests
     [Fact]
     public void A_restored_team_knows_the_spells_of_its_level_and_waits_inactive()
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "munsters-team-" + Guid.NewGuid().ToString("N"));
+        // Disposed last: the second game saves as it closes, after the assertions.
+        using var folder = new TempFolder("munsters-team-");
+        var dataPath = folder.Path;
         MunsterStats stats;
         using (var first = new World(dataPath))
         {
@@ -123,7 +125,6 @@ public sealed class TeamTests
         Assert.Equal(["Punch", "Fireball", "Big Slash", "Heal"], restored.spells.Select(s => s.name));
         Assert.Equal(restored.GetMunsterByBaseHP(12), restored.maxHealthPoint);
         Assert.Contains(w.Host.LogLines, l => l.Message == "1");
-        Directory.Delete(dataPath, recursive: true);
     }
 
     [Fact]

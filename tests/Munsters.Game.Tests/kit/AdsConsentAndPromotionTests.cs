@@ -58,10 +58,10 @@ public sealed class AdsConsentAndPromotionTests
     public void AFailedPromotionRequestIsSentAgainEveryFiveSecondsAndAnAnswerNamesTheGame()
     {
         var answer = "";
-        using var server = new LoopbackServer(_ => (200, answer));
+        using var server = new LoopbackServer(_ => (200, answer), "application/json; charset=utf-8");
         using var kit = new KitFixture(c =>
         {
-            c.GamesApiUrl = server.ApiBase;
+            c.GamesApiUrl = server.Url("api/v");
             c.gameTkId = "munsters";
         }, waitForAds: false);
         var promo = kit.Find<Ads>();

@@ -77,8 +77,8 @@ public sealed class AnalyticsTests
     [Fact]
     public void PausingPostsTheSessionAndResumingOpensANewOne()
     {
-        using var server = new LoopbackServer(_ => (200, "{}"));
-        using var kit = new KitFixture(c => c.GamesApiUrl = server.ApiBase, waitForAds: false);
+        using var server = new LoopbackServer(_ => (200, "{}"), "application/json; charset=utf-8");
+        using var kit = new KitFixture(c => c.GamesApiUrl = server.Url("api/v"), waitForAds: false);
         kit.Analytics.OnGameStarted(4);
         kit.Analytics.AddEvent("banner_click", 2);
         kit.Host.Advance(1.5);

@@ -30,10 +30,10 @@ public sealed class RequestManagerTests
     [InlineData(500, "broken", null)]
     public void AnswersReachTheCallerAndFailuresGiveNothing(int code, string body, string? expected)
     {
-        using var server = new LoopbackServer(_ => (code, body));
+        using var server = new LoopbackServer(_ => (code, body), "application/json; charset=utf-8");
         using var kit = new KitFixture(c =>
         {
-            c.GamesApiUrl = server.ApiBase;
+            c.GamesApiUrl = server.Url("api/v");
             c.activeLogs = TKLogCategories.GURequests;
         }, waitForAds: false);
         var requests = kit.Find<RequestManager>();
@@ -49,15 +49,15 @@ public sealed class RequestManagerTests
         Assert.True(kit.StepUntilReal(() => answered));
         Assert.Equal(expected, answer);
         Assert.Equal(0, requests.TrackedCount);
-        Assert.True(kit.Logged("[GameUtils - Request][GET] " + server.ApiBase + "6/ads/request?&game_key="));
-        Assert.Equal(expected is null, kit.Logged("[GameUtils - Request][Tavrek.GameUtils.RequestManager][ERROR] " + server.ApiBase + "6/ads/request"));
+        Assert.True(kit.Logged("[GameUtils - Request][GET] " + server.Url("api/v") + "6/ads/request?&game_key="));
+        Assert.Equal(expected is null, kit.Logged("[GameUtils - Request][Tavrek.GameUtils.RequestManager][ERROR] " + server.Url("api/v") + "6/ads/request"));
     }
 
     [Fact]
     public void ACallbackThatThrowsIsLoggedAndLaterAnswersStillArrive()
     {
-        using var server = new LoopbackServer(_ => (200, "{}"));
-        using var kit = new KitFixture(c => c.GamesApiUrl = server.ApiBase, waitForAds: false);
+        using var server = new LoopbackServer(_ => (200, "{}"), "application/json; charset=utf-8");
+        using var kit = new KitFixture(c => c.GamesApiUrl = server.Url("api/v"), waitForAds: false);
         var requests = kit.Find<RequestManager>();
         var thrown = false;
         requests.SendGet(requests.GetUrl("first"), _ =>
@@ -79,8 +79,8 @@ public sealed class RequestManagerTests
     [Fact]
     public void RequestLinesStayOutOfTheLogUnlessTheirFamilyIsOn()
     {
-        using var server = new LoopbackServer(_ => (200, "{}"));
-        using var kit = new KitFixture(c => c.GamesApiUrl = server.ApiBase, waitForAds: false);
+        using var server = new LoopbackServer(_ => (200, "{}"), "application/json; charset=utf-8");
+        using var kit = new KitFixture(c => c.GamesApiUrl = server.Url("api/v"), waitForAds: false);
         var requests = kit.Find<RequestManager>();
         requests.SendPost(requests.GetUrlEmpty("analytics/session"), "{}");
         Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));

@@ -3,18 +3,21 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Munsters.Engine.Tests.Net;
+namespace Munsters.TestSupport;
 
 /// <summary>An HTTP server on 127.0.0.1 and a free port, answering with a handler and recording what it received.</summary>
 public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<Received, (int Code, string Body)> _answer;
+    private readonly string _contentType;
     private readonly Task _loop;
 
-    public LoopbackServer(Func<Received, (int Code, string Body)> answer)
+    /// <summary>Starts serving: every request is recorded, then answered with what <paramref name="answer"/> returns, as <paramref name="contentType"/>.</summary>
+    public LoopbackServer(Func<Received, (int Code, string Body)> answer, string contentType = "text/plain; charset=utf-8")
     {
         _answer = answer;
+        _contentType = contentType;
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
@@ -23,6 +26,7 @@ public sealed class LoopbackServer : IDisposable
 
     public int Port { get; }
 
+    /// <summary>The address of <paramref name="path"/> on this server.</summary>
     public string Url(string path) => $"http://127.0.0.1:{Port}/{path.TrimStart('/')}";
 
     /// <summary>Requests received so far.</summary>
@@ -52,6 +56,8 @@ public sealed class LoopbackServer : IDisposable
         catch (AggregateException)
         {
         }
+
+        Release.Dispose();
     }
 
     private async Task ServeAsync()
@@ -70,13 +76,13 @@ public sealed class LoopbackServer : IDisposable
 
             using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
             var headers = context.Request.Headers.AllKeys.Where(k => k is not null).ToDictionary(k => k!, k => context.Request.Headers[k]!, StringComparer.OrdinalIgnoreCase);
-            var received = new Received(context.Request.HttpMethod, context.Request.Url!.PathAndQuery, headers, await reader.ReadToEndAsync());
+            var received = new Received(context.Request.HttpMethod, context.Request.RawUrl ?? "", headers, await reader.ReadToEndAsync());
             Requests.Enqueue(received);
             Release.Wait(TimeSpan.FromSeconds(10));
             var (code, body) = _answer(received);
             var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = code;
-            context.Response.ContentType = "text/plain; charset=utf-8";
+            context.Response.ContentType = _contentType;
             context.Response.ContentLength64 = bytes.Length;
             try
             {
@@ -90,5 +96,10 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    public sealed record Received(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body);
+    /// <summary>One request as it arrived: method, the request target as sent (path and query), headers and body.</summary>
+    public sealed record Received(string Method, string RawUrl, IReadOnlyDictionary<string, string> Headers, string Body)
+    {
+        /// <summary>The body's content type, or "" when none was sent.</summary>
+        public string ContentType => Headers.GetValueOrDefault("Content-Type", "");
+    }
 }
