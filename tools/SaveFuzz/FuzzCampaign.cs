@@ -103,7 +103,8 @@ internal static class FuzzCampaign
                 lost++;
                 if (Environment.GetEnvironmentVariable("SAVEFUZZ_VERBOSE") is not null)
                 {
-                    Console.Error.WriteLine($"run {run} ({family}, {file}): lost {f} {key}; now {string.Join(",", after.Records[f].Select(r => r.Key))} {SaveCensus.TextOf(folder + f)?[..Math.Min(200, SaveCensus.TextOf(folder + f)!.Length)]}");
+                    // Run a worker by hand (fuzz-worker FIRST COUNT SEED) to see which record went and what replaced it.
+                    Console.Error.WriteLine($"run {run} ({family}, {file}): lost {f} {key}; the file now holds {string.Join(", ", after.Records[f].Select(r => r.Key))}");
                 }
             }
         }

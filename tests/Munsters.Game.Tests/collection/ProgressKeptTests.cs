@@ -240,6 +240,19 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
+    public void A_sound_save_folder_shows_no_notice_and_sets_nothing_aside()
+    {
+        using var folder = FolderWithProgress();
+        using (var game = folder.Launch())
+        {
+            game.Host.Advance(0.5);
+            Assert.False(game.Engine.FindObjectOfType<SaveNotice>()!.IsShown);
+        }
+
+        Assert.DoesNotContain(folder.Beside(""), n => n.Contains(".corrupt-", StringComparison.Ordinal) || n.Contains(".rejected-", StringComparison.Ordinal) || n.Contains(".old-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_notice_follows_the_players_language()
     {
         using var folder = FolderWithProgress();
