@@ -4,8 +4,12 @@ using Munsters.Engine;
 namespace Tavrek.GameUtils;
 
 /// <summary>The three-step consent panel: accept all; or read the partners' policies; or choose analytics and ads one by one.</summary>
-/// <remarks>Choices are stored in the kit's preference store (consent is given until refused). Partner links open only as web pages.</remarks>
-public sealed class GdprManager : BaseManager
+/// <remarks>
+/// Choices are stored in the kit's preference store (consent is given until refused). Partner links open only as
+/// web pages. The panel asks for a choice, so Esc does not close it: on the third page it goes back a page, as its
+/// back button does, and otherwise it is used up without closing the panel or reaching what lies behind it.
+/// </remarks>
+public sealed class GdprManager : BaseManager, IEscapeClosable
 {
     /// <summary>The panel's canvas.</summary>
     public GameObject? canvas;
@@ -66,6 +70,9 @@ public sealed class GdprManager : BaseManager
 
     /// <summary>Whether the panel is open.</summary>
     public bool IsShown => canvas is not null && canvas.ActiveSelf;
+
+    /// <inheritdoc/>
+    public GameObject? OpenPanel => IsShown ? canvas : null;
 
     private TKDataManager? Choices => TKMANAGER?.dataManager;
 
@@ -170,6 +177,15 @@ public sealed class GdprManager : BaseManager
         var action = _action;
         _action = null;
         action?.Invoke();
+    }
+
+    /// <inheritdoc/>
+    public void CloseOnEscape()
+    {
+        if (step3 is not null && step3.ActiveSelf)
+        {
+            ShowStep(2);
+        }
     }
 
     private void Close()

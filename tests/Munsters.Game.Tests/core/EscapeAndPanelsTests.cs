@@ -62,6 +62,30 @@ public sealed class EscapeAndPanelsTests
         Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheConsentPanelAsksForAChoiceSoEscGoesBackAPageButNeverClosesItOrWhatLiesBehind()
+    {
+        using var game = new GameTestHost();
+        var settings = game.Kit.settingManager!;
+        var gdpr = game.Kit.gdprManager!;
+        game.Click(game.Game.worldUI!.bMenu!);
+        game.Click(game.Game.menuGame!.bSetting!);
+        gdpr.Show(null);
+        game.Host.Step();
+        game.Click(gdpr.bS1No!);
+        game.Click(gdpr.bS2Next!);
+
+        Assert.True(PressEscape(game));
+        Assert.True(gdpr.step2!.ActiveSelf);
+        Assert.True(PressEscape(game));
+        Assert.True(gdpr.IsShown);
+        Assert.True(settings.IsShown);
+
+        game.Click(gdpr.bS2Accept!);
+        Assert.True(PressEscape(game));
+        Assert.False(settings.IsShown);
+    }
+
     private static bool PressEscape(GameTestHost game)
     {
         game.Host.PressKey(Key.Escape);
