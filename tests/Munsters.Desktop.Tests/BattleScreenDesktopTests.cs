@@ -20,7 +20,7 @@ public sealed class BattleScreenDesktopTests
     private static readonly Color Mana = new(107, 143, 255, 255);
 
     [Fact]
-    public void A_spell_pressed_with_the_mouse_wins_the_preview_battle_and_the_level_up_popup_slides_in()
+    public void ASpellPressedWithTheMouseWinsThePreviewBattleAndTheLevelUpPopupSlidesIn()
     {
         var (x, y) = ToWindow(FireballX, FireballY);
         var folder = Directory.CreateTempSubdirectory("munsters-battle-").FullName;

@@ -31,7 +31,7 @@ public sealed class BattleScreenFitTests
     [InlineData(500, 1075)]
     [InlineData(800, 1000)]
     [InlineData(1280, 720)]
-    public void Every_battle_control_is_pressable_where_it_is_drawn(int width, int height)
+    public void EveryBattleControlIsPressableWhereItIsDrawn(int width, int height)
     {
         // The battle preview opens its battle as soon as the world is up; by five seconds the screen has grown in.
         var walk = Run(width, height, [

@@ -9,7 +9,7 @@ public sealed class MultisamplingTests
     [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", null, false)]
     [InlineData("auto", "NVIDIA GeForce RTX 3060/PCIe/SSE2", null, true)]
     [InlineData("auto", "AMD Radeon Graphics (radeonsi, renoir, LLVM 15.0.6, DRM 3.49)", "1", false)]
-    public void Auto_asks_for_it_only_where_the_last_launch_saw_a_graphics_card(string setting, string? lastRenderer, string? forcedSoftware, bool wanted)
+    public void AutoAsksForItOnlyWhereTheLastLaunchSawAGraphicsCard(string setting, string? lastRenderer, string? forcedSoftware, bool wanted)
     {
         var folder = Directory.CreateTempSubdirectory("munsters-msaa-");
         try

@@ -11,7 +11,7 @@ namespace Munsters.Desktop.Tests;
 public sealed class MunsterGalleryTests
 {
     [Fact]
-    public void Every_pedestal_shows_its_element_colour_and_each_model_stands_on_it()
+    public void EveryPedestalShowsItsElementColourAndEachModelStandsOnIt()
     {
         const int width = 500;
         const int height = 1075;

@@ -21,7 +21,7 @@ public sealed class TeamPanelDesktopTests
     private const float AvatarX = 0.5f, AvatarY = 0.63f;
 
     [Fact]
-    public void A_slot_pressed_in_the_team_panel_gives_the_avatar_that_munsters_look_and_makes_it_the_lead()
+    public void ASlotPressedInTheTeamPanelGivesTheAvatarThatMunstersLookAndMakesItTheLead()
     {
         using var folder = new TempFolder("munsters-team-panel-");
         var data = folder.File("data");

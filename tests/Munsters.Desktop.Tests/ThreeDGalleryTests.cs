@@ -17,7 +17,7 @@ public sealed class ThreeDGalleryTests
     [Theory]
     [InlineData(450, 900)]
     [InlineData(800, 500)]
-    public void Gallery_is_lit_shaded_unmirrored_and_shows_fire(int width, int height)
+    public void GalleryIsLitShadedUnmirroredAndShowsFire(int width, int height)
     {
         using var run = DesktopRun.Screenshot(["--scene", "3d-gallery", "--size", $"{width}x{height}"], frames: 30);
         var image = run.Image;

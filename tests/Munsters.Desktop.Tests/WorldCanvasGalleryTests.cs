@@ -17,7 +17,7 @@ public sealed class WorldCanvasGalleryTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_world_sign_is_drawn_in_depth_where_its_camera_shows_it_and_its_button_rings(bool click)
+    public void TheWorldSignIsDrawnInDepthWhereItsCameraShowsItAndItsButtonRings(bool click)
     {
         var places = Places();
         var folder = Directory.CreateTempSubdirectory("munsters-world-canvas-").FullName;

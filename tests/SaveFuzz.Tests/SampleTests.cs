@@ -9,7 +9,7 @@ namespace Munsters.Tools.SaveFuzz.Tests;
 public sealed class SampleTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_seeded_sample_of_damaged_save_folders_never_crashes_and_loses_no_valid_record()
+    public void ASeededSampleOfDamagedSaveFoldersNeverCrashesAndLosesNoValidRecord()
     {
         var report = new StringWriter();
         var counts = FuzzCampaign.Run(runs: 52, seed: 20261225, workers: 0, report);
@@ -23,7 +23,7 @@ public sealed class SampleTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_seeded_sample_of_kills_during_the_save_moments_loses_no_munster_and_tears_no_file()
+    public void ASeededSampleOfKillsDuringTheSaveMomentsLosesNoMunsterAndTearsNoFile()
     {
         var report = new StringWriter();
         var counts = KillCampaign.Run(runs: 12, seed: 20261225, parallel: 3, report);

@@ -23,7 +23,7 @@ public sealed class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_winds_counter_clockwise_seen_from_outside_and_every_normal_points_out(string shape, int slices)
+    public void EveryTriangleWindsCounterClockwiseSeenFromOutsideAndEveryNormalPointsOut(string shape, int slices)
     {
         var g = Make(shape, slices);
 
@@ -53,7 +53,7 @@ public sealed class PrimitiveGeometryTests
     [InlineData("cone", 1f)]
     [InlineData("cylinder", 1f)]
     [InlineData("capsule", 2.5f)]
-    public void The_shape_fills_its_unit_box_centred_on_the_origin(string shape, float height)
+    public void TheShapeFillsItsUnitBoxCentredOnTheOrigin(string shape, float height)
     {
         var g = Make(shape, 24);
         var min = g.Positions.Aggregate(Vector3.Min);
@@ -64,7 +64,7 @@ public sealed class PrimitiveGeometryTests
     }
 
     [Fact]
-    public void Slices_keep_the_outline_within_half_a_pixel_and_grow_with_the_size_on_screen()
+    public void SlicesKeepTheOutlineWithinHalfAPixelAndGrowWithTheSizeOnScreen()
     {
         var previous = 0;
         for (var radius = 0.5f; radius < 400f; radius *= 1.3f)

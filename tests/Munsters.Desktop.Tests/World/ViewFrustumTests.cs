@@ -27,7 +27,7 @@ public sealed class ViewFrustumTests
     // and a sphere reported unseen must have no point on screen.
     [Theory]
     [MemberData(nameof(Projections))]
-    public void A_sphere_is_skipped_only_when_none_of_it_reaches_the_screen(bool orthographic)
+    public void ASphereIsSkippedOnlyWhenNoneOfItReachesTheScreen(bool orthographic)
     {
         using var host = new HeadlessHost();
         var camera = Looking(host, orthographic);
@@ -67,7 +67,7 @@ public sealed class ViewFrustumTests
     }
 
     [Fact]
-    public void The_size_on_screen_shrinks_with_distance_as_the_picture_does()
+    public void TheSizeOnScreenShrinksWithDistanceAsThePictureDoes()
     {
         using var host = new HeadlessHost();
         var camera = Looking(host, orthographic: false);

@@ -33,7 +33,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void Switching_views_blends_with_ease_in_out_and_lands_exactly()
+    public void SwitchingViewsBlendsWithEaseInOutAndLandsExactly()
     {
         using var host = new HeadlessHost();
         var brain = Brain(host.Engine);
@@ -66,7 +66,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void The_live_view_is_the_highest_priority_then_the_most_recently_enabled()
+    public void TheLiveViewIsTheHighestPriorityThenTheMostRecentlyEnabled()
     {
         using var host = new HeadlessHost();
         var brain = Brain(host.Engine, blend: 0f);
@@ -97,7 +97,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void A_body_stage_extension_pins_the_Z_coordinate_and_the_aim_uses_the_pinned_place()
+    public void ABodyStageExtensionPinsTheZCoordinateAndTheAimUsesThePinnedPlace()
     {
         using var host = new HeadlessHost();
         var brain = Brain(host.Engine);
@@ -120,7 +120,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void Follow_damping_closes_99_percent_of_a_jump_in_the_damp_time_at_any_frame_rate()
+    public void FollowDampingCloses99PercentOfAJumpInTheDampTimeAtAnyFrameRate()
     {
         static float GapAfter(double frameStep, double seconds)
         {
@@ -147,7 +147,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void A_shake_moves_the_view_and_settles_exactly_back()
+    public void AShakeMovesTheViewAndSettlesExactlyBack()
     {
         using var host = new HeadlessHost();
         var brain = Brain(host.Engine);
@@ -172,7 +172,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void Driving_the_local_transform_lets_a_rig_object_carry_the_view()
+    public void DrivingTheLocalTransformLetsARigObjectCarryTheView()
     {
         using var host = new HeadlessHost();
         var rig = new GameObject(host.Engine, "Cam");

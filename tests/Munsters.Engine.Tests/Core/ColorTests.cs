@@ -8,7 +8,7 @@ public class ColorTests
     [InlineData("#FF8000", 1f, 128f / 255f, 0f, 1f)]
     [InlineData("00000080", 0f, 0f, 0f, 128f / 255f)]
     [InlineData(" #ffffff00 ", 1f, 1f, 1f, 0f)]
-    public void Hex_parses_both_forms(string hex, float r, float g, float b, float a)
+    public void HexParsesBothForms(string hex, float r, float g, float b, float a)
     {
         Assert.Equal(new Color(r, g, b, a), Color.FromHex(hex));
     }
@@ -18,13 +18,13 @@ public class ColorTests
     [InlineData("#FFF")]
     [InlineData("#GG0000")]
     [InlineData("#FF00000")]
-    public void Bad_hex_is_a_format_error(string hex)
+    public void BadHexIsAFormatError(string hex)
     {
         Assert.Throws<FormatException>(() => Color.FromHex(hex));
     }
 
     [Fact]
-    public void Lerp_clamps_but_unclamped_overshoots()
+    public void LerpClampsButUnclampedOvershoots()
     {
         Assert.Equal(Color.White, Color.Lerp(Color.Black, Color.White, 2f));
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), Color.Lerp(Color.Black, Color.White, 0.5f));

@@ -21,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Frame_runs_hooks_in_documented_order()
+    public void FrameRunsHooksInDocumentedOrder()
     {
         var (host, journal) = NewHost();
         using var _ = host;
@@ -34,7 +34,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Inactive_object_wakes_on_first_activation_only()
+    public void InactiveObjectWakesOnFirstActivationOnly()
     {
         var (host, journal) = NewHost();
         using var _ = host;
@@ -53,7 +53,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Object_created_during_update_starts_next_frame()
+    public void ObjectCreatedDuringUpdateStartsNextFrame()
     {
         var (host, journal) = NewHost();
         using var _ = host;
@@ -78,7 +78,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Disabled_component_wakes_but_does_not_start_until_enabled()
+    public void DisabledComponentWakesButDoesNotStartUntilEnabled()
     {
         var (host, journal) = NewHost();
         using var _ = host;
@@ -95,7 +95,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_waits_for_end_of_frame_and_immediate_does_not()
+    public void DestroyWaitsForEndOfFrameAndImmediateDoesNot()
     {
         var (host, journal) = NewHost();
         using var _ = host;
@@ -118,7 +118,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Quit_runs_every_quit_hook_before_any_destroy_hook()
+    public void QuitRunsEveryQuitHookBeforeAnyDestroyHook()
     {
         var (host, journal) = NewHost();
         var a = new GameObject(host.Engine, "a");
@@ -134,7 +134,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Fixed_steps_follow_game_time_and_are_capped()
+    public void FixedStepsFollowGameTimeAndAreCapped()
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
@@ -164,7 +164,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Scene_load_keeps_only_surviving_roots()
+    public void SceneLoadKeepsOnlySurvivingRoots()
     {
         using var host = new HeadlessHost();
         var built = 0;

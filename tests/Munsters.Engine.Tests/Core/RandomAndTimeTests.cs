@@ -7,7 +7,7 @@ namespace Munsters.Engine.Tests.Core;
 public class RandomAndTimeTests
 {
     [Fact]
-    public void Ranges_follow_the_engine_rules_and_seeds_repeat()
+    public void RangesFollowTheEngineRulesAndSeedsRepeat()
     {
         var random = new EngineRandom(7);
         var seen = new HashSet<int>();
@@ -29,7 +29,7 @@ public class RandomAndTimeTests
     }
 
     [Fact]
-    public void Frame_steps_are_clamped_real_time_follows_the_host_clock_and_time_scale_only_scales_game_time()
+    public void FrameStepsAreClampedRealTimeFollowsTheHostClockAndTimeScaleOnlyScalesGameTime()
     {
         using var host = new HeadlessHost();
         var time = host.Engine.Time;
@@ -45,7 +45,7 @@ public class RandomAndTimeTests
     }
 
     [Fact]
-    public void After_a_two_second_stall_a_real_time_wait_ends_when_the_wall_clock_says()
+    public void AfterATwoSecondStallARealTimeWaitEndsWhenTheWallClockSays()
     {
         using var host = new HeadlessHost();
         var owner = new GameObject(host.Engine, "waiter").AddComponent<Recorder>();
@@ -66,7 +66,7 @@ public class RandomAndTimeTests
     }
 
     [Fact]
-    public void Preferences_survive_a_restart_on_the_same_data_folder()
+    public void PreferencesSurviveARestartOnTheSameDataFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "munsters-prefs-" + Guid.NewGuid().ToString("N"));
         try

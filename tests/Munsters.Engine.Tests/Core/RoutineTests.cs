@@ -25,7 +25,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Started_routine_runs_at_once_to_its_first_wait_and_never_resumes_in_the_same_frame()
+    public void StartedRoutineRunsAtOnceToItsFirstWaitAndNeverResumesInTheSameFrame()
     {
         var (host, owner) = NewHost();
         using var _ = host;
@@ -48,7 +48,7 @@ public class RoutineTests
 
     [Theory]
     [MemberData(nameof(TimedWaits))]
-    public void Second_waits_follow_their_clock(string kind, float timeScale, float advance, bool resumed)
+    public void SecondWaitsFollowTheirClock(string kind, float timeScale, float advance, bool resumed)
     {
         var (host, owner) = NewHost();
         using var _ = host;
@@ -60,7 +60,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Condition_waits_nested_routines_and_awaited_routines()
+    public void ConditionWaitsNestedRoutinesAndAwaitedRoutines()
     {
         var (host, owner) = NewHost();
         using var _ = host;
@@ -97,7 +97,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Stop_deactivate_and_destroy_abandon_routines_but_disabling_the_component_does_not()
+    public void StopDeactivateAndDestroyAbandonRoutinesButDisablingTheComponentDoesNot()
     {
         var (host, owner) = NewHost();
         using var _ = host;
@@ -133,7 +133,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Failing_routine_is_stopped_and_logged_when_hooks_do_not_rethrow()
+    public void FailingRoutineIsStoppedAndLoggedWhenHooksDoNotRethrow()
     {
         using var engine = new GameEngine(new EngineOptions { DataPath = Path.Combine(Path.GetTempPath(), "munsters-rt-" + Guid.NewGuid().ToString("N")), Log = new EngineLog { Capture = true, WriteToConsole = false } });
         var owner = new GameObject(engine, "o").AddComponent<Owner>();

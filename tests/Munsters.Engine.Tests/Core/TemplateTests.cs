@@ -42,7 +42,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void Copy_remaps_inside_references_and_keeps_outside_ones()
+    public void CopyRemapsInsideReferencesAndKeepsOutsideOnes()
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
@@ -98,7 +98,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void Creation_hooks_run_after_the_whole_copy_is_assembled()
+    public void CreationHooksRunAfterTheWholeCopyIsAssembled()
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;

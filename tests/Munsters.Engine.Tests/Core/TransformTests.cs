@@ -9,7 +9,7 @@ public class TransformTests
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void World_placement_follows_the_parent_chain()
+    public void WorldPlacementFollowsTheParentChain()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject(host.Engine, "p");
@@ -31,7 +31,7 @@ public class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Reparenting_keeps_or_resets_world_placement(bool worldPositionStays)
+    public void ReparentingKeepsOrResetsWorldPlacement(bool worldPositionStays)
     {
         using var host = new HeadlessHost();
         var a = new GameObject(host.Engine, "a");
@@ -54,7 +54,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Children_are_ordered_and_searches_respect_activity()
+    public void ChildrenAreOrderedAndSearchesRespectActivity()
     {
         using var host = new HeadlessHost();
         var root = new GameObject(host.Engine, "root");
@@ -76,7 +76,7 @@ public class TransformTests
     [InlineData(10f, 20f, 30f)]
     [InlineData(0f, 270f, 0f)]
     [InlineData(350f, 45f, 5f)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var e = MathHelpers.ToEulerDegrees(MathHelpers.Euler(x, y, z));
         Assert.True(MathHelpers.Angle(MathHelpers.Euler(x, y, z), MathHelpers.Euler(e)) < 0.01f, $"{e}");

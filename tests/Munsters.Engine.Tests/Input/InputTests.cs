@@ -7,7 +7,7 @@ public class InputTests
     private static (bool Down, bool Held, bool Up) Read(InputSystem input, Key key) => (input.GetKeyDown(key), input.GetKey(key), input.GetKeyUp(key));
 
     [Fact]
-    public void Held_key_goes_down_once_stays_held_and_goes_up_once()
+    public void HeldKeyGoesDownOnceStaysHeldAndGoesUpOnce()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
@@ -24,7 +24,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Pressed_key_is_down_for_one_frame_and_up_the_next_and_a_tap_between_frames_counts()
+    public void PressedKeyIsDownForOneFrameAndUpTheNextAndATapBetweenFramesCounts()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
@@ -47,7 +47,7 @@ public class InputTests
     [InlineData(new[] { Key.S }, 0f, -1f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
     [InlineData(new[] { Key.UpArrow, Key.S }, 0f, 0f)]
-    public void Axes_come_from_wasd_and_arrows(Key[] held, float horizontal, float vertical)
+    public void AxesComeFromWasdAndArrows(Key[] held, float horizontal, float vertical)
     {
         using var host = new HeadlessHost();
         foreach (var key in held)
@@ -61,7 +61,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Gamepad_stick_steers_when_no_key_is_held_and_scripted_axes_win()
+    public void GamepadStickSteersWhenNoKeyIsHeldAndScriptedAxesWin()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
@@ -82,7 +82,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Pointer_reports_press_hold_and_release_edges_in_screen_pixels()
+    public void PointerReportsPressHoldAndReleaseEdgesInScreenPixels()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
@@ -99,7 +99,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Screen_keyboard_takes_typing_until_enter_delivers_it()
+    public void ScreenKeyboardTakesTypingUntilEnterDeliversIt()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
@@ -126,7 +126,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Escape_cancels_and_a_second_keyboard_takes_the_focus()
+    public void EscapeCancelsAndASecondKeyboardTakesTheFocus()
     {
         using var host = new HeadlessHost();
         var input = host.Input;

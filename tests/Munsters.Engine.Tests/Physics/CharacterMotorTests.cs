@@ -9,7 +9,7 @@ public class CharacterMotorTests
     private const float Radius = 0.5f;
 
     [Fact]
-    public void Stands_still_on_flat_ground_and_reports_it_stable()
+    public void StandsStillOnFlatGroundAndReportsItStable()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -23,7 +23,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void Slides_along_a_wall_met_at_an_angle()
+    public void SlidesAlongAWallMetAtAnAngle()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -44,7 +44,7 @@ public class CharacterMotorTests
     [InlineData(8f)]
     [InlineData(40f)]
     [InlineData(400f)]
-    public void Running_straight_into_a_thin_wall_stops_at_it_at_any_speed(float speed)
+    public void RunningStraightIntoAThinWallStopsAtItAtAnySpeed(float speed)
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -58,7 +58,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void Follows_the_crease_of_two_walls_without_passing_either()
+    public void FollowsTheCreaseOfTwoWallsWithoutPassingEither()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -72,7 +72,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void Walking_off_a_ledge_falls_under_the_controllers_gravity_until_stable_ground()
+    public void WalkingOffALedgeFallsUnderTheControllersGravityUntilStableGround()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -100,7 +100,7 @@ public class CharacterMotorTests
     [InlineData(20f, true)]
     [InlineData(45f, true)]
     [InlineData(70f, false)]
-    public void Slopes_up_to_the_stable_angle_are_walked_up_steeper_ones_block(float slopeDegrees, bool climbs)
+    public void SlopesUpToTheStableAngleAreWalkedUpSteeperOnesBlock(float slopeDegrees, bool climbs)
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -135,7 +135,7 @@ public class CharacterMotorTests
     [Theory]
     [InlineData(0.3f, 4.5f)] // feet just inside the near half: out through the near face (z = 4 - radius)
     [InlineData(0.3f, 5.7f)] // past the middle: out through the far face
-    public void A_character_placed_inside_a_block_is_pushed_out_through_the_nearest_face(float x, float z)
+    public void ACharacterPlacedInsideABlockIsPushedOutThroughTheNearestFace(float x, float z)
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -151,7 +151,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void Rotation_comes_from_the_controller_and_SetRotation_applies_at_once()
+    public void RotationComesFromTheControllerAndSetRotationAppliesAtOnce()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -164,7 +164,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void A_controller_can_refuse_a_collider_and_walk_through_it()
+    public void AControllerCanRefuseAColliderAndWalkThroughIt()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);

@@ -38,7 +38,7 @@ public class MovedColliderTests
 
     [Theory]
     [MemberData(nameof(WaysToMove))]
-    public void A_trigger_moved_onto_a_resting_character_opens_a_contact_and_is_hit_where_it_now_is(string how)
+    public void ATriggerMovedOntoARestingCharacterOpensAContactAndIsHitWhereItNowIs(string how)
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);
@@ -93,7 +93,7 @@ public class MovedColliderTests
     }
 
     [Fact]
-    public void A_wall_carried_into_a_walking_characters_path_stops_it()
+    public void AWallCarriedIntoAWalkingCharactersPathStopsIt()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground(host.Engine);

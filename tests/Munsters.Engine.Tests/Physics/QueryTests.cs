@@ -43,7 +43,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(RayCases))]
-    public void A_ray_meets_each_shape_at_its_surface(string shape, float distance, Vector3 normal)
+    public void ARayMeetsEachShapeAtItsSurface(string shape, float distance, Vector3 normal)
     {
         using var host = new HeadlessHost();
         var collider = Build(host.Engine, shape);
@@ -62,7 +62,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Rays_skip_triggers_unless_asked_and_ignore_the_shape_they_start_in()
+    public void RaysSkipTriggersUnlessAskedAndIgnoreTheShapeTheyStartIn()
     {
         using var host = new HeadlessHost();
         var physics = host.Engine.GetSystem<PhysicsSystem>();
@@ -78,7 +78,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapSphere_lists_the_touched_colliders()
+    public void OverlapSphereListsTheTouchedColliders()
     {
         using var host = new HeadlessHost();
         var physics = host.Engine.GetSystem<PhysicsSystem>();
@@ -94,7 +94,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Segment_to_box_distance_matches_a_dense_search()
+    public void SegmentToBoxDistanceMatchesADenseSearch()
     {
         var random = new System.Random(7);
         float Next(float a, float b) => a + ((b - a) * (float)random.NextDouble());

@@ -26,7 +26,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Walking_through_a_trigger_enters_and_exits_once_on_both_objects()
+    public void WalkingThroughATriggerEntersAndExitsOnceOnBothObjects()
     {
         using var host = new HeadlessHost();
         var (walker, _, journal) = WalkerAndTrigger(host, Vector3.Zero, new Vector3(0f, 0f, 4f));
@@ -41,7 +41,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_motor_placed_by_SetPosition_enters_at_the_next_physics_step()
+    public void AMotorPlacedBySetPositionEntersAtTheNextPhysicsStep()
     {
         using var host = new HeadlessHost();
         var (walker, _, journal) = WalkerAndTrigger(host, new Vector3(20f, 0f, 0f), Vector3.Zero);
@@ -61,7 +61,7 @@ public class TriggerTests
 
     [Theory]
     [MemberData(nameof(WaysToVanish))]
-    public void A_trigger_that_vanishes_mid_contact_sends_exit_to_the_survivors(string how)
+    public void ATriggerThatVanishesMidContactSendsExitToTheSurvivors(string how)
     {
         using var host = new HeadlessHost();
         var (_, trigger, journal) = WalkerAndTrigger(host, new Vector3(0f, 0f, 5f), Vector3.Zero);
@@ -92,7 +92,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Switching_off_and_on_between_steps_keeps_the_contact_without_notices()
+    public void SwitchingOffAndOnBetweenStepsKeepsTheContactWithoutNotices()
     {
         using var host = new HeadlessHost();
         var (_, trigger, journal) = WalkerAndTrigger(host, new Vector3(0f, 0f, 5f), Vector3.Zero);
@@ -104,7 +104,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_scenery_inside_a_trigger_makes_no_contact()
+    public void StaticSceneryInsideATriggerMakesNoContact()
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
@@ -117,7 +117,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_sensor_volume_carried_by_the_character_meets_solid_pickups_but_never_its_own_capsule()
+    public void ASensorVolumeCarriedByTheCharacterMeetsSolidPickupsButNeverItsOwnCapsule()
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();

@@ -17,7 +17,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Attack_trigger_is_consumed_by_one_lunge_forward_and_back()
+    public void AttackTriggerIsConsumedByOneLungeForwardAndBack()
     {
         var (host, animator, body) = NewMunster();
         using var _ = host;
@@ -46,7 +46,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_trigger_set_during_the_motion_waits_and_replays_it_once()
+    public void ATriggerSetDuringTheMotionWaitsAndReplaysItOnce()
     {
         var (host, animator, _) = NewMunster();
         using var __ = host;
@@ -69,7 +69,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Walk_bob_has_its_amplitude_while_walking_and_settles_back_when_stopped()
+    public void WalkBobHasItsAmplitudeWhileWalkingAndSettlesBackWhenStopped()
     {
         var (host, animator, body) = NewMunster();
         using var _ = host;
@@ -100,7 +100,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Disabling_the_animator_restores_the_target_pose()
+    public void DisablingTheAnimatorRestoresTheTargetPose()
     {
         var (host, animator, body) = NewMunster();
         using var _ = host;

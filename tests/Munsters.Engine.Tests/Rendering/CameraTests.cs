@@ -10,7 +10,7 @@ public class CameraTests
         new GameObject(host.Engine, name).AddComponent<Camera>(c => c.Depth = depth);
 
     [Fact]
-    public void Main_is_the_enabled_camera_with_the_highest_depth()
+    public void MainIsTheEnabledCameraWithTheHighestDepth()
     {
         using var host = new HeadlessHost();
         Assert.Null(Camera.Main(host.Engine));
@@ -28,7 +28,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Points_ahead_land_at_the_centre_and_right_of_the_camera_lands_right()
+    public void PointsAheadLandAtTheCentreAndRightOfTheCameraLandsRight()
     {
         using var host = new HeadlessHost();
         host.Engine.GetSystem<DisplaySystem>().SetSize(400, 800);
@@ -49,7 +49,7 @@ public class CameraTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Screen_point_ray_passes_through_the_world_point_shown_there(bool orthographic)
+    public void ScreenPointRayPassesThroughTheWorldPointShownThere(bool orthographic)
     {
         using var host = new HeadlessHost();
         var camera = AddCamera(host, "cam", 0f);

@@ -17,7 +17,7 @@ public class GradientTests
     [InlineData(0.8f, 0f, 0.5f, 0.5f, 0f)]
     [InlineData(0.9f, 0f, 0.25f, 0.75f, 0f)] // past the last alpha key: clamped
     [InlineData(2f, 0f, 0f, 1f, 0f)]
-    public void Blends_between_keys_and_clamps_outside(float time, float r, float g, float b, float a)
+    public void BlendsBetweenKeysAndClampsOutside(float time, float r, float g, float b, float a)
     {
         var c = s_gradient.Evaluate(time);
         Assert.Equal(r, c.R, 4);
@@ -27,7 +27,7 @@ public class GradientTests
     }
 
     [Fact]
-    public void Empty_gradient_is_opaque_white_and_single_keys_are_constant()
+    public void EmptyGradientIsOpaqueWhiteAndSingleKeysAreConstant()
     {
         Assert.Equal(new Color(1f, 1f, 1f, 1f), new Gradient().Evaluate(0.3f));
         var single = new Gradient([new GradientColorKey(new Color(0.2f, 0.4f, 0.6f), 0.5f)], [new GradientAlphaKey(0.5f, 0.5f)]);

@@ -5,7 +5,7 @@ namespace Munsters.Engine.Tests.Rendering;
 public class MeshRendererTests
 {
     [Fact]
-    public void Colour_override_tints_one_renderer_and_leaves_the_shared_material_alone()
+    public void ColourOverrideTintsOneRendererAndLeavesTheSharedMaterialAlone()
     {
         using var host = new HeadlessHost();
         var shared = new Material("grass", new Color(0f, 1f, 0f));
@@ -27,7 +27,7 @@ public class MeshRendererTests
     }
 
     [Fact]
-    public void Colour_tween_animates_the_renderer_own_colour_not_the_shared_asset()
+    public void ColourTweenAnimatesTheRendererOwnColourNotTheSharedAsset()
     {
         using var host = new HeadlessHost();
         var shared = new Material("jar", new Color(0f, 0f, 0f));
@@ -43,7 +43,7 @@ public class MeshRendererTests
     }
 
     [Fact]
-    public void Only_active_enabled_renderers_are_listed_for_drawing()
+    public void OnlyActiveEnabledRenderersAreListedForDrawing()
     {
         using var host = new HeadlessHost();
         var system = host.Engine.GetSystem<RenderSystem>();

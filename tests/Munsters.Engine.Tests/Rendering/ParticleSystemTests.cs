@@ -31,7 +31,7 @@ public class ParticleSystemTests
 
     [Theory]
     [MemberData(nameof(EmissionCases))]
-    public void Emits_rate_and_bursts_over_exact_time(float rate, float duration, bool looping, ParticleBurst[] bursts, double seconds, int expected)
+    public void EmitsRateAndBurstsOverExactTime(float rate, float duration, bool looping, ParticleBurst[] bursts, double seconds, int expected)
     {
         using var host = new HeadlessHost();
         var ps = AddSystem(host, p =>
@@ -50,7 +50,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_emitting_lets_live_particles_fade_out_while_stop_and_clear_empties_at_once()
+    public void StopEmittingLetsLiveParticlesFadeOutWhileStopAndClearEmptiesAtOnce()
     {
         using var host = new HeadlessHost();
         var fading = AddSystem(host, p =>
@@ -87,7 +87,7 @@ public class ParticleSystemTests
     [InlineData(1, 0.75f, 0.25f, 0.75f, 3f)]
     [InlineData(2, 0.5f, 0.5f, 0.5f, 4f)]
     [InlineData(3, 0.25f, 0.75f, 0.25f, 5f)]
-    public void Colour_and_size_follow_their_curves_over_lifetime(int quarters, float r, float b, float a, float size)
+    public void ColourAndSizeFollowTheirCurvesOverLifetime(int quarters, float r, float b, float a, float size)
     {
         using var host = new HeadlessHost();
         var ps = AddSystem(host, p =>
@@ -115,7 +115,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_fly_from_the_shape_and_fall_under_gravity_in_world_space()
+    public void ParticlesFlyFromTheShapeAndFallUnderGravityInWorldSpace()
     {
         using var host = new HeadlessHost();
         var ps = AddSystem(host, p =>
@@ -142,7 +142,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Emission_beyond_max_particles_is_dropped_and_deactivation_clears()
+    public void EmissionBeyondMaxParticlesIsDroppedAndDeactivationClears()
     {
         using var host = new HeadlessHost();
         var ps = AddSystem(host, p =>
@@ -159,7 +159,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Copies_of_an_inactive_template_play_on_awake_and_the_template_never_emits()
+    public void CopiesOfAnInactiveTemplatePlayOnAwakeAndTheTemplateNeverEmits()
     {
         using var host = new HeadlessHost();
         var template = new GameObject(host.Engine, "template");

@@ -14,7 +14,7 @@ public class EasingTests
     [InlineData(Ease.OutBack, 0.7f, 1.0801995f)]
     [InlineData(Ease.InOutSine, 0.25f, 0.14644661f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
-    public void Curves_follow_their_formulas(Ease ease, float u, float expected)
+    public void CurvesFollowTheirFormulas(Ease ease, float u, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, u), 5);
     }
@@ -25,7 +25,7 @@ public class EasingTests
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.InOutSine)]
-    public void Every_curve_starts_at_0_and_ends_exactly_at_1(Ease ease)
+    public void EveryCurveStartsAt0AndEndsExactlyAt1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -44,7 +44,7 @@ public class EasingTests
     [InlineData(4, 0.5f, 0f)]
     [InlineData(1, 0.5f, 0.5f)]
     [InlineData(0, 0.5f, 0.5f)] // a count below 1 is one leg
-    public void Flash_runs_straight_legs_and_its_count_decides_the_end(int flashes, float u, float expected)
+    public void FlashRunsStraightLegsAndItsCountDecidesTheEnd(int flashes, float u, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(Ease.Flash, u, flashes), 5);
     }

@@ -27,7 +27,7 @@ public class ShakeTests
     [InlineData(1f, 2f, 10, false)]
     [InlineData(0.5f, 1f, 30, true)]
     [InlineData(0.05f, 1f, 10, true)] // fewer than two points asked for: two are used
-    public void Ends_exactly_at_its_start_and_stays_within_strength(float duration, float strength, int vibrato, bool noFade)
+    public void EndsExactlyAtItsStartAndStaysWithinStrength(float duration, float strength, int vibrato, bool noFade)
     {
         using var host = new HeadlessHost();
         var cam = new GameObject(host.Engine, "cam").Transform;
@@ -46,7 +46,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void A_strength_per_axis_bounds_each_axis()
+    public void AStrengthPerAxisBoundsEachAxis()
     {
         using var host = new HeadlessHost();
         var cam = new GameObject(host.Engine, "cam").Transform;
@@ -62,7 +62,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void Snapping_gives_whole_units()
+    public void SnappingGivesWholeUnits()
     {
         using var host = new HeadlessHost();
         var piece = new GameObject(host.Engine, "piece").Transform;
@@ -74,7 +74,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void Fading_out_weakens_the_end_of_the_shake()
+    public void FadingOutWeakensTheEndOfTheShake()
     {
         static float LastFifthReach(bool fadeOut)
         {
@@ -89,7 +89,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void The_same_seed_shakes_the_same_way()
+    public void TheSameSeedShakesTheSameWay()
     {
         static List<Vector3> Shake(int seed)
         {

@@ -16,7 +16,7 @@ public class TargetTweenTests
     private static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
 
     [Fact]
-    public void Colour_tweens_all_channels_and_fade_only_alpha()
+    public void ColourTweensAllChannelsAndFadeOnlyAlpha()
     {
         using var host = new HeadlessHost();
         var image = new GameObject(host.Engine, "image").AddComponent<Swatch>();
@@ -34,7 +34,7 @@ public class TargetTweenTests
     }
 
     [Fact]
-    public void Slider_value_tween_and_kill_through_the_target()
+    public void SliderValueTweenAndKillThroughTheTarget()
     {
         using var host = new HeadlessHost();
         var slider = new GameObject(host.Engine, "slider").AddComponent<Swatch>();
@@ -50,7 +50,7 @@ public class TargetTweenTests
     [Theory]
     [InlineData(10)] // back and forth ten times: ends where it started
     [InlineData(3)]
-    public void A_yoyo_colour_highlight_ends_where_an_even_count_says(int loops)
+    public void AYoyoColourHighlightEndsWhereAnEvenCountSays(int loops)
     {
         using var host = new HeadlessHost();
         var button = new GameObject(host.Engine, "button").AddComponent<Swatch>();
@@ -64,7 +64,7 @@ public class TargetTweenTests
     [Theory]
     [InlineData(3)]
     [InlineData(1)]
-    public void A_flash_blink_with_twice_the_blinks_ends_on_the_start_colour(int blinks)
+    public void AFlashBlinkWithTwiceTheBlinksEndsOnTheStartColour(int blinks)
     {
         using var host = new HeadlessHost();
         var material = new GameObject(host.Engine, "material").AddComponent<Swatch>();
@@ -81,7 +81,7 @@ public class TargetTweenTests
     }
 
     [Fact]
-    public void Rotate_by_turns_full_circles_and_incremental_loops_keep_spinning()
+    public void RotateByTurnsFullCirclesAndIncrementalLoopsKeepSpinning()
     {
         using var host = new HeadlessHost();
         var spinner = new GameObject(host.Engine, "spinner").Transform;
@@ -100,7 +100,7 @@ public class TargetTweenTests
     }
 
     [Fact]
-    public void Rotate_by_a_world_or_a_local_axis()
+    public void RotateByAWorldOrALocalAxis()
     {
         using var host = new HeadlessHost();
         var world = new GameObject(host.Engine, "world").Transform;
@@ -116,7 +116,7 @@ public class TargetTweenTests
     }
 
     [Fact]
-    public void Quaternion_tweens_slerp_and_repeat_incrementally()
+    public void QuaternionTweensSlerpAndRepeatIncrementally()
     {
         using var host = new HeadlessHost();
         var head = new GameObject(host.Engine, "head").Transform;
@@ -133,7 +133,7 @@ public class TargetTweenTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Scale_uniform_and_per_axis(int axis)
+    public void ScaleUniformAndPerAxis(int axis)
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -157,7 +157,7 @@ public class TargetTweenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_destroyed_target_stops_its_tweens_quietly(bool destroyWholeObject)
+    public void ADestroyedTargetStopsItsTweensQuietly(bool destroyWholeObject)
     {
         using var host = new HeadlessHost();
         var go = new GameObject(host.Engine, "doomed");
@@ -183,7 +183,7 @@ public class TargetTweenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_throwing_completion_stops_only_its_own_tween(bool rethrow)
+    public void AThrowingCompletionStopsOnlyItsOwnTween(bool rethrow)
     {
         var log = new EngineLog { WriteToConsole = false, Capture = true };
         using var engine = new GameEngine(new EngineOptions { Log = log, RethrowHookExceptions = rethrow, LogToFile = false, Seed = 1 });

@@ -28,7 +28,7 @@ public class TweenTimelineTests
     [InlineData(Ease.Linear, 2.0, 4f)]
     [InlineData(Ease.OutQuad, 0.5, 3f)]
     [InlineData(Ease.InOutSine, 0.5, 2f)]
-    public void Value_at_exact_times(Ease ease, double at, float expectedX)
+    public void ValueAtExactTimes(Ease ease, double at, float expectedX)
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -39,7 +39,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Default_easing_is_out_quad_and_the_end_is_exact_and_reported_once()
+    public void DefaultEasingIsOutQuadAndTheEndIsExactAndReportedOnce()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -65,7 +65,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void A_delayed_tween_waits_then_starts_from_where_the_target_is_when_the_delay_ends()
+    public void ADelayedTweenWaitsThenStartsFromWhereTheTargetIsWhenTheDelayEnds()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -87,7 +87,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Local_height_leaves_the_other_axes_free()
+    public void LocalHeightLeavesTheOtherAxesFree()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -110,7 +110,7 @@ public class TweenTimelineTests
     [InlineData(LoopType.Yoyo, -1, 11.25, 0.75f, true)]
     [InlineData(LoopType.Incremental, -1, 10.5, 10.5f, true)]
     [InlineData(LoopType.Restart, 0, 1.0, 1f, false)] // 0 loops is one cycle
-    public void Loops_restart_mirror_or_climb(LoopType type, int loops, double at, float expected, bool stillActive)
+    public void LoopsRestartMirrorOrClimb(LoopType type, int loops, double at, float expected, bool stillActive)
     {
         using var host = new HeadlessHost();
         var probe = 0f;
@@ -122,7 +122,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Yoyo_runs_the_mirrored_curve_backwards()
+    public void YoyoRunsTheMirroredCurveBackwards()
     {
         using var host = new HeadlessHost();
         var probe = 0f;
@@ -133,7 +133,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void The_delay_is_waited_once_before_the_first_cycle()
+    public void TheDelayIsWaitedOnceBeforeTheFirstCycle()
     {
         using var host = new HeadlessHost();
         var probe = 0f;
@@ -148,7 +148,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Kill_stops_where_it_is_and_complete_jumps_to_the_end_with_the_callback()
+    public void KillStopsWhereItIsAndCompleteJumpsToTheEndWithTheCallback()
     {
         using var host = new HeadlessHost();
         var a = 0f;
@@ -180,7 +180,7 @@ public class TweenTimelineTests
     [InlineData(LoopType.Yoyo, 2, 0f)]
     [InlineData(LoopType.Incremental, 3, 3f)]
     [InlineData(LoopType.Restart, 4, 1f)]
-    public void Complete_goes_to_the_end_of_the_last_cycle(LoopType type, int loops, float expected)
+    public void CompleteGoesToTheEndOfTheLastCycle(LoopType type, int loops, float expected)
     {
         using var host = new HeadlessHost();
         var probe = 0f;
@@ -192,7 +192,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Kill_by_target_takes_every_tween_of_it_and_only_those()
+    public void KillByTargetTakesEveryTweenOfItAndOnlyThose()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -218,7 +218,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void A_completion_call_may_start_the_next_tween_of_the_same_target()
+    public void ACompletionCallMayStartTheNextTweenOfTheSameTarget()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -230,7 +230,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
+    public void TimeScaleZeroFreezesScaledTweensButNotUnscaledOnes()
     {
         using var host = new HeadlessHost();
         var scaled = 0f;
@@ -250,7 +250,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Pause_holds_and_play_resumes_from_the_same_point()
+    public void PauseHoldsAndPlayResumesFromTheSamePoint()
     {
         using var host = new HeadlessHost();
         var probe = 0f;
@@ -265,7 +265,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Zero_duration_lands_on_the_end_at_the_next_update()
+    public void ZeroDurationLandsOnTheEndAtTheNextUpdate()
     {
         using var host = new HeadlessHost();
         var box = new GameObject(host.Engine, "box").Transform;
@@ -277,7 +277,7 @@ public class TweenTimelineTests
     }
 
     [Fact]
-    public void Infinite_duration_never_finishes_and_never_becomes_nan()
+    public void InfiniteDurationNeverFinishesAndNeverBecomesNan()
     {
         using var host = new HeadlessHost();
         var probe = 3f;

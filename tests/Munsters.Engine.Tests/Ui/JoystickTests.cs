@@ -26,7 +26,7 @@ public class JoystickTests
     [InlineData(0.6f, -0.8f, 0f, 0.6f, 0.8f)]
     [InlineData(0.1f, 0.05f, 0.2f, 0f, 0f)] // inside the dead zone
     [InlineData(0.3f, 0f, 0.2f, 0.3f, 0f)]
-    public void Direction_is_offset_over_radius_clamped_and_dead_zoned(float dx, float dy, float deadZone, float ex, float ey)
+    public void DirectionIsOffsetOverRadiusClampedAndDeadZoned(float dx, float dy, float deadZone, float ex, float ey)
     {
         var (ui, stick, centre, r) = NewJoystick(deadZone);
         using var _ = ui;
@@ -40,7 +40,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void Drag_moves_the_handle_and_release_or_disable_resets_it()
+    public void DragMovesTheHandleAndReleaseOrDisableResetsIt()
     {
         var (ui, stick, centre, r) = NewJoystick();
         using var _ = ui;
@@ -68,7 +68,7 @@ public class JoystickTests
     }
 
     [Fact]
-    public void A_press_that_starts_off_the_joystick_never_steers_it()
+    public void APressThatStartsOffTheJoystickNeverSteersIt()
     {
         var (ui, stick, centre, r) = NewJoystick();
         using var _ = ui;

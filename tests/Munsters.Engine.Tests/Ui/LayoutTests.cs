@@ -8,7 +8,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void Scaler_fits_the_whole_reference_layout_and_centres_it(int width, int height)
+    public void ScalerFitsTheWholeReferenceLayoutAndCentresIt(int width, int height)
     {
         using var ui = new UiFixture(width, height);
         ui.Ui.ResolveLayout();
@@ -20,7 +20,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void Anchors_pivot_and_offsets_resolve_to_screen_pixels(int width, int height)
+    public void AnchorsPivotAndOffsetsResolveToScreenPixels(int width, int height)
     {
         using var ui = new UiFixture(width, height);
         var canvas = ui.Canvas;
@@ -50,7 +50,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Resizing_the_window_keeps_anchored_elements_in_their_corners()
+    public void ResizingTheWindowKeepsAnchoredElementsInTheirCorners()
     {
         using var ui = new UiFixture(500, 1075);
         var corner = ui.Rect("corner", ui.Canvas, new(1, 1), new(100, 100), new(-10, -10), pivot: new(1, 1));
@@ -64,7 +64,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Moving_the_transform_moves_the_anchored_position_and_survives_layout()
+    public void MovingTheTransformMovesTheAnchoredPositionAndSurvivesLayout()
     {
         using var ui = new UiFixture();
         var box = ui.Rect("box", ui.Canvas, new(0.5f, 0.5f), new(100, 100), new(0, 0));
@@ -86,7 +86,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Transform_scale_applies_about_the_pivot_and_zero_scale_hides_from_the_pointer()
+    public void TransformScaleAppliesAboutThePivotAndZeroScaleHidesFromThePointer()
     {
         using var ui = new UiFixture();
         var bar = ui.Image("bar", ui.Canvas, new(0.5f, 0.5f), new(400, 100), Vector2.Zero);
@@ -103,7 +103,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Inactive_elements_have_no_layout_and_a_copy_under_a_laid_out_parent_is_placed_at_once()
+    public void InactiveElementsHaveNoLayoutAndACopyUnderALaidOutParentIsPlacedAtOnce()
     {
         using var ui = new UiFixture();
         var panel = ui.Rect("panel", ui.Canvas, new(0.5f, 0.5f), new(600, 600), Vector2.Zero);

@@ -17,7 +17,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_press_is_down_and_up_on_the_same_button()
+    public void APressIsDownAndUpOnTheSameButton()
     {
         var (ui, a, b, presses) = TwoButtons();
         using var _ = ui;
@@ -43,7 +43,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Every_press_is_announced_before_the_buttons_listeners_and_a_refused_press_is_not()
+    public void EveryPressIsAnnouncedBeforeTheButtonsListenersAndARefusedPressIsNot()
     {
         var (ui, a, b, presses) = TwoButtons();
         using var _ = ui;
@@ -57,7 +57,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Listeners_run_in_order_and_a_quick_tap_within_one_frame_still_clicks()
+    public void ListenersRunInOrderAndAQuickTapWithinOneFrameStillClicks()
     {
         using var ui = new UiFixture();
         var button = ui.Button("b", ui.Canvas, Vector2.Zero);
@@ -74,7 +74,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Disabled_button_is_not_pressed_and_shows_its_disabled_tint()
+    public void DisabledButtonIsNotPressedAndShowsItsDisabledTint()
     {
         using var ui = new UiFixture();
         var button = ui.Button("b", ui.Canvas, Vector2.Zero);
@@ -98,7 +98,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Top_most_graphic_wins_later_siblings_and_higher_canvases_draw_on_top()
+    public void TopMostGraphicWinsLaterSiblingsAndHigherCanvasesDrawOnTop()
     {
         using var ui = new UiFixture();
         var presses = new List<string>();
@@ -123,7 +123,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_raycast_blocking_image_stops_presses_beneath_it_until_it_is_hidden()
+    public void ARaycastBlockingImageStopsPressesBeneathItUntilItIsHidden()
     {
         using var ui = new UiFixture();
         var pressed = 0;
@@ -152,7 +152,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_label_on_a_button_passes_the_press_to_the_button()
+    public void ALabelOnAButtonPassesThePressToTheButton()
     {
         using var ui = new UiFixture();
         var pressed = 0;
@@ -168,7 +168,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Persistent_listeners_follow_template_copies_runtime_ones_do_not()
+    public void PersistentListenersFollowTemplateCopiesRuntimeOnesDoNot()
     {
         using var ui = new UiFixture();
         var template = ui.Button("slot", ui.Canvas, Vector2.Zero);

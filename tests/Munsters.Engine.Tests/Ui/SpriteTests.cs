@@ -5,7 +5,7 @@ namespace Munsters.Engine.Tests.Ui;
 public sealed class SpriteTests
 {
     [Fact]
-    public void Deferred_sprite_paints_once_when_its_pixels_are_first_read()
+    public void DeferredSpritePaintsOnceWhenItsPixelsAreFirstRead()
     {
         var painted = 0;
         var sprite = Sprite.Deferred("later", 3, 2, (x, y) =>
@@ -27,7 +27,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void Deferred_sprite_copies_and_pixel_changes_behave_as_a_painted_one()
+    public void DeferredSpriteCopiesAndPixelChangesBehaveAsAPaintedOne()
     {
         var sprite = Sprite.Deferred("later", 2, 2, () => [.. Enumerable.Repeat((byte)7, 16)]);
         var copy = sprite.Duplicate();
@@ -43,7 +43,7 @@ public sealed class SpriteTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(12)]
-    public void Rounded_corner_sprite_is_a_sliced_square_with_soft_corners(int radius)
+    public void RoundedCornerSpriteIsASlicedSquareWithSoftCorners(int radius)
     {
         var sprite = RoundedCorners.Create("r", radius, new Color(0.2f, 0.4f, 0.6f, 1f));
         var side = (2 * radius) + 2;
@@ -63,7 +63,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void Rounded_image_keeps_its_corner_size_at_every_rectangle_size()
+    public void RoundedImageKeepsItsCornerSizeAtEveryRectangleSize()
     {
         using var ui = new UiFixture();
         var image = ui.Image("Panel", ui.Canvas, new(0.5f, 0.5f), new(400, 100), Vector2.Zero);

@@ -21,7 +21,7 @@ public class TextTests
     [InlineData(121f, true, "hello world again", new[] { "hello world", "again" })]
     [InlineData(40f, true, "munsters", new[] { "mun", "ste", "rs" })]
     [InlineData(50f, false, "hello world\nagain", new[] { "hello world", "again" })]
-    public void Lines_wrap_at_spaces_and_break_only_words_too_wide(float width, bool wrap, string content, string[] expected)
+    public void LinesWrapAtSpacesAndBreakOnlyWordsTooWide(float width, bool wrap, string content, string[] expected)
     {
         using var ui = new UiFixture();
         var text = NewText(ui, new Vector2(width, 500), content, t => t.Wrap = wrap);
@@ -33,7 +33,7 @@ public class TextTests
     [InlineData(TextAnchor.UpperLeft, -100f, 50f)]
     [InlineData(TextAnchor.MiddleCenter, -11f, 12f)]
     [InlineData(TextAnchor.LowerRight, 78f, -26f)]
-    public void Alignment_places_the_block_and_each_line(TextAnchor alignment, float x, float top)
+    public void AlignmentPlacesTheBlockAndEachLine(TextAnchor alignment, float x, float top)
     {
         using var ui = new UiFixture();
         var text = NewText(ui, new Vector2(200, 100), "ab", t => t.Alignment = alignment);
@@ -42,7 +42,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Best_fit_picks_the_largest_size_that_fits_and_follows_the_measurer()
+    public void BestFitPicksTheLargestSizeThatFitsAndFollowsTheMeasurer()
     {
         using var ui = new UiFixture();
         var text = NewText(ui, new Vector2(110, 100), "abcdefghij", t =>

@@ -23,7 +23,7 @@ public class WidgetTests
     [InlineData(0f, 10f, true, 4.6f, 5f)]
     [InlineData(0f, 10f, true, 4.4f, 4f)]
     [InlineData(2f, 4f, false, 3.25f, 3.25f)]
-    public void Slider_value_is_clamped_and_rounded(float min, float max, bool whole, float input, float expected)
+    public void SliderValueIsClampedAndRounded(float min, float max, bool whole, float input, float expected)
     {
         using var ui = new UiFixture();
         var slider = NewSlider(ui, out _);
@@ -35,7 +35,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Slider_notifies_changes_only_moves_its_fill_and_follows_a_drag()
+    public void SliderNotifiesChangesOnlyMovesItsFillAndFollowsADrag()
     {
         using var ui = new UiFixture();
         var slider = NewSlider(ui, out var fill);
@@ -67,7 +67,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Toggle_flips_on_press_and_shows_its_graphic_only_while_on()
+    public void ToggleFlipsOnPressAndShowsItsGraphicOnlyWhileOn()
     {
         using var ui = new UiFixture();
         var box = ui.Image("toggle", ui.Canvas, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
@@ -86,7 +86,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Grid_of_35_cells_fills_rows_from_the_top_left()
+    public void GridOf35CellsFillsRowsFromTheTopLeft()
     {
         using var ui = new UiFixture();
         var content = ui.Rect("content", ui.Canvas, new(0.5f, 0.5f), new(1100, 1600), Vector2.Zero);
@@ -119,7 +119,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Vertical_list_stacks_with_spacing_and_controls_widths_when_asked()
+    public void VerticalListStacksWithSpacingAndControlsWidthsWhenAsked()
     {
         using var ui = new UiFixture();
         var list = ui.Rect("list", ui.Canvas, new(0.5f, 0.5f), new(600, 1000), Vector2.Zero);
@@ -145,7 +145,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Horizontal_row_shares_spare_room_among_flexible_children()
+    public void HorizontalRowSharesSpareRoomAmongFlexibleChildren()
     {
         using var ui = new UiFixture();
         var row = ui.Rect("row", ui.Canvas, new(0.5f, 0.5f), new(1000, 100), Vector2.Zero);
@@ -166,7 +166,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Filled_image_draws_only_its_fraction_from_its_origin()
+    public void FilledImageDrawsOnlyItsFractionFromItsOrigin()
     {
         using var ui = new UiFixture();
         var image = ui.Image("hp", ui.Canvas, new(0.5f, 0.5f), new(400, 100), Vector2.Zero);
@@ -184,7 +184,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Sliced_image_keeps_its_corners_and_shrinks_them_together_in_a_small_rectangle()
+    public void SlicedImageKeepsItsCornersAndShrinksThemTogetherInASmallRectangle()
     {
         using var ui = new UiFixture();
         var sprite = Sprite.FromFunction("panel", 64, 64, (_, _) => Color.White);
@@ -207,7 +207,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Radial_fill_sweeps_from_its_origin_to_the_border()
+    public void RadialFillSweepsFromItsOriginToTheBorder()
     {
         using var ui = new UiFixture();
         var image = ui.Image("timer", ui.Canvas, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);

@@ -29,7 +29,7 @@ public class WorldCanvasTests
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: expected {expected}, got {actual}");
 
     [Fact]
-    public void A_turned_and_scaled_world_canvas_lays_its_elements_out_in_world_space()
+    public void ATurnedAndScaledWorldCanvasLaysItsElementsOutInWorldSpace()
     {
         using var ui = new UiFixture();
         var obj = new GameObject(ui.Engine, "Plate");
@@ -76,7 +76,7 @@ public class WorldCanvasTests
 
     [Theory]
     [MemberData(nameof(FrontCases))]
-    public void The_pointer_ray_presses_the_front_most_button_and_stops_at_blocking_graphics(string front, string expected)
+    public void ThePointerRayPressesTheFrontMostButtonAndStopsAtBlockingGraphics(string front, string expected)
     {
         using var ui = new UiFixture();
         ui.Canvas.GameObject.SetActive(false);
@@ -117,7 +117,7 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void A_turned_world_canvas_is_hit_where_its_camera_shows_it_and_missed_beside_it()
+    public void ATurnedWorldCanvasIsHitWhereItsCameraShowsItAndMissedBesideIt()
     {
         using var ui = new UiFixture();
         var camera = LookingForward(ui);
@@ -148,7 +148,7 @@ public class WorldCanvasTests
     [Theory]
     [InlineData(CanvasRenderMode.ScreenOverlay)]
     [InlineData(CanvasRenderMode.Camera)]
-    public void Screen_canvases_stay_on_top_of_world_ones(CanvasRenderMode screenMode)
+    public void ScreenCanvasesStayOnTopOfWorldOnes(CanvasRenderMode screenMode)
     {
         using var ui = new UiFixture();
         var camera = LookingForward(ui);
@@ -170,7 +170,7 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void A_camera_canvas_stands_before_its_camera_at_the_plane_distance_and_falls_back_to_overlay_without_one()
+    public void ACameraCanvasStandsBeforeItsCameraAtThePlaneDistanceAndFallsBackToOverlayWithoutOne()
     {
         using var ui = new UiFixture();
         var camera = LookingForward(ui, "Interface Camera");

@@ -7,7 +7,7 @@ namespace Munsters.Tests;
 public sealed class ArenaTests
 {
     [Fact]
-    public void The_battle_opens_on_the_player_side_for_one_and_a_half_seconds_then_moves_to_the_default_framing_in_one()
+    public void TheBattleOpensOnThePlayerSideForOneAndAHalfSecondsThenMovesToTheDefaultFramingInOne()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable());
@@ -27,7 +27,7 @@ public sealed class ArenaTests
     }
 
     [Fact]
-    public void Both_munsters_stand_on_their_places_and_the_next_battle_clears_every_leftover_and_shows_a_once_fainted_munster()
+    public void BothMunstersStandOnTheirPlacesAndTheNextBattleClearsEveryLeftoverAndShowsAOnceFaintedMunster()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Unaffordable());
@@ -63,7 +63,7 @@ public sealed class ArenaTests
     }
 
     [Fact]
-    public void Spell_effects_of_a_battle_live_under_the_arena_and_vanish_with_it_when_the_player_flees()
+    public void SpellEffectsOfABattleLiveUnderTheArenaAndVanishWithItWhenThePlayerFlees()
     {
         using var f = new BattleFixture();
         var spell = f.Content.Spells.spellList.First(s => s.spellType == SpellBase.SpellType.Offensive);

@@ -14,7 +14,7 @@ public sealed class BalanceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0, true)]
     [InlineData(5, false)]
-    public void A_starter_played_sensibly_wins_most_fights_at_its_own_level_and_loses_most_five_levels_down(int wildLevelsAbove, bool winsMost)
+    public void AStarterPlayedSensiblyWinsMostFightsAtItsOwnLevelAndLosesMostFiveLevelsDown(int wildLevelsAbove, bool winsMost)
     {
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MUNSTERS_BALANCE_BATTLES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : DEFAULT_BATTLES;
         var wins = 0;

@@ -9,7 +9,7 @@ public sealed class BattleClockTests
     [InlineData(4.9, 4, 1)]
     [InlineData(5.1, 5, 2)]
     [InlineData(30.0, 10, 10)]
-    public void Mana_starts_at_three_against_nothing_and_ticks_every_one_and_a_half_seconds_after_two(double seconds, int player, int enemy)
+    public void ManaStartsAtThreeAgainstNothingAndTicksEveryOneAndAHalfSecondsAfterTwo(double seconds, int player, int enemy)
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Spell("Tap", cost: 1));
@@ -28,7 +28,7 @@ public sealed class BattleClockTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void A_wild_munster_first_acts_at_the_tick_that_pays_for_its_spell(int cost)
+    public void AWildMunsterFirstActsAtTheTickThatPaysForItsSpell(int cost)
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable());
@@ -43,7 +43,7 @@ public sealed class BattleClockTests
     }
 
     [Fact]
-    public void A_player_spell_is_paid_at_once_and_its_turn_ends_back_at_start()
+    public void APlayerSpellIsPaidAtOnceAndItsTurnEndsBackAtStart()
     {
         using var f = new BattleFixture();
         var heal = f.Spell("Heal", SpellBase.SpellType.Support, cost: 2, duration: 1f, castToSelf: true);

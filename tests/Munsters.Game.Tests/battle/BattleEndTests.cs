@@ -8,7 +8,7 @@ public sealed class BattleEndTests
     [InlineData(1, true, 1)]
     [InlineData(1, false, 1)]
     [InlineData(2, false, 0)]
-    public void A_hit_that_leaves_the_wild_munster_under_half_base_health_forces_the_absorb_tab_only_with_a_team_of_one(int teamSize, bool fatal, int forced)
+    public void AHitThatLeavesTheWildMunsterUnderHalfBaseHealthForcesTheAbsorbTabOnlyWithATeamOfOne(int teamSize, bool fatal, int forced)
     {
         using var f = new BattleFixture();
         var slash = f.Spell("Slash", power: 30);
@@ -34,7 +34,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void A_knock_out_wins_stops_the_clock_awards_experience_and_closes_three_seconds_later_without_a_tap()
+    public void AKnockOutWinsStopsTheClockAwardsExperienceAndClosesThreeSecondsLaterWithoutATap()
     {
         using var f = new BattleFixture();
         var blast = f.Spell("Blast", power: 200);
@@ -66,7 +66,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void A_fainted_lead_opens_the_switch_tab_the_switch_replaces_it_and_a_whole_team_knocked_out_loses()
+    public void AFaintedLeadOpensTheSwitchTabTheSwitchReplacesItAndAWholeTeamKnockedOutLoses()
     {
         using var f = new BattleFixture();
         var first = f.AddToTeam(5, f.Unaffordable());
@@ -111,7 +111,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void Fleeing_mid_turn_closes_the_arena_and_nothing_of_the_battle_touches_the_healed_team_afterwards()
+    public void FleeingMidTurnClosesTheArenaAndNothingOfTheBattleTouchesTheHealedTeamAfterwards()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Unaffordable());
@@ -131,7 +131,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void A_request_during_a_battle_is_ignored_and_its_unused_copy_removed()
+    public void ARequestDuringABattleIsIgnoredAndItsUnusedCopyRemoved()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable());
@@ -148,7 +148,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void A_team_with_nobody_able_to_fight_starts_no_battle()
+    public void ATeamWithNobodyAbleToFightStartsNoBattle()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable()).munsterStats.currentHealthPoint = 0;

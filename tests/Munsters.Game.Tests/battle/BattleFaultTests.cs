@@ -8,7 +8,7 @@ namespace Munsters.Tests;
 public sealed class BattleFaultTests
 {
     [Fact]
-    public void After_the_winning_hit_no_spell_is_usable_and_a_late_cast_awards_nothing_more()
+    public void AfterTheWinningHitNoSpellIsUsableAndALateCastAwardsNothingMore()
     {
         using var f = new BattleFixture();
         var blast = f.Spell("Blast", cost: 1, power: 200);
@@ -37,7 +37,7 @@ public sealed class BattleFaultTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void Capture_and_the_bag_refuse_right_after_a_knock_out_and_the_won_battle_still_closes(int teamSize)
+    public void CaptureAndTheBagRefuseRightAfterAKnockOutAndTheWonBattleStillCloses(int teamSize)
     {
         using var f = new BattleFixture(seed: 7);
         var blast = f.Spell("Blast", cost: 1, power: 200);
@@ -71,7 +71,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_capture_takes_the_wild_munster_once_even_with_mana_left_for_a_second_press()
+    public void ACaptureTakesTheWildMunsterOnceEvenWithManaLeftForASecondPress()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(20, f.Unaffordable());
@@ -97,7 +97,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_capture_pressed_between_the_fatal_wild_hit_and_the_defeat_check_does_not_save_a_team_of_one()
+    public void ACapturePressedBetweenTheFatalWildHitAndTheDefeatCheckDoesNotSaveATeamOfOne()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Spell("Jab", cost: 1));
@@ -118,7 +118,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_team_with_nobody_standing_loses_even_when_no_wild_hit_is_left_to_notice()
+    public void ATeamWithNobodyStandingLosesEvenWhenNoWildHitIsLeftToNotice()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Unaffordable());
@@ -133,7 +133,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void After_a_switch_a_spell_the_pool_cannot_pay_for_is_not_usable_and_mana_never_drops_below_zero()
+    public void AfterASwitchASpellThePoolCannotPayForIsNotUsableAndManaNeverDropsBelowZero()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Spell("Jab", cost: 1));
@@ -155,7 +155,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_fainted_munster_casts_nothing_and_a_spell_whose_caster_faints_before_it_lands_does_no_harm()
+    public void AFaintedMunsterCastsNothingAndASpellWhoseCasterFaintsBeforeItLandsDoesNoHarm()
     {
         using var f = new BattleFixture();
         var jab = f.Spell("Jab", cost: 1, duration: 1f, power: 40);
@@ -183,7 +183,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_wild_munster_knocked_out_while_its_spell_is_in_flight_hits_nothing()
+    public void AWildMunsterKnockedOutWhileItsSpellIsInFlightHitsNothing()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(20, f.Spell("Blast", cost: 1, duration: 0.5f, power: 500));
@@ -198,7 +198,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void One_tab_shows_at_a_time_even_when_a_fainted_lead_opens_the_switch_tab()
+    public void OneTabShowsAtATimeEvenWhenAFaintedLeadOpensTheSwitchTab()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Unaffordable());
@@ -214,7 +214,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void A_wild_hit_launched_before_a_switch_lands_on_the_munster_standing_there_when_it_lands()
+    public void AWildHitLaunchedBeforeASwitchLandsOnTheMunsterStandingThereWhenItLands()
     {
         using var f = new BattleFixture();
         var first = f.AddToTeam(5, f.Unaffordable());
@@ -237,7 +237,7 @@ public sealed class BattleFaultTests
     }
 
     [Fact]
-    public void Fleeing_while_the_experience_fills_leaves_no_popup_tab_or_screen_behind()
+    public void FleeingWhileTheExperienceFillsLeavesNoPopupTabOrScreenBehind()
     {
         using var f = new BattleFixture();
         var blast = f.Spell("Blast", cost: 1, power: 500);
@@ -263,7 +263,7 @@ public sealed class BattleFaultTests
 
     [Theory]
     [MemberData(nameof(FleeMoments))]
-    public void Fleeing_during_a_switch_a_capture_or_a_level_up_hands_the_avatar_back_whole(string moment)
+    public void FleeingDuringASwitchACaptureOrALevelUpHandsTheAvatarBackWhole(string moment)
     {
         using var f = new BattleFixture(seed: 3);
         var blast = f.Spell("Blast", cost: 1, power: 500);
@@ -318,7 +318,7 @@ public sealed class BattleFaultTests
     [Theory]
     [InlineData("EN", "Your team has fainted!")]
     [InlineData("FR", "Votre équipe est K.O. !")]
-    public void A_lost_battle_says_so_in_the_players_language_before_the_fade(string language, string notice)
+    public void ALostBattleSaysSoInThePlayersLanguageBeforeTheFade(string language, string notice)
     {
         using var f = new BattleFixture();
         Tavrek.GameUtils.TKManager.instance!.dataManager!.SetLanguage(language);

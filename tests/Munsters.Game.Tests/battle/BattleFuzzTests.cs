@@ -16,7 +16,7 @@ public sealed class BattleFuzzTests(ITestOutputHelper output)
     public const int DEFAULT_SEEDS = 200;
 
     [Fact]
-    public void Seeded_random_battles_end_cleanly_in_the_world_with_the_team_whole_and_the_saves_readable()
+    public void SeededRandomBattlesEndCleanlyInTheWorldWithTheTeamWholeAndTheSavesReadable()
     {
         var failures = new List<FuzzOutcome>();
         var ends = new Dictionary<string, int>();

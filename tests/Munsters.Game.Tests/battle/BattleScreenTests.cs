@@ -6,7 +6,7 @@ namespace Munsters.Tests;
 public sealed class BattleScreenTests
 {
     [Fact]
-    public void A_munster_with_two_spells_shows_them_and_two_empty_grey_slots_that_never_become_usable()
+    public void AMunsterWithTwoSpellsShowsThemAndTwoEmptyGreySlotsThatNeverBecomeUsable()
     {
         using var f = new BattleFixture();
         var fire = f.Spell("Ember", cost: 2);
@@ -34,7 +34,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void With_four_mana_a_spell_of_four_is_usable_one_of_five_is_not_and_the_capture_button_waits_for_five()
+    public void WithFourManaASpellOfFourIsUsableOneOfFiveIsNotAndTheCaptureButtonWaitsForFive()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Spell("Four", cost: 4), f.Spell("Five", cost: 5));
@@ -60,7 +60,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Spending_mana_half_way_through_a_tick_moves_the_sub_bar_by_whole_points_and_keeps_its_progress()
+    public void SpendingManaHalfWayThroughATickMovesTheSubBarByWholePointsAndKeepsItsProgress()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Spell("Three", SpellBase.SpellType.Support, cost: 3, duration: 0f, castToSelf: true));
@@ -85,7 +85,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Opening_the_screen_lands_on_the_spell_tab_and_stops_the_absorb_highlight()
+    public void OpeningTheScreenLandsOnTheSpellTabAndStopsTheAbsorbHighlight()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable());
@@ -107,7 +107,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void The_absorb_highlight_pulses_ten_seconds_and_ends_on_the_colour_it_started_from()
+    public void TheAbsorbHighlightPulsesTenSecondsAndEndsOnTheColourItStartedFrom()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Unaffordable());
@@ -122,7 +122,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void A_switch_marks_its_slot_selected_next_time_and_a_second_press_while_it_runs_is_ignored()
+    public void ASwitchMarksItsSlotSelectedNextTimeAndASecondPressWhileItRunsIsIgnored()
     {
         using var f = new BattleFixture();
         var first = f.AddToTeam(5, f.Unaffordable());
@@ -156,7 +156,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void The_capture_button_stops_a_spell_half_way_and_the_clock_gives_the_spells_back_after_a_failed_attempt()
+    public void TheCaptureButtonStopsASpellHalfWayAndTheClockGivesTheSpellsBackAfterAFailedAttempt()
     {
         using var f = new BattleFixture(seed: 2);
         f.AddToTeam(20, f.Spell("Slam", cost: 1, duration: 0.5f, power: 40));
@@ -185,7 +185,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void The_lock_overlay_keeps_the_buttons_beneath_from_reacting()
+    public void TheLockOverlayKeepsTheButtonsBeneathFromReacting()
     {
         using var f = new BattleFixture();
         f.AddToTeam(5, f.Spell("Jab", cost: 1));
@@ -203,7 +203,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Fleeing_closes_the_arena_behind_the_fade_once_however_often_it_is_pressed()
+    public void FleeingClosesTheArenaBehindTheFadeOnceHoweverOftenItIsPressed()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(5, f.Unaffordable());

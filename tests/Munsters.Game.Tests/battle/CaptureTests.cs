@@ -10,7 +10,7 @@ public sealed class CaptureTests
     [InlineData(60, 60, 66.66667f, 46861f)]
     [InlineData(0, 60, 200f, 61673f)]
     [InlineData(30, 60, 133.33333f, 55728f)]
-    public void The_capture_factor_and_roll_threshold_follow_the_weakness_of_the_wild_munster(int health, int max, float factor, float threshold)
+    public void TheCaptureFactorAndRollThresholdFollowTheWeaknessOfTheWildMunster(int health, int max, float factor, float threshold)
     {
         var f = FightSystemManager.CaptureFactor(health, max);
 
@@ -19,7 +19,7 @@ public sealed class CaptureTests
     }
 
     [Fact]
-    public void A_weak_wild_munster_facing_a_team_of_one_is_caught_one_and_a_half_seconds_later_without_rolls()
+    public void AWeakWildMunsterFacingATeamOfOneIsCaughtOneAndAHalfSecondsLaterWithoutRolls()
     {
         using var f = new BattleFixture();
         var lead = f.AddToTeam(20, f.Unaffordable());
@@ -54,7 +54,7 @@ public sealed class CaptureTests
     }
 
     [Fact]
-    public void Rolls_stop_at_the_first_failure_which_costs_the_mana_and_restarts_the_clock_and_three_successes_capture()
+    public void RollsStopAtTheFirstFailureWhichCostsTheManaAndRestartsTheClockAndThreeSuccessesCapture()
     {
         // A seed under which the first attempt fails, so both the failure and the success are seen.
         using var f = new BattleFixture(seed: 7);

@@ -8,7 +8,7 @@ public sealed class ExperienceTests
     [InlineData(20, 0, new[] { 89 }, 0, 20)]
     [InlineData(3, 7, new[] { 89 }, 1, 4)]
     [InlineData(1, 0, new[] { 89, 80, 23 }, 2, 3)]
-    public void Experience_is_awarded_pass_by_pass_with_a_tap_after_each_level_up_that_leaves_some_over(int level, int experience, int[] passes, int taps, int finalLevel)
+    public void ExperienceIsAwardedPassByPassWithATapAfterEachLevelUpThatLeavesSomeOver(int level, int experience, int[] passes, int taps, int finalLevel)
     {
         using var f = new BattleFixture();
         var blast = f.Spell("Blast", power: 500);

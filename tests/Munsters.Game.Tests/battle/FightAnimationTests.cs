@@ -8,7 +8,7 @@ namespace Munsters.Tests;
 public sealed class FightAnimationTests
 {
     [Fact]
-    public void Leaving_plays_the_shape_shift_half_a_unit_up_and_entering_stops_it_once_grown()
+    public void LeavingPlaysTheShapeShiftHalfAUnitUpAndEnteringStopsItOnceGrown()
     {
         using var f = new BattleFixture();
         var first = f.AddToTeam(5, f.Unaffordable());

@@ -12,7 +12,7 @@ public sealed class StatusPanelTests
     [InlineData(-25, 0.045, 1.0)]
     [InlineData(1, 0.5, 0.5)]
     [InlineData(1, 1.02, 1.0)]
-    public void Health_moves_at_one_over_the_change_seconds(int change, double after, double fractionDone)
+    public void HealthMovesAtOneOverTheChangeSeconds(int change, double after, double fractionDone)
     {
         using var f = Battle(out var lead, out _);
         var panel = f.Screen.playerMunsterStateUI!;
@@ -27,7 +27,7 @@ public sealed class StatusPanelTests
     }
 
     [Fact]
-    public void Unchanged_health_starts_no_tween_and_the_wild_side_has_no_experience_bar()
+    public void UnchangedHealthStartsNoTweenAndTheWildSideHasNoExperienceBar()
     {
         using var f = Battle(out _, out var wild);
         var enemyPanel = f.Screen.enemyMunsterStateUI!;
@@ -48,7 +48,7 @@ public sealed class StatusPanelTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void An_award_that_fills_the_bar_exactly_shows_the_level_up_and_one_point_short_does_not(int shortBy, bool levelUp)
+    public void AnAwardThatFillsTheBarExactlyShowsTheLevelUpAndOnePointShortDoesNot(int shortBy, bool levelUp)
     {
         using var f = Battle(out var lead, out _);
         var panel = f.Screen.playerMunsterStateUI!;
@@ -77,7 +77,7 @@ public sealed class StatusPanelTests
     }
 
     [Fact]
-    public void The_popup_slides_in_with_the_stats_before_and_after_and_slides_out_when_hidden()
+    public void ThePopupSlidesInWithTheStatsBeforeAndAfterAndSlidesOutWhenHidden()
     {
         using var f = Battle(out _, out _);
         var munster = f.Make(2);

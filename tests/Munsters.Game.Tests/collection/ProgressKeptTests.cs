@@ -41,7 +41,7 @@ public sealed class ProgressKeptTests
     [InlineData("{\"version\":\"0.1.")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_version_file_that_cannot_be_read_costs_no_progress(string? versionFile)
+    public void AVersionFileThatCannotBeReadCostsNoProgress(string? versionFile)
     {
         using var folder = FolderWithProgress();
         var path = folder.PathOf(SaveManager.PATH_SAVE_VERSION);
@@ -68,7 +68,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void Each_move_between_team_and_storage_is_on_disk_in_the_destination_before_it_leaves_the_source()
+    public void EachMoveBetweenTeamAndStorageIsOnDiskInTheDestinationBeforeItLeavesTheSource()
     {
         using var folder = FolderWithProgress();
         using var game = folder.Launch();
@@ -87,7 +87,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void A_munster_left_in_both_files_by_a_crash_stays_in_the_team_and_leaves_the_storage()
+    public void AMunsterLeftInBothFilesByACrashStaysInTheTeamAndLeavesTheStorage()
     {
         using var folder = FolderWithProgress();
         folder.Write(SaveManager.PATH_PLAYER_MUNSTER_INVENTORY, $"[{SaveFolder.Record(SaveFolder.Id(3), 1)},{SaveFolder.Record(SaveFolder.Id(2), 9)}]");
@@ -103,7 +103,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void An_unreadable_team_file_is_kept_untouched_through_a_capture_and_the_player_is_told()
+    public void AnUnreadableTeamFileIsKeptUntouchedThroughACaptureAndThePlayerIsTold()
     {
         using var folder = FolderWithProgress();
         var team = UnreadableFile.Make(folder.PathOf(SaveManager.PATH_PLAYER_TEAM), $"[{SaveFolder.Record(SaveFolder.Id(1))}]");
@@ -131,7 +131,7 @@ public sealed class ProgressKeptTests
     [InlineData("[{1},{\"baseStats\":\"strong\",\"ID\":4},{2}]", "\"strong\"")]
     [InlineData("[{1},{\"baseStats\":{\"uniqueID\":\"x\",\"level\":1e40},\"ID\":4},{2}]", "1e40")]
     [InlineData("[{1},{2},{1}]", null)]
-    public void A_bad_team_record_is_set_aside_and_the_records_around_it_stay_in_play(string file, string? setAside)
+    public void ABadTeamRecordIsSetAsideAndTheRecordsAroundItStayInPlay(string file, string? setAside)
     {
         using var folder = FolderWithProgress();
         folder.Write(SaveManager.PATH_PLAYER_TEAM, file.Replace("{1}", SaveFolder.Record(SaveFolder.Id(1)), StringComparison.Ordinal).Replace("{2}", SaveFolder.Record(SaveFolder.Id(2), 9), StringComparison.Ordinal));
@@ -150,7 +150,7 @@ public sealed class ProgressKeptTests
     [InlineData("team", "[{1},{2}],{\"extra\":true}")]
     [InlineData("team", "[{1},{2},{\"baseStats\":{\"uniq")]
     [InlineData("storage", "[{1},null,{2}]")]
-    public void A_damaged_munster_file_keeps_its_good_records_in_play_and_its_bytes_aside(string which, string content)
+    public void ADamagedMunsterFileKeepsItsGoodRecordsInPlayAndItsBytesAside(string which, string content)
     {
         var file = which == "team" ? SaveManager.PATH_PLAYER_TEAM : SaveManager.PATH_PLAYER_MUNSTER_INVENTORY;
         using var folder = new SaveFolder();
@@ -180,7 +180,7 @@ public sealed class ProgressKeptTests
     [InlineData("""{"ints":{"LEVEL1":3},"strings":{"A":"\ud800"}}""")]
     [InlineData("""{"ints":{"LEVEL1":3},"strings":{"\udc00":"x"}}""")]
     [InlineData("""{"ints":{"LEVEL1":3,"B":99999999999},"floats":{"C":"big"}}""")]
-    public void A_preference_file_with_a_bad_value_starts_the_game_and_keeps_the_good_values(string prefs)
+    public void APreferenceFileWithABadValueStartsTheGameAndKeepsTheGoodValues(string prefs)
     {
         using var folder = new SaveFolder();
         folder.Write("/" + GameEngine.PreferencesFileName, prefs);
@@ -196,7 +196,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void A_full_disk_under_the_log_does_not_stop_the_game()
+    public void AFullDiskUnderTheLogDoesNotStopTheGame()
     {
         using var folder = FolderWithProgress();
         File.CreateSymbolicLink(folder.PathOf("/" + GameEngine.LogFileName), "/dev/full");
@@ -212,7 +212,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void An_unusable_data_folder_is_told_with_its_path_and_nothing_is_written_anywhere()
+    public void AnUnusableDataFolderIsToldWithItsPathAndNothingIsWrittenAnywhere()
     {
         using var outer = new SaveFolder();
         var blocker = outer.PathOf("/blocker");
@@ -240,7 +240,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void A_sound_save_folder_shows_no_notice_and_sets_nothing_aside()
+    public void ASoundSaveFolderShowsNoNoticeAndSetsNothingAside()
     {
         using var folder = FolderWithProgress();
         using (var game = folder.Launch())
@@ -253,7 +253,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void The_notice_follows_the_players_language()
+    public void TheNoticeFollowsThePlayersLanguage()
     {
         using var folder = FolderWithProgress();
         folder.Write("/" + GameEngine.PreferencesFileName, """{"strings":{"LANGUAGE1":"FR"}}""");
@@ -270,7 +270,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void A_win_and_a_changed_setting_are_on_disk_before_any_quit()
+    public void AWinAndAChangedSettingAreOnDiskBeforeAnyQuit()
     {
         using var folder = new SaveFolder();
         using var game = folder.Launch();
@@ -291,7 +291,7 @@ public sealed class ProgressKeptTests
     [InlineData("1e30", "0", "-2")]
     [InlineData("\"Infinity\"", "0", "0")]
     [InlineData("0", "-4000", "0")]
-    public void A_saved_position_off_the_map_puts_the_avatar_at_the_zones_spawn(string x, string y, string z)
+    public void ASavedPositionOffTheMapPutsTheAvatarAtTheZonesSpawn(string x, string y, string z)
     {
         using var folder = new SaveFolder();
         folder.Write(SaveManager.PATH_ZONE, $$$"""{"uniqueID":"meadow-fields","positionPlayer":{"x":{{{x}}},"y":{{{y}}},"z":{{{z}}}}}""");
@@ -305,7 +305,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void Counters_and_stacks_at_the_largest_value_stay_there()
+    public void CountersAndStacksAtTheLargestValueStayThere()
     {
         using var folder = new SaveFolder();
         folder.Write("/" + GameEngine.PreferencesFileName, $$$"""{"ints":{"{{{TKManager.PLAYER_LAUNCH_COUNT}}}":2147483647,"LEVEL1":2147483647,"LEVEL_PLAYED1":2147483647}}""");
@@ -324,7 +324,7 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
-    public void Temporary_files_left_by_a_crash_are_removed_at_start_and_nothing_else()
+    public void TemporaryFilesLeftByACrashAreRemovedAtStartAndNothingElse()
     {
         using var folder = FolderWithProgress();
         string[] stale = [".~0a1b2c3d", ".PlayerTeam.json.0123456789abcdef0123456789abcdef.tmp"];

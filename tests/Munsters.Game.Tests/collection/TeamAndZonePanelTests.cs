@@ -9,7 +9,7 @@ public sealed class TeamAndZonePanelTests
     private static readonly int[] FieldsSpecies = [3, 9, 11];
 
     [Fact]
-    public void Opening_the_open_team_panel_logs_OPEN_raises_no_event_and_still_rebuilds_its_slots()
+    public void OpeningTheOpenTeamPanelLogsOPENRaisesNoEventAndStillRebuildsItsSlots()
     {
         using var game = new Game1();
         game.Catch(1, 5);
@@ -42,7 +42,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void A_team_of_three_gives_three_slots_in_order_and_only_the_shown_munster_cannot_be_pressed()
+    public void ATeamOfThreeGivesThreeSlotsInOrderAndOnlyTheShownMunsterCannotBePressed()
     {
         using var game = new Game1();
         var a = game.Catch(1, 5);
@@ -65,7 +65,7 @@ public sealed class TeamAndZonePanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // in the world a fainted munster can lead the walk too
-    public void Pressing_a_slot_in_the_world_makes_its_munster_the_avatar_and_the_lead_and_closes_the_panel(bool fainted)
+    public void PressingASlotInTheWorldMakesItsMunsterTheAvatarAndTheLeadAndClosesThePanel(bool fainted)
     {
         using var game = new Game1();
         var a = game.Catch(1, 5);
@@ -99,7 +99,7 @@ public sealed class TeamAndZonePanelTests
     [Theory]
     [InlineData(Game.States.World, true)]
     [InlineData(Game.States.Fight, false)]
-    public void A_fainted_munsters_slot_can_be_pressed_in_the_world_but_not_in_battle(Game.States state, bool pressable)
+    public void AFaintedMunstersSlotCanBePressedInTheWorldButNotInBattle(Game.States state, bool pressable)
     {
         using var game = new Game1();
         game.Catch(1, 5);
@@ -115,7 +115,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void The_zone_panel_unlocks_a_species_only_for_a_team_munster_of_it_and_a_capture_unlocks_it_at_once()
+    public void TheZonePanelUnlocksASpeciesOnlyForATeamMunsterOfItAndACaptureUnlocksItAtOnce()
     {
         using var game = new Game1();
         game.Catch(FieldsSpecies[0], 3);
@@ -145,7 +145,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void The_panel_buttons_are_offered_only_in_the_world_and_leaving_it_closes_an_open_panel()
+    public void ThePanelButtonsAreOfferedOnlyInTheWorldAndLeavingItClosesAnOpenPanel()
     {
         using var game = new Game1();
         game.Catch(1, 5);
@@ -166,7 +166,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void A_team_too_big_for_the_panel_is_shown_a_page_at_a_time()
+    public void ATeamTooBigForThePanelIsShownAPageAtATime()
     {
         using var game = new Game1();
         var panel = game.TeamPanel;
@@ -206,7 +206,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void Esc_closes_an_open_team_or_zone_panel_and_is_then_left_to_the_host()
+    public void EscClosesAnOpenTeamOrZonePanelAndIsThenLeftToTheHost()
     {
         using var game = new Game1();
         foreach (var (button, panel) in new (Button, PanelBaseUI)[] { (game.World.bTeam!, game.TeamPanel), (game.World.bZone!, game.ZonePanel) })

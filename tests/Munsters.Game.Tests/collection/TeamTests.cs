@@ -40,7 +40,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void A_capture_joins_the_team_under_its_container_and_is_written_at_once()
+    public void ACaptureJoinsTheTeamUnderItsContainerAndIsWrittenAtOnce()
     {
         using var w = new World();
         var changes = 0;
@@ -58,7 +58,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void Swapping_exchanges_two_places_and_a_team_of_one_is_left_alone()
+    public void SwappingExchangesTwoPlacesAndATeamOfOneIsLeftAlone()
     {
         using var w = new World();
         var a = w.Wild(1, 5);
@@ -82,7 +82,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void The_first_living_munster_leads_into_battle_and_an_empty_team_counts_as_beaten()
+    public void TheFirstLivingMunsterLeadsIntoBattleAndAnEmptyTeamCountsAsBeaten()
     {
         using var w = new World();
         Assert.True(w.Team.AllTeamDead());
@@ -102,7 +102,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void A_restored_team_knows_the_spells_of_its_level_and_waits_inactive()
+    public void ARestoredTeamKnowsTheSpellsOfItsLevelAndWaitsInactive()
     {
         // Disposed last: the second game saves as it closes, after the assertions.
         using var folder = new TempFolder("munsters-team-");
@@ -128,7 +128,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void A_saved_munster_of_an_unknown_species_stays_in_the_file_through_later_saves()
+    public void ASavedMunsterOfAnUnknownSpeciesStaysInTheFileThroughLaterSaves()
     {
         using var w = new World();
         var known = w.Wild(2, 4);
@@ -148,7 +148,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void Storage_keeps_one_record_per_munster_and_moves_them_back_into_the_team()
+    public void StorageKeepsOneRecordPerMunsterAndMovesThemBackIntoTheTeam()
     {
         using var w = new World();
         var changes = 0;
@@ -173,7 +173,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void A_storage_file_naming_one_munster_twice_keeps_the_first_and_logs_the_second()
+    public void AStorageFileNamingOneMunsterTwiceKeepsTheFirstAndLogsTheSecond()
     {
         using var w = new World();
         var first = new MunsterPlayer { ID = 1, baseStats = new MunsterStats { uniqueID = "aaaaaaaa-0000-4000-8000-000000000001", level = 3 } };
@@ -193,7 +193,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void The_team_refuses_a_second_add_of_one_munster_as_the_same_object_or_under_the_same_identity()
+    public void TheTeamRefusesASecondAddOfOneMunsterAsTheSameObjectOrUnderTheSameIdentity()
     {
         using var w = new World();
         var changes = 0;
@@ -219,7 +219,7 @@ public sealed class TeamTests
     }
 
     [Fact]
-    public void A_team_file_naming_one_munster_twice_keeps_the_first_and_logs_the_second()
+    public void ATeamFileNamingOneMunsterTwiceKeepsTheFirstAndLogsTheSecond()
     {
         using var w = new World();
         var first = new MunsterPlayer { ID = 1, baseStats = new MunsterStats { uniqueID = "bbbbbbbb-0000-4000-8000-000000000001", baseAttack = 3, baseDefense = 3, baseMaxHealthPoint = 5, currentHealthPoint = 20, level = 3 } };

@@ -28,7 +28,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void The_music_follows_the_state_loops_and_is_not_restarted_by_a_state_that_shares_it()
+    public void TheMusicFollowsTheStateLoopsAndIsNotRestartedByAStateThatSharesIt()
     {
         using var game = new GameTestHost();
         var backend = Backend(game.Engine);
@@ -60,7 +60,7 @@ public sealed class GameSoundsTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void A_button_press_clicks_and_a_pickup_chimes_while_the_effects_switch_is_on(bool effectsOn, int plays)
+    public void AButtonPressClicksAndAPickupChimesWhileTheEffectsSwitchIsOn(bool effectsOn, int plays)
     {
         using var game = new GameTestHost();
         if (!effectsOn)
@@ -78,7 +78,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void A_battle_sounds_its_casts_hits_and_level_up_and_the_player_feels_their_munster_hit()
+    public void ABattleSoundsItsCastsHitsAndLevelUpAndThePlayerFeelsTheirMunsterHit()
     {
         using var f = new BattleFixture();
         var finisher = f.Spell("Finisher", power: 400);
@@ -122,7 +122,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void A_heal_spell_sounds_its_cast_and_the_healing()
+    public void AHealSpellSoundsItsCastAndTheHealing()
     {
         using var game = new GameTestHost();
         var content = SceneContent.Of(game.Engine);
@@ -138,7 +138,7 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void A_capture_rattles_once_a_roll_higher_each_time_and_a_catch_sounds_and_buzzes_its_success()
+    public void ACaptureRattlesOnceARollHigherEachTimeAndACatchSoundsAndBuzzesItsSuccess()
     {
         // The seed of the capture tests, under which the first attempt fails and a later one succeeds.
         using var f = new BattleFixture(seed: 7);

@@ -23,7 +23,7 @@ public sealed class CatalogueTests
 
     [Theory]
     [MemberData(nameof(Sheets))]
-    public void Name_sheet_lines_are_number_tab_name(string sheet, int[] numbers, string[] names)
+    public void NameSheetLinesAreNumberTabName(string sheet, int[] numbers, string[] names)
     {
         using var f = new MunsterFixture();
         var catalogue = Catalogue(f);
@@ -41,11 +41,11 @@ public sealed class CatalogueTests
     [InlineData("Munster_012", 12)]
     [InlineData("M1_v2", 12)]
     [InlineData("icon", null)]
-    public void Numbers_are_all_the_digits_of_a_name_in_order(string name, int? expected) =>
+    public void NumbersAreAllTheDigitsOfANameInOrder(string name, int? expected) =>
         Assert.Equal(expected, MunsterResourceManager.DigitsOf(name));
 
     [Fact]
-    public void Templates_are_found_by_number_and_a_repeated_number_stops_the_rebuild()
+    public void TemplatesAreFoundByNumberAndARepeatedNumberStopsTheRebuild()
     {
         using var f = new MunsterFixture();
         var catalogue = Catalogue(f);
@@ -72,7 +72,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void Icons_are_numbered_by_their_names_and_a_second_icon_for_a_number_stops_the_rebuild()
+    public void IconsAreNumberedByTheirNamesAndASecondIconForANumberStopsTheRebuild()
     {
         using var f = new MunsterFixture();
         var catalogue = Catalogue(f);
@@ -88,7 +88,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void Set_id_by_name_takes_every_digit_of_the_object_name()
+    public void SetIdByNameTakesEveryDigitOfTheObjectName()
     {
         using var f = new MunsterFixture();
         var m = f.Make(name: "M1_v2");

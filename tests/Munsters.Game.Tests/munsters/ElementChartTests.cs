@@ -21,7 +21,7 @@ public sealed class ElementChartTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void Worked_damage_values(int level, int attack, int power, int defense, MunsterType spellElement, MunsterType receiverElement, int expected)
+    public void WorkedDamageValues(int level, int attack, int power, int defense, MunsterType spellElement, MunsterType receiverElement, int expected)
     {
         using var f = new MunsterFixture();
         var caster = f.Make(level);
@@ -35,7 +35,7 @@ public sealed class ElementChartTests
     }
 
     [Fact]
-    public void Chart_doubles_the_winning_pairs_halves_the_rest_and_leaves_normal_neutral()
+    public void ChartDoublesTheWinningPairsHalvesTheRestAndLeavesNormalNeutral()
     {
         using var f = new MunsterFixture();
         var chart = f.TypeManager.typeChart;
@@ -52,7 +52,7 @@ public sealed class ElementChartTests
     }
 
     [Fact]
-    public void A_water_munster_casting_a_normal_spell_strikes_as_normal()
+    public void AWaterMunsterCastingANormalSpellStrikesAsNormal()
     {
         using var f = new MunsterFixture();
         var caster = f.Make(5, element: MunsterType.Water);

@@ -5,7 +5,7 @@ namespace Munsters.Tests;
 public sealed class MunsterContentTests
 {
     [Fact]
-    public void Authored_species_cover_the_starters_and_every_element_with_spells_beyond_level_ten()
+    public void AuthoredSpeciesCoverTheStartersAndEveryElementWithSpellsBeyondLevelTen()
     {
         using var host = new HeadlessHost();
         var content = MunsterContent.Build(host.Engine);
@@ -31,7 +31,7 @@ public sealed class MunsterContentTests
     }
 
     [Fact]
-    public void The_twelve_spells_have_playable_numbers_and_every_effect_template()
+    public void TheTwelveSpellsHavePlayableNumbersAndEveryEffectTemplate()
     {
         using var host = new HeadlessHost();
         var spells = MunsterContent.Build(host.Engine).Spells.spellList;
@@ -50,7 +50,7 @@ public sealed class MunsterContentTests
     }
 
     [Fact]
-    public void Every_spell_casts_its_effects_under_real_particle_systems()
+    public void EverySpellCastsItsEffectsUnderRealParticleSystems()
     {
         using var host = new HeadlessHost();
         var content = MunsterContent.Build(host.Engine);

@@ -14,7 +14,7 @@ public sealed class MunsterRulesTests
     [InlineData(10, 742)]
     [InlineData(20, 6458)]
     [InlineData(30, 24294)]
-    public void Experience_threshold_follows_the_single_precision_curve(int level, int expected)
+    public void ExperienceThresholdFollowsTheSinglePrecisionCurve(int level, int expected)
     {
         using var f = new MunsterFixture();
         Assert.Equal(expected, f.Make(level).maxExperience);
@@ -26,14 +26,14 @@ public sealed class MunsterRulesTests
     [InlineData(2, 35)]
     [InlineData(5, 89)]
     [InlineData(10, 178)]
-    public void Experience_given_at_death_is_level_times_125_over_7_truncated(int level, int expected)
+    public void ExperienceGivenAtDeathIsLevelTimes125Over7Truncated(int level, int expected)
     {
         using var f = new MunsterFixture();
         Assert.Equal(expected, f.Make(level).GetNumberOfExperienceGivenAtDeath());
     }
 
     [Fact]
-    public void Level_zero_climbs_to_two_one_call_at_a_time()
+    public void LevelZeroClimbsToTwoOneCallAtATime()
     {
         using var f = new MunsterFixture();
         var m = f.Make(level: 0);
@@ -47,7 +47,7 @@ public sealed class MunsterRulesTests
     }
 
     [Fact]
-    public void Reaching_the_threshold_exactly_levels_up_once_and_keeps_the_current_health()
+    public void ReachingTheThresholdExactlyLevelsUpOnceAndKeepsTheCurrentHealth()
     {
         using var f = new MunsterFixture();
         var m = f.Make(level: 5, health: 6);
@@ -64,7 +64,7 @@ public sealed class MunsterRulesTests
     [Theory]
     [InlineData(2, 2, 4, 35, 35, 55)]
     [InlineData(9, 9, 9, 105, 105, 105)]
-    public void Derived_values_at_level_five(int baseAttack, int baseDefense, int baseHealth, int attack, int defense, int maxHealth)
+    public void DerivedValuesAtLevelFive(int baseAttack, int baseDefense, int baseHealth, int attack, int defense, int maxHealth)
     {
         using var f = new MunsterFixture();
         var m = f.Make(5, baseAttack, baseDefense, baseHealth);
@@ -73,7 +73,7 @@ public sealed class MunsterRulesTests
     }
 
     [Fact]
-    public void Spawn_gives_a_guid_full_health_and_base_values_in_range()
+    public void SpawnGivesAGuidFullHealthAndBaseValuesInRange()
     {
         using var f = new MunsterFixture();
         var m = f.Make(level: 4);
@@ -103,7 +103,7 @@ public sealed class MunsterRulesTests
     }
 
     [Fact]
-    public void Damage_and_healing_hold_health_within_bounds()
+    public void DamageAndHealingHoldHealthWithinBounds()
     {
         using var f = new MunsterFixture();
         var caster = f.Make(level: 30, attack: 9);
@@ -121,7 +121,7 @@ public sealed class MunsterRulesTests
     }
 
     [Fact]
-    public void Take_damage_uses_the_element_chart_and_logs_the_hit()
+    public void TakeDamageUsesTheElementChartAndLogsTheHit()
     {
         using var f = new MunsterFixture();
         var caster = f.Make(level: 5, attack: 2, element: MunsterType.Water);
@@ -136,7 +136,7 @@ public sealed class MunsterRulesTests
     }
 
     [Fact]
-    public void Fight_animations_grow_in_shrink_out_and_a_knocked_out_munster_spins_away()
+    public void FightAnimationsGrowInShrinkOutAndAKnockedOutMunsterSpinsAway()
     {
         using var f = new MunsterFixture();
         var m = f.Make();

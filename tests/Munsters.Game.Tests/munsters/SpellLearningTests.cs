@@ -20,7 +20,7 @@ public sealed class SpellLearningTests
     }
 
     [Fact]
-    public void Restoring_at_a_level_learns_the_table_in_order_up_to_four_without_doubles()
+    public void RestoringAtALevelLearnsTheTableInOrderUpToFourWithoutDoubles()
     {
         var (f, m, s) = Setup();
         using var _ = f;
@@ -30,7 +30,7 @@ public sealed class SpellLearningTests
     }
 
     [Fact]
-    public void Check_for_a_spell_at_the_exact_level_reports_the_row_even_when_nothing_is_learned()
+    public void CheckForASpellAtTheExactLevelReportsTheRowEvenWhenNothingIsLearned()
     {
         var (f, m, s) = Setup();
         using var _ = f;
@@ -53,7 +53,7 @@ public sealed class SpellLearningTests
     }
 
     [Fact]
-    public void A_level_up_learns_what_the_new_level_allows()
+    public void ALevelUpLearnsWhatTheNewLevelAllows()
     {
         var (f, m, s) = Setup();
         using var _ = f;
@@ -65,7 +65,7 @@ public sealed class SpellLearningTests
     }
 
     [Fact]
-    public void Forget_removes_that_spell_object_only()
+    public void ForgetRemovesThatSpellObjectOnly()
     {
         var (f, m, s) = Setup();
         using var _ = f;
@@ -77,7 +77,7 @@ public sealed class SpellLearningTests
     }
 
     [Fact]
-    public void Random_spell_draws_every_known_spell()
+    public void RandomSpellDrawsEveryKnownSpell()
     {
         var (f, m, s) = Setup();
         using var _ = f;

@@ -10,7 +10,7 @@ public sealed class SpellTests
     [InlineData(25, 50)]
     [InlineData(40, 51)]
     [InlineData(0, 25)]
-    public void Heal_restores_half_the_maximum_rounded_down_and_stops_at_the_maximum(int current, int expected)
+    public void HealRestoresHalfTheMaximumRoundedDownAndStopsAtTheMaximum(int current, int expected)
     {
         using var f = new MunsterFixture();
         var target = f.Make(level: 1, health: 20);
@@ -24,7 +24,7 @@ public sealed class SpellTests
     }
 
     [Fact]
-    public void Spell_id_is_the_first_library_position_with_that_exact_name()
+    public void SpellIdIsTheFirstLibraryPositionWithThatExactName()
     {
         using var f = new MunsterFixture();
         var library = new GameObject(f.Engine, "Spells").AddComponent<SpellLibrary>();
@@ -39,7 +39,7 @@ public sealed class SpellTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // a game controller left behind by an earlier scene must not swallow the later hits
-    public void Combo_hits_three_times_half_a_second_apart_where_the_target_stands(bool staleGame)
+    public void ComboHitsThreeTimesHalfASecondApartWhereTheTargetStands(bool staleGame)
     {
         using var f = new MunsterFixture();
         if (staleGame)
@@ -67,7 +67,7 @@ public sealed class SpellTests
     }
 
     [Fact]
-    public void Fireball_travels_to_the_target_explodes_and_is_gone_after_a_second()
+    public void FireballTravelsToTheTargetExplodesAndIsGoneAfterASecond()
     {
         using var f = new MunsterFixture();
         var fireball = f.Spell<FireballSpell>("Fireball");

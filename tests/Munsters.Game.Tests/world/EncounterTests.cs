@@ -10,7 +10,7 @@ public sealed class EncounterTests
     private static readonly Vector3 Away = new(0f, 0f, -15f);
 
     [Fact]
-    public void Walking_into_a_lit_tuft_in_the_world_starts_a_battle_against_a_wild_munster_of_its_zone_and_the_tuft_stays_lit()
+    public void WalkingIntoALitTuftInTheWorldStartsABattleAgainstAWildMunsterOfItsZoneAndTheTuftStaysLit()
     {
         using var w = new WorldFixture();
         TeamMember(w);
@@ -31,7 +31,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void An_unlit_tuft_or_a_lit_one_outside_the_world_state_starts_nothing()
+    public void AnUnlitTuftOrALitOneOutsideTheWorldStateStartsNothing()
     {
         using var w = new WorldFixture();
         TeamMember(w);
@@ -58,7 +58,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void Walking_in_again_during_the_battle_starts_nothing_and_leaves_no_wild_munster_behind()
+    public void WalkingInAgainDuringTheBattleStartsNothingAndLeavesNoWildMunsterBehind()
     {
         using var w = new WorldFixture();
         TeamMember(w);
@@ -77,7 +77,7 @@ public sealed class EncounterTests
     [Theory]
     [InlineData(5, new[] { 4, 5, 6 })]
     [InlineData(1, new[] { 0, 1, 2 })]
-    public void A_zone_yields_munsters_one_level_below_at_or_above_its_level_each_about_a_third_of_the_time(int level, int[] levels)
+    public void AZoneYieldsMunstersOneLevelBelowAtOrAboveItsLevelEachAboutAThirdOfTheTime(int level, int[] levels)
     {
         using var w = new WorldFixture();
         var zone = w.Zone("meadow-pond");
@@ -96,7 +96,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void Each_wild_munster_is_an_unseen_copy_of_a_zone_template_with_fresh_individual_values_and_the_templates_stay_untouched()
+    public void EachWildMunsterIsAnUnseenCopyOfAZoneTemplateWithFreshIndividualValuesAndTheTemplatesStayUntouched()
     {
         using var w = new WorldFixture();
         var zone = w.Zone("meadow-pond");
@@ -121,7 +121,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void After_the_scene_is_loaded_again_the_zones_meet_munsters_of_the_new_scene()
+    public void AfterTheSceneIsLoadedAgainTheZonesMeetMunstersOfTheNewScene()
     {
         using var w = new WorldFixture();
         w.Engine.ReloadFirstScene();
@@ -135,7 +135,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void Each_map_has_zones_of_its_own_species_with_patches_that_light_up()
+    public void EachMapHasZonesOfItsOwnSpeciesWithPatchesThatLightUp()
     {
         using var w = new WorldFixture();
         var zones = ZoneBuilder.ReadAll(w.Engine);

@@ -10,7 +10,7 @@ public sealed class TallGrassChainTests
     [InlineData(10, 1)]
     [InlineData(19, 1)]
     [InlineData(20, 2)]
-    public void A_patch_runs_one_chain_per_ten_tufts_and_never_lights_more_tufts_at_once(int tufts, int chains)
+    public void APatchRunsOneChainPerTenTuftsAndNeverLightsMoreTuftsAtOnce(int tufts, int chains)
     {
         using var host = new HeadlessHost(e => Patch(e, tufts));
         host.Step();
@@ -31,7 +31,7 @@ public sealed class TallGrassChainTests
     }
 
     [Fact]
-    public void A_forced_patch_with_more_chains_than_tufts_lights_each_tuft_a_tenth_of_a_second_after_taking_it_for_ninety_seconds()
+    public void AForcedPatchWithMoreChainsThanTuftsLightsEachTuftATenthOfASecondAfterTakingItForNinetySeconds()
     {
         using var host = new HeadlessHost(e => Patch(e, 2, forced: true, chains: 3));
         var patch = host.Engine.FindObjectOfType<GroupTallGrass>()!;
@@ -57,7 +57,7 @@ public sealed class TallGrassChainTests
     }
 
     [Fact]
-    public void Chains_run_in_real_time_even_when_game_time_stands_still()
+    public void ChainsRunInRealTimeEvenWhenGameTimeStandsStill()
     {
         using var host = new HeadlessHost(e => Patch(e, 2, forced: true, chains: 1));
         host.Engine.Time.TimeScale = 0f;
@@ -66,7 +66,7 @@ public sealed class TallGrassChainTests
     }
 
     [Fact]
-    public void A_chain_waits_5_to_59_seconds_then_lights_its_tuft_for_5_to_19_seconds_and_keeps_going_after_every_tuft_was_used()
+    public void AChainWaits5To59SecondsThenLightsItsTuftFor5To19SecondsAndKeepsGoingAfterEveryTuftWasUsed()
     {
         using var host = new HeadlessHost(e => Patch(e, 10));
         var patch = host.Engine.FindObjectOfType<GroupTallGrass>()!;
@@ -109,7 +109,7 @@ public sealed class TallGrassChainTests
     }
 
     [Fact]
-    public void A_patch_with_no_tufts_listed_logs_it_and_collects_the_tufts_below_it()
+    public void APatchWithNoTuftsListedLogsItAndCollectsTheTuftsBelowIt()
     {
         using var host = new HeadlessHost(e => Patch(e, 12, listTufts: false));
         var patch = host.Engine.FindObjectOfType<GroupTallGrass>()!;
@@ -119,7 +119,7 @@ public sealed class TallGrassChainTests
     }
 
     [Fact]
-    public void Every_tuft_starts_unlit_and_a_lit_tuft_turned_on_again_stays_as_it_is()
+    public void EveryTuftStartsUnlitAndALitTuftTurnedOnAgainStaysAsItIs()
     {
         using var host = new HeadlessHost(e => Patch(e, 3, playing: true));
         var tuft = host.Engine.FindObjectOfType<GroupTallGrass>()!.tallGrasses[0];

@@ -19,7 +19,7 @@ public sealed class ZoneFileTests : IDisposable
     private string ZoneFile => _folder + SaveManager.PATH_ZONE;
 
     [Fact]
-    public void A_first_launch_makes_the_default_zone_current_and_writes_it_with_its_spawn_point()
+    public void AFirstLaunchMakesTheDefaultZoneCurrentAndWritesItWithItsSpawnPoint()
     {
         using var w = new WorldFixture(_folder);
 
@@ -32,7 +32,7 @@ public sealed class ZoneFileTests : IDisposable
     }
 
     [Fact]
-    public void Entering_the_current_zone_again_writes_nothing_and_entering_another_writes_once_and_tells_the_listeners()
+    public void EnteringTheCurrentZoneAgainWritesNothingAndEnteringAnotherWritesOnceAndTellsTheListeners()
     {
         using var w = new WorldFixture(_folder);
         var switched = new List<string>();
@@ -58,7 +58,7 @@ public sealed class ZoneFileTests : IDisposable
     }
 
     [Fact]
-    public void The_next_launch_starts_in_the_last_zone_entered_at_its_spawn_point_wherever_the_avatar_stood()
+    public void TheNextLaunchStartsInTheLastZoneEnteredAtItsSpawnPointWhereverTheAvatarStood()
     {
         using (var first = new WorldFixture(_folder))
         {
@@ -83,7 +83,7 @@ public sealed class ZoneFileTests : IDisposable
     [Theory]
     [InlineData("{\"uniqueID\":\"desert-oasis\",\"positionPlayer\":{\"x\":0,\"y\":0,\"z\":5}}", true)]
     [InlineData("{\"uniqueID\":", false)]
-    public void A_zone_file_naming_no_zone_of_the_map_or_unreadable_falls_back_to_the_default_zone(string content, bool stillAFile)
+    public void AZoneFileNamingNoZoneOfTheMapOrUnreadableFallsBackToTheDefaultZone(string content, bool stillAFile)
     {
         using (new WorldFixture(_folder))
         {
@@ -100,7 +100,7 @@ public sealed class ZoneFileTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_zone_is_restored_with_its_saved_position_as_read()
+    public void ASavedZoneIsRestoredWithItsSavedPositionAsRead()
     {
         using (new WorldFixture(_folder))
         {

@@ -7,7 +7,7 @@ namespace Munsters.Tests;
 public class ThreeDGalleryTests
 {
     [Fact]
-    public void Walker_lights_the_pad_while_it_crosses_it_and_the_pad_goes_back_after()
+    public void WalkerLightsThePadWhileItCrossesItAndThePadGoesBackAfter()
     {
         using var host = new HeadlessHost(ThreeDGalleryScene.Build);
         var engine = host.Engine;
@@ -29,7 +29,7 @@ public class ThreeDGalleryTests
     }
 
     [Fact]
-    public void Fire_fountain_plays_with_its_sparks_and_the_rig_blends_to_the_side_view_and_back()
+    public void FireFountainPlaysWithItsSparksAndTheRigBlendsToTheSideViewAndBack()
     {
         using var host = new HeadlessHost(ThreeDGalleryScene.Build);
         var engine = host.Engine;
