@@ -5,10 +5,11 @@ using Munsters.Desktop;
 
 using Raylib_cs;
 
-// A plain Raylib-cs program: the same window flags and size as the game, one font, a few lit primitives and a
-// line of text, drawn for --frames N frames. It prints the same start-up and quit lines as the game, so the start-up
+// A plain Raylib-cs program: the same window flags and size as the game (--msaa on|off, on by default), one font,
+// a few lit primitives and a line of text, drawn for --frames N frames. It prints the same start-up and quit lines as the game, so the start-up
 // benchmark can set one against the other.
 var frames = 30;
+var multisampling = true;
 var (width, height) = (500, 1075);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -16,6 +17,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     {
         case "--frames":
             frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            break;
+        case "--msaa":
+            multisampling = args[i + 1] != "off";
             break;
         case "--size":
             var parts = args[i + 1].Split('x');
@@ -25,7 +29,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "bare");
 Raylib.SetTargetFPS(60);
 Raylib.BeginDrawing();

@@ -17,13 +17,16 @@ namespace Munsters.Bench;
 /// </remarks>
 public static partial class StartupComparison
 {
-    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--fresh-data] [--game PATH.dll] [--bare PATH.dll]";
+    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--game PATH.dll] [--bare PATH.dll]";
 
     /// <summary>Runs the comparison; returns the process exit code.</summary>
     public static int Run(string[] args)
     {
         var pairs = 5;
         var fresh = false;
+
+        // Both windows alike: off by default, as the game itself chooses on a software renderer.
+        var msaa = "off";
         var frames = 30;
         var scene = "game";
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
@@ -44,6 +47,9 @@ public static partial class StartupComparison
                     break;
                 case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var f) && f > 0:
                     frames = f;
+                    break;
+                case "--msaa" when value is "on" or "off":
+                    msaa = value;
                     break;
                 case "--scene" when value is not null:
                     scene = value;
@@ -77,7 +83,7 @@ public static partial class StartupComparison
             }
         }
 
-        string[] size = ["--size", "500x1075", "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+        string[] size = ["--size", "500x1075", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--msaa", msaa];
         var gameRuns = new List<Launch>();
         var bareRuns = new List<Launch>();
 
@@ -121,7 +127,7 @@ public static partial class StartupComparison
         }
 
         Console.WriteLine();
-        Console.WriteLine(Summary(scene + (fresh ? " (first launches)" : " (returning player)"), gameRuns, bareRuns));
+        Console.WriteLine(Summary($"{scene} ({(fresh ? "first launches" : "returning player")}, multisampling {msaa})", gameRuns, bareRuns));
         return gameRuns.Concat(bareRuns).All(static r => r.ExitCode == 0) ? 0 : 1;
     }
 
