@@ -33,7 +33,15 @@ public sealed class Sprite : EngineObject
     public string? FilePath { get; }
 
     /// <summary>RGBA bytes (rows from the top) of a code-made sprite, or null for a file sprite; a deferred sprite is painted now.</summary>
-    public ReadOnlyMemory<byte>? Pixels => Painted();
+    /// <remarks>Written out: a null array would otherwise convert to an empty memory rather than to null.</remarks>
+    public ReadOnlyMemory<byte>? Pixels
+    {
+        get
+        {
+            var pixels = Painted();
+            return pixels is null ? (ReadOnlyMemory<byte>?)null : new ReadOnlyMemory<byte>(pixels);
+        }
+    }
 
     /// <summary>True while a deferred sprite's pixels have not been painted yet.</summary>
     public bool IsDeferred => _paint is not null;

@@ -12,6 +12,29 @@ public static class TkTexture2DExtensions
         return texture.Duplicate();
     }
 
+    /// <summary>
+    /// A copy whose pixels code can read and change: a code-made picture's pixels copied, a file picture decoded
+    /// from its PNG (a file picture's own pixels are only ever read by the desktop host). Null when the file
+    /// cannot be read.
+    /// </summary>
+    public static Sprite? DuplicateReadable(Sprite texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Pixels is not null || texture.FilePath is null)
+        {
+            return texture.Duplicate();
+        }
+
+        if (PngPixels.Read(texture.FilePath) is not var (width, height, rgba))
+        {
+            return null;
+        }
+
+        var copy = Sprite.FromPixels(texture.Name, width, height, rgba);
+        copy.Border = texture.Border;
+        return copy;
+    }
+
     /// <summary>Replaces every pixel equal to <paramref name="color"/> (compared at 8 bits per channel) by <paramref name="colorReplace"/>; returns how many changed.</summary>
     public static int ReplaceColor(this Sprite texture, Color color, Color colorReplace)
     {

@@ -252,6 +252,53 @@ public sealed class ExtensionHelperTests
         Assert.Equal(default, picture.Border);
     }
 
+    [Theory]
+    [InlineData(6, 8)] // RGBA
+    [InlineData(2, 8)] // RGB
+    [InlineData(0, 8)] // grey
+    [InlineData(4, 16)] // grey and alpha, 16 bits a sample
+    public void AFilePictureIsReadableOnceDuplicatedReadable(int colourType, int depth)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("tile.png");
+
+        // Two rows, each with its own filter (Sub, then Paeth), so unfiltering is exercised as well.
+        var channels = colourType switch { 0 => 1, 2 => 3, 4 => 2, _ => 4 };
+        byte[][] pixels = [[200, 100, 50, 255], [10, 20, 30, 128], [0, 0, 0, 0], [255, 255, 255, 255]];
+        var rows = new List<byte>();
+        var previous = new List<byte>();
+        for (var y = 0; y < 2; y++)
+        {
+            var plain = new List<byte>();
+            for (var x = 0; x < 2; x++)
+            {
+                var p = pixels[(y * 2) + x];
+                byte[] samples = colourType switch { 0 => [p[0]], 2 => [p[0], p[1], p[2]], 4 => [p[0], p[3]], _ => p };
+                plain.AddRange(depth == 16 ? samples.SelectMany(v => new byte[] { v, 0x7F }) : samples);
+            }
+
+            var bpp = channels * depth / 8;
+            var up = y == 0 ? new byte[plain.Count] : [.. previous];
+            previous = plain;
+            rows.Add((byte)(y == 0 ? 1 : 4));
+            rows.AddRange(plain.Select((v, i) => (byte)(v - (y == 0 ? (i >= bpp ? plain[i - bpp] : 0) : Paeth(i >= bpp ? plain[i - bpp] : 0, up[i], i >= bpp ? up[i - bpp] : 0)))));
+        }
+
+        File.WriteAllBytes(path, Png(2, 2, depth, colourType, [.. rows]));
+        var file = Sprite.FromFile(path)!;
+        Assert.Null(file.Pixels);
+
+        var copy = TkTexture2DExtensions.DuplicateReadable(file)!;
+
+        byte[] Expected(byte[] p) => colourType switch { 0 => [p[0], p[0], p[0], 255], 2 => [p[0], p[1], p[2], 255], 4 => [p[0], p[0], p[0], p[3]], _ => p };
+        Assert.Equal((2, 2), (copy.Width, copy.Height));
+        Assert.Equal(pixels.SelectMany(Expected).ToArray(), copy.Pixels!.Value.ToArray());
+        Assert.Equal(1, copy.ReplaceColor(Color.White, Color.Black));
+
+        File.Delete(path);
+        Assert.Null(TkTexture2DExtensions.DuplicateReadable(file));
+    }
+
     [Fact]
     public void RingAndSpherePointsLieBetweenTheirRadii()
     {
@@ -278,5 +325,42 @@ public sealed class ExtensionHelperTests
     public void IntensifiedColoursReachTheAskedMeanBrightnessAndKeepAlpha()
     {
         Assert.Equal(new Color(0.4f, 0.8f, 1.2f, 0.5f), RendererHelper.IntensifyColor(new Color(0.2f, 0.4f, 0.6f, 0.5f), 0.8f));
+    }
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    // A minimal PNG: signature, header, one compressed data chunk, end (chunk checksums are not read back).
+    private static byte[] Png(int width, int height, int depth, int colourType, byte[] filteredRows)
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = ((byte)depth, (byte)colourType);
+        Chunk(file, "IHDR", header);
+        using var data = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zlib.Write(filteredRows);
+        }
+
+        Chunk(file, "IDAT", data.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string type, byte[] data)
+    {
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
+        file.Write(length);
+        file.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        file.Write(data);
+        file.Write(new byte[4]);
     }
 }
