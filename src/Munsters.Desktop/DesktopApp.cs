@@ -217,7 +217,8 @@ public sealed class DesktopApp
             var start = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _scriptEscape = false;
-            player?.Advance(engine.Time.RealTime, Deliver);
+            // Timed input follows the frames as simulated: after a slow frame a held key still covers its whole time in motion.
+            player?.Advance(engine.Time.FrameTime, Deliver);
             display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var backend in _backends)
             {

@@ -45,6 +45,11 @@ public sealed class EngineTime
     /// <summary>Real seconds since the engine started: the sum of the host's real steps, unclamped.</summary>
     public double RealTime { get; private set; }
 
+    /// <summary>Unscaled seconds the frames have covered: the sum of the clamped frame steps. It falls behind
+    /// <see cref="RealTime"/> only after a stall, and is what timed input (a script) must follow to act on the frames
+    /// as they were simulated.</summary>
+    public double FrameTime { get; private set; }
+
     /// <summary>Number of frames begun so far (the first frame is 1).</summary>
     public int FrameCount { get; private set; }
 
@@ -73,6 +78,7 @@ public sealed class EngineTime
         // Real time follows the host's clock whole: after a stall, real-time waits and unscaled tweens are where the
         // wall clock says, while motion (the frame steps) still never jumps by more than the clamp.
         RealTime += realStep;
+        FrameTime += step;
         GameTime += ScaledFrameStep;
 
         _fixedAccumulator += ScaledFrameStep;

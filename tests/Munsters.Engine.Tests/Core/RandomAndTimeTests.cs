@@ -41,6 +41,7 @@ public class RandomAndTimeTests
         Assert.Equal(0.1f, time.UnscaledDeltaTime, 5);
         Assert.Equal(EngineTime.MaximumFrameStep + 0.05, time.GameTime, 5);
         Assert.Equal(0.5, time.RealTime, 5);
+        Assert.Equal(EngineTime.MaximumFrameStep + 0.1, time.FrameTime, 5);
         Assert.Equal(2, time.FrameCount);
     }
 
