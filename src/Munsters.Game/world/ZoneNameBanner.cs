@@ -7,8 +7,9 @@ namespace Munsters;
 /// <summary>Shows the zone's name for a moment when the avatar walks into a zone, and at the start of a play.</summary>
 /// <remarks>
 /// The banner grows and fades in, stays <see cref="SHOW_SECONDS"/>, then shrinks and fades out. A new zone while it is
-/// up takes it over at once. It lives on the world screen, so it is never shown over a battle or a menu; leaving
-/// the world screen puts it away at once, and only a zone not yet announced in this play is announced on return.
+/// up takes it over at once. It lives on the world screen, so it is never shown over a battle; leaving the world
+/// screen puts it away at once, and so does a panel opening over it (the menu, the bag, the settings), whose card
+/// it would otherwise peek out from behind. Only a zone not yet announced in this play is announced on return.
 /// The name is the zone's translation ("zone_" + its identifier), or its authored name when no table has one.
 /// </remarks>
 public sealed class ZoneNameBanner : TKBehaviour
@@ -26,6 +27,7 @@ public sealed class ZoneNameBanner : TKBehaviour
     private string _announced = "";
     private Routine? _hide;
     private Game? _game;
+    private List<IEscapeClosable> _panels = [];
 
     /// <summary>The translation key of a zone's name.</summary>
     public static string KeyOf(Zone zone) => "zone_" + zone.uniqueId;
@@ -41,6 +43,34 @@ public sealed class ZoneNameBanner : TKBehaviour
         _game = GAME;
         _game?.onStateChange.AddListener(OnStateChanged);
         PutAway();
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        base.Start();
+
+        // Every panel of the scene, looked for once: while the banner is up it only asks them whether they are open.
+        _panels = Engine.FindObjectsOfType<IEscapeClosable>(includeInactive: true);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsShown)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _panels.Count; i++)
+        {
+            if (_panels[i] is Component panel && panel.IsAlive() && _panels[i].OpenPanel is not null)
+            {
+                PutAway();
+                return;
+            }
+        }
     }
 
     /// <inheritdoc/>

@@ -41,6 +41,14 @@ public sealed class ZoneNameBannerTests
         Assert.True(banner.IsShown);
         Assert.Equal(Expected(f, other), banner.tName!.Content);
 
+        // The menu opening over it puts it away, rather than leave it peeking out from behind the menu's card.
+        f.Host.ClickWidget(f.Game.worldUI!.bMenu!);
+        f.Host.Step();
+        Assert.False(banner.IsShown);
+        f.Host.ClickWidget(f.Game.menuGame!.bResume!);
+        banner.Announce(other);
+        Assert.True(banner.IsShown);
+
         // A battle hides the world screen and the banner with it; back in the same zone nothing is announced.
         f.Game.state = Game.States.Fight;
         f.Host.Step();
