@@ -3,6 +3,11 @@ using System.Globalization;
 namespace Munsters.Desktop;
 
 /// <summary>The desktop host's command line, parsed.</summary>
+/// <remarks>
+/// Parsed by hand on purpose: System.CommandLine 2.0.0 would replace most of this file, but loading it and parsing
+/// the same flags took about 15 ms more in the published (ReadyToRun) build and 35 ms more in a plain build,
+/// before the first frame of a start-up the player waits through at every launch.
+/// </remarks>
 public sealed class DesktopOptions
 {
     /// <summary>Window size when no <c>--size</c> is given: portrait, close to the layouts' proportions.</summary>
