@@ -3,7 +3,10 @@ using Munsters.Engine;
 namespace Munsters;
 
 /// <summary>The zone panel: the wild species of the current zone, each shown unlocked once a team munster is of that species.</summary>
-/// <remarks>Its icon on the world screen stays white, open or closed.</remarks>
+/// <remarks>
+/// Its icon on the world screen stays white, open or closed. The avatar can still be walked (with the keys) while
+/// the panel is open, so walking into another zone rebuilds an open panel for that zone.
+/// </remarks>
 public sealed class PanelZoneUI : PanelBaseUI
 {
     /// <summary>Slot copied once per species of the zone (kept inactive so it never runs itself).</summary>
@@ -15,6 +18,8 @@ public sealed class PanelZoneUI : PanelBaseUI
     /// <summary>Shows the current zone's name, when set.</summary>
     public Text? tZoneName;
 
+    private bool _listening;
+
     /// <summary>The slots of the last rebuild, in the zone's order.</summary>
     public IEnumerable<TeamSlotMunsterZone> Slots => slotContainer is null
         ? []
@@ -23,6 +28,25 @@ public sealed class PanelZoneUI : PanelBaseUI
             .Where(o => o.ActiveSelf)
             .Select(o => o.GetComponent<TeamSlotMunsterZone>())
             .OfType<TeamSlotMunsterZone>();
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        ZoneManager.OnSwitchZone += OnSwitchZone;
+        _listening = true;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_listening)
+        {
+            ZoneManager.OnSwitchZone -= OnSwitchZone;
+            _listening = false;
+        }
+    }
 
     /// <inheritdoc/>
     public override void OpenPanel()
@@ -51,7 +75,15 @@ public sealed class PanelZoneUI : PanelBaseUI
         var zone = ZoneManager.Instance?.GetCurrentZone();
         if (tZoneName is not null)
         {
-            tZoneName.Content = zone?.zoneName ?? "";
+            // In the player's language, as the zone's name card shows it (the authored name when no table has one).
+            if (zone is null)
+            {
+                tZoneName.Content = "";
+            }
+            else
+            {
+                Tavrek.GameUtils.I18nElement.Of(tZoneName).ShowOr(ZoneNameBanner.KeyOf(zone), zone.zoneName);
+            }
         }
 
         if (zone is null || teamSlotMunsterTemplate is null)
@@ -69,6 +101,14 @@ public sealed class PanelZoneUI : PanelBaseUI
             var slot = Engine.Instantiate(teamSlotMunsterTemplate, slotContainer);
             slot.GameObject.SetActive(true);
             slot.SetupUI(species);
+        }
+    }
+
+    private void OnSwitchZone(Zone zone)
+    {
+        if (IsOpen)
+        {
+            SetupAllMunsterSlots();
         }
     }
 }

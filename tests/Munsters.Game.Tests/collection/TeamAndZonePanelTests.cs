@@ -115,6 +115,21 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
+    public void ASlotWithoutAMunsterShowsItIsEmptyAndCannotBePressed()
+    {
+        using var game = new Game1();
+        var slot = game.Engine.Instantiate(game.TeamPanel.teamSlotMunsterTemplate!, game.TeamPanel.slotContainer);
+        slot.GameObject.SetActive(true);
+        Assert.False(slot.noMunster!.GameObject.ActiveSelf);
+
+        slot.SetupUI(null, isSelected: false);
+
+        Assert.True(slot.noMunster.GameObject.ActiveSelf);
+        Assert.False(slot.bSlot!.Interactable);
+        Assert.Null(slot.munster);
+    }
+
+    [Fact]
     public void TheZonePanelUnlocksASpeciesOnlyForATeamMunsterOfItAndACaptureUnlocksItAtOnce()
     {
         using var game = new Game1();
@@ -139,6 +154,17 @@ public sealed class TeamAndZonePanelTests
 
         game.Catch(FieldsSpecies[2], 3);
         Assert.True(slots[2].IsUnlocked);
+
+        // Walking on into the pond's zone with the panel open shows that zone's species.
+        var pond = ZoneManager.Instance!.DictionaryOfAllZone["meadow-pond"];
+        ZoneManager.Instance.SetNewZone(pond);
+        game.Host.Step();
+        Assert.Equal(pond.listBaseMunsterInZone.Select(m => m.ID), panel.Slots.Select(s => s.munster!.ID));
+        Assert.Equal(pond.zoneName, panel.tZoneName.Content);
+        ZoneManager.Instance.SetNewZone(ZoneManager.Instance.DictionaryOfAllZone["meadow-fields"]);
+        game.Host.Step();
+        slots = [.. panel.Slots];
+        Assert.Equal([true, false, true], slots.Select(s => s.IsUnlocked));
 
         panel.ClosePanel();
         Assert.Equal(Color.White, panel.iPanelIcon.Color);
