@@ -25,6 +25,26 @@ public sealed class DeviceSystem : EngineSystem
     /// <summary>How reachability is measured (runs on the thread pool); replace it to simulate going offline.</summary>
     public Func<NetworkReachability> ReachabilityProbe { get; set; } = NetworkProbe.Probe;
 
+    /// <summary>Blocks (running no frame) until a reachability probe under way has answered, or <paramref name="timeout"/>
+    /// passes; the next frame takes the answer. True when no probe is left running.</summary>
+    public bool WaitForProbe(TimeSpan timeout)
+    {
+        if (_probe is not { IsCompleted: false } probe)
+        {
+            return true;
+        }
+
+        try
+        {
+            return probe.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            // A failed probe has answered too: the next frame keeps the last reachability and tries again later.
+            return true;
+        }
+    }
+
     /// <summary>Where checked addresses are opened.</summary>
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 

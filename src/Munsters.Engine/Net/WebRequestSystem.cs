@@ -33,6 +33,29 @@ public sealed class WebRequestSystem : EngineSystem, IDisposable
     /// <summary>Requests whose work has finished and that the next frame will deliver.</summary>
     internal int ReadyCount => _inFlight.Count(r => r.Work.IsCompleted);
 
+    /// <summary>Blocks (running no frame) until every request in flight has its answer or failure ready for the next
+    /// frame, or <paramref name="timeout"/> passes; true when none is left waiting.</summary>
+    /// <remarks>For tests and tools that must wait on the network: they wait on the answers themselves rather than
+    /// sleeping and hoping.</remarks>
+    public bool WaitForAnswers(TimeSpan timeout)
+    {
+        var running = _inFlight.Select(static r => (Task)r.Work).Where(static t => !t.IsCompleted).ToArray();
+        if (running.Length == 0)
+        {
+            return true;
+        }
+
+        try
+        {
+            return Task.WaitAll(running, timeout);
+        }
+        catch (AggregateException)
+        {
+            // Failed requests are answers too: the next frame delivers their errors.
+            return running.All(static t => t.IsCompleted);
+        }
+    }
+
     /// <summary>A GET of <paramref name="url"/>, ready to send.</summary>
     public WebRequest Get(string url) => new(this, "GET", url, null, null);
 

@@ -36,6 +36,7 @@ public sealed class PlayerTeam : TKBehaviour
     private readonly List<MunsterPlayer> _inTransitToStorage = [];
 
     /// <summary>Raised after every change of the team's order or membership.</summary>
+    [field: ThreadStatic]
     public static event Action? OnMunsterTeamChanged;
 
     /// <summary>Forgets every listener (a new game starts with none).</summary>

@@ -5,6 +5,8 @@ using Tavrek.GameUtils;
 namespace Munsters;
 
 /// <summary>Class-wide state of the game (roster slots, static instances, static notices) belongs to one running game: this clears it.</summary>
+/// <remarks>Every such static is thread-static: a game runs on the thread that built it, and a reset clears that thread's
+/// slots only, so games on other threads are untouched.</remarks>
 public static class GameStatics
 {
     /// <summary>Empties every class-wide slot before <paramref name="engine"/> builds a game scene; the kit root survives only a reload within the same engine.</summary>

@@ -11,27 +11,35 @@ namespace Munsters;
 /// <remarks>
 /// Components reach the shared services only through the roster slots, never by searching the scene. The slots
 /// belong to one running game: <see cref="GameStatics.Reset"/> empties them when a game scene is built. A
-/// destroyed service stays in its slot (reading as not alive) until another one takes its place.
+/// destroyed service stays in its slot (reading as not alive) until another one takes its place. A game runs on one
+/// thread, so every class-wide slot of the game is per thread: two games on two threads (the test runner runs games
+/// side by side) each see only their own services.
 /// </remarks>
 [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The roster is the game's one set of shared slots: every service fills its own in its creation hook and GameStatics.Reset empties them all, which a test checks by reflection.")]
 public abstract class TKBehaviour : Behaviour
 {
     /// <summary>The scene's root controller and state machine.</summary>
+    [ThreadStatic]
     public static Game? GAME;
 
     /// <summary>The game's preference store.</summary>
+    [ThreadStatic]
     public static DataManager? DATAMANAGER;
 
     /// <summary>The loader of the numbered map templates.</summary>
+    [ThreadStatic]
     public static ResourcesManager? RESOURCESMANAGER;
 
     /// <summary>The service kit's root, copied from <see cref="TKManager.instance"/> by the first creation hook after it exists.</summary>
+    [ThreadStatic]
     public static TKManager? TKMANAGER;
 
     /// <summary>The avatar.</summary>
+    [ThreadStatic]
     public static Player? PLAYER;
 
     /// <summary>The camera rig.</summary>
+    [ThreadStatic]
     public static Cam? CAM;
 
     /// <summary>Set once the application has started quitting.</summary>

@@ -14,6 +14,7 @@ public abstract class BaseManager : Behaviour
     public static TKManager? TKMANAGER => TKManager.instance;
 
     /// <summary>The kit's cross-promotion box, found in the scene when the first manager starts.</summary>
+    [field: ThreadStatic]
     public static Ads? CROSSPROMO { get; internal set; }
 
     /// <summary>Set once the application has started quitting.</summary>

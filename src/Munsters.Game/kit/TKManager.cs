@@ -15,6 +15,7 @@ namespace Tavrek.GameUtils;
 public sealed class TKManager : BaseManager
 {
     /// <summary>The one live kit root, set by the root when it wakes: the one place the kit root is found.</summary>
+    [field: ThreadStatic]
     public static TKManager? instance { get; internal set; }
 
     /// <summary>The kit root's version.</summary>

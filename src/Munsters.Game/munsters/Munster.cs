@@ -62,6 +62,7 @@ public sealed partial class Munster : TKBehaviour
     public List<SpellToLearn> spellsToLearn = [];
 
     /// <summary>Raised by <see cref="Capture"/> with the captured munster.</summary>
+    [field: ThreadStatic]
     public static event Action<Munster>? OnCaptureMunster;
 
     /// <inheritdoc/>

@@ -15,6 +15,7 @@ namespace Munsters;
 public sealed class MunsterResourceManager : Behaviour
 {
     /// <summary>The catalogue of the running scene.</summary>
+    [field: ThreadStatic]
     public static MunsterResourceManager? Instance { get; internal set; }
 
     /// <summary>Source list: every species template.</summary>

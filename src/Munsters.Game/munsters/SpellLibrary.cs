@@ -6,6 +6,7 @@ namespace Munsters;
 public sealed class SpellLibrary : Behaviour
 {
     /// <summary>The library of the running scene.</summary>
+    [field: ThreadStatic]
     public static SpellLibrary? Instance { get; internal set; }
 
     /// <summary>Every spell, in catalogue order.</summary>

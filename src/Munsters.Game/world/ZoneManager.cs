@@ -14,9 +14,11 @@ namespace Munsters;
 public sealed class ZoneManager : TKBehaviour
 {
     /// <summary>The zone manager of the live map.</summary>
+    [field: ThreadStatic]
     public static ZoneManager? Instance { get; internal set; }
 
     /// <summary>Raised with the new current zone whenever it changes (not when the saved zone is restored at start).</summary>
+    [field: ThreadStatic]
     public static event Action<Zone>? OnSwitchZone;
 
     /// <summary>The object under which all zones lie.</summary>

@@ -121,8 +121,9 @@ public sealed class DeviceSystemTests
                 return false;
             }
 
+            // Wait on the probe under way rather than on the clock; the next frame takes its answer.
+            host.Engine.GetSystem<DeviceSystem>().WaitForProbe(TimeSpan.FromSeconds(10));
             host.Step();
-            Thread.Sleep(2);
         }
 
         return true;

@@ -13,12 +13,8 @@ public sealed class WebRequestTests : IDisposable
     /// <summary>Waits in real time, without running frames, until the worker has an answer the next frame will deliver.</summary>
     private void WaitForWorker(int expectedReady = 1)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (Web.ReadyCount < expectedReady)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the request never finished on the worker");
-            Thread.Sleep(5);
-        }
+        Assert.True(Web.WaitForAnswers(TimeSpan.FromSeconds(10)), "the request never finished on the worker");
+        Assert.True(Web.ReadyCount >= expectedReady, $"{Web.ReadyCount} answers ready, {expectedReady} expected");
     }
 
     private void StepUntilDone(WebRequestOperation op) => RunFramesUntil(() => op.IsDone);
@@ -31,7 +27,7 @@ public sealed class WebRequestTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, "the request never completed");
             _host.Step();
-            Thread.Sleep(2);
+            Web.WaitForAnswers(TimeSpan.FromMilliseconds(200));
         }
     }
 

@@ -61,6 +61,43 @@ public sealed class GameStaticsTests
         Assert.Null(TKBehaviour.GAME);
     }
 
+    // The test runner runs games side by side on its threads: a class-wide value shared between threads would let one
+    // game's reset or services leak into another.
+    [Fact]
+    public void EveryMutableStaticIsPerThread()
+    {
+        var shared = MutableStatics(typeof(Game).Assembly).Where(f => !f.IsDefined(typeof(ThreadStaticAttribute)));
+
+        Assert.Equal([], shared.Select(Name));
+    }
+
+    [Fact]
+    public void TwoGamesOnTwoThreadsEachKeepTheirOwnRoster()
+    {
+        using var bothBuilt = new Barrier(2);
+        using var bothChecked = new Barrier(2);
+        var seen = new List<string>[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            using var game = new GameTestHost();
+            bothBuilt.SignalAndWait();
+
+            // The other thread has built (and reset for) its own game by now; this one's slots still hold its own.
+            game.Host.Step(10);
+            seen[i] = [.. new (string Slot, Component? Service)[]
+            {
+                ("GAME", TKBehaviour.GAME), ("PLAYER", TKBehaviour.PLAYER), ("CAM", TKBehaviour.CAM), ("TKMANAGER", TKBehaviour.TKMANAGER),
+                ("instance", TKManager.instance), ("SpellLibrary", SpellLibrary.Instance), ("ZoneManager", ZoneManager.Instance),
+            }.Where(s => s.Service?.Engine != game.Engine).Select(s => s.Slot)];
+            bothChecked.SignalAndWait();
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal([], seen[0]);
+        Assert.Equal([], seen[1]);
+    }
+
     private static string Name(FieldInfo f) => f.DeclaringType!.FullName + "." + f.Name;
 
     private static bool IsDefault(object? value) =>

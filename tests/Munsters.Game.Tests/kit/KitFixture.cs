@@ -79,7 +79,9 @@ internal sealed class KitFixture : IDisposable
             }
 
             Host.Step();
-            Thread.Sleep(1);
+
+            // Wait on the answers under way rather than on the clock; with none in flight, the next frame follows at once.
+            Host.Engine.GetSystem<WebRequestSystem>().WaitForAnswers(TimeSpan.FromMilliseconds(200));
         }
 
         return true;

@@ -26,22 +26,23 @@ public sealed class KitNoticeAndConsentTests
         Assert.True(StepUntil(game, () => !notice.ActiveSelf, 10));
     }
 
-    // The probe answers on the thread pool, so the wait is on the wall clock.
+    // The probe answers on the thread pool: each frame waits for a probe under way to answer (the next frame takes
+    // it), so the host's clock alone decides when probes run and nothing waits on the wall clock.
     private static bool StepUntil(GameTestHost game, Func<bool> condition, double seconds)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
+        var device = game.Engine.GetSystem<DeviceSystem>();
+        for (var frame = 0; frame < seconds * 60; frame++)
         {
-            if (DateTime.UtcNow > deadline)
+            if (condition())
             {
-                return false;
+                return true;
             }
 
+            Assert.True(device.WaitForProbe(TimeSpan.FromSeconds(10)), "the reachability probe never answered");
             game.Host.Step();
-            Thread.Sleep(2);
         }
 
-        return true;
+        return condition();
     }
 
     [Fact]

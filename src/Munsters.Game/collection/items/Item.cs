@@ -22,6 +22,7 @@ public sealed class Item : TKBehaviour
     private bool _collected;
 
     /// <summary>Raised with the definition and the amount whenever any item is collected.</summary>
+    [field: ThreadStatic]
     public static event Action<ItemData, int>? OnItemCollected;
 
     /// <summary>True once this pickup has given its items.</summary>

@@ -12,6 +12,7 @@ public sealed class SOItemManager : TKBehaviour
     public static readonly string PATH_MAP = "Data/Items";
 
     /// <summary>The catalogue, set when it is created.</summary>
+    [field: ThreadStatic]
     public static SOItemManager? Instance { get; internal set; }
 
     /// <summary>All definitions by the text form of their GUID.</summary>
