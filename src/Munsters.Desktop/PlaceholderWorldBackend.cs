@@ -11,7 +11,8 @@ namespace Munsters.Desktop;
 
 /// <summary>Draws every active scene object as a box at its world position and scale, seen from a fixed camera.</summary>
 /// <remarks>
-/// A stand-in until the 3-D renderer draws real models: it shows that a scene is built and placed where expected.
+/// A stand-in for scenes without a camera: it shows that a scene is built and placed where expected. Objects with a
+/// screen rectangle (widgets and their canvases) are left to the screen drawer.
 /// The engine's world is left-handed (+Z forward, +X right) and raylib's is right-handed, so Z is mirrored on the way
 /// in; otherwise +X would show on the left.
 /// </remarks>
@@ -57,7 +58,9 @@ public sealed class PlaceholderWorldBackend : IDesktopBackend
 
     private static void DrawTree(GameObject obj)
     {
-        if (!obj.ActiveSelf || !obj.IsAlive())
+        // Screen widgets are no world objects: the screen drawer shows them (a scene of screens alone, such as the UI
+        // gallery, would otherwise pay for a box behind every widget).
+        if (!obj.ActiveSelf || !obj.IsAlive() || obj.GetComponent<RectTransform>() is not null)
         {
             return;
         }
