@@ -86,7 +86,7 @@ public static class KitServicesBuilder
     private static Sprite Spinner(GameEngine engine)
     {
         const int Size = 110;
-        return Sprite.FromFunction("ads loader", Size, Size, (x, y) =>
+        return Sprite.Deferred("ads loader", Size, Size, (x, y) =>
         {
             var dx = x + 0.5f - (Size / 2f);
             var dy = y + 0.5f - (Size / 2f);

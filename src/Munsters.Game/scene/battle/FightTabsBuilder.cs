@@ -53,7 +53,7 @@ public static class FightTabsBuilder
     private static TabSpells SpellTab(UiParts ui, Component content)
     {
         var tab = ui.Stretched("Spells", content);
-        var empty = Sprite.FromFunction("no spell", 48, 48, (x, y) =>
+        var empty = Sprite.Deferred("no spell", 48, 48, (x, y) =>
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(24f, 24f)) / 24f;
             return d > 1f ? Color.Clear : new Color(1f, 1f, 1f, d > 0.78f ? 0.55f * Math.Clamp((1f - d) * 24f, 0f, 1f) : 0.12f);

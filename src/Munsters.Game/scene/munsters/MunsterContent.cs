@@ -31,7 +31,7 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
     }
 
     /// <summary>A small round badge in the element's colour with a lighter core, for spell buttons.</summary>
-    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.FromFunction($"element_{type}", 48, 48, (x, y) =>
+    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.Deferred($"element_{type}", 48, 48, (x, y) =>
     {
         var d = System.Numerics.Vector2.Distance(new(x + 0.5f, y + 0.5f), new(24f, 24f)) / 24f;
         return d > 1f ? Color.Clear : Color.Lerp(Color.Lerp(color, Color.White, 0.5f), color, d * d).WithAlpha(Math.Clamp((1f - d) * 24f, 0f, 1f));
