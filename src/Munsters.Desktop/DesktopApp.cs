@@ -27,6 +27,7 @@ public sealed class DesktopApp
     private readonly List<IEscapeConsumer> _escapeConsumers = [];
     private volatile bool _quitSignalled;
     private bool _scriptQuit;
+    private string? _pendingShot;
     private bool _scriptEscape;
     private bool _multisampling;
 
@@ -241,6 +242,12 @@ public sealed class DesktopApp
                 engine.Log.Info($"[Desktop] frame {frame} recorded in {Path.GetFullPath(_options.RecordFrame!)}");
             }
 
+            if (_pendingShot is { } shot)
+            {
+                _pendingShot = null;
+                drawResult = Math.Max(drawResult, Draw(engine, capture: true, shot));
+            }
+
             exitCode = Math.Max(exitCode, drawResult);
             if (frame == 1)
             {
@@ -307,6 +314,13 @@ public sealed class DesktopApp
             return;
         }
 
+        if (e.Kind == ScriptEventKind.Shot)
+        {
+            var folder = _options.Screenshot is { } main ? Path.GetDirectoryName(Path.GetFullPath(main))! : Directory.GetCurrentDirectory();
+            _pendingShot = Path.Combine(folder, e.Name!);
+            return;
+        }
+
         if (e is { Kind: ScriptEventKind.KeyDown, Key: Key.Escape })
         {
             _scriptEscape = true;
@@ -337,7 +351,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Draws one frame; with <paramref name="capture"/> also writes it to the screenshot path. Returns 1 if that write failed.</summary>
-    private int Draw(GameEngine engine, bool capture)
+    private int Draw(GameEngine engine, bool capture, string? path = null)
     {
         var result = 0;
         // No clear here: the world drawer clears once, to its camera's sky (a second full-screen fill costs a software
@@ -363,7 +377,7 @@ public sealed class DesktopApp
         {
             // Read the back buffer before it is swapped away; pending batched shapes must reach it first.
             Rlgl.DrawRenderBatchActive();
-            result = WriteScreenshot(_options.Screenshot!, engine.Log) ? 0 : 1;
+            result = WriteScreenshot(path ?? _options.Screenshot!, engine.Log) ? 0 : 1;
         }
 
         Raylib.EndDrawing();

@@ -136,12 +136,22 @@ public sealed class InputScript
                 }
 
                 return TryPointer(pointerKind.Value, w[3], w[4], time, line, out e, out reason);
+            case "shot" when w.Length == 3:
+                if (w[2].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || w[2] is "." or "..")
+                {
+                    reason = $"'{w[2]}' is not a plain file name";
+                    return false;
+                }
+
+                e = new ScriptEvent(time, ScriptEventKind.Shot, Key.None, 0, 0, line, w[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? w[2] : w[2] + ".png");
+                reason = "";
+                return true;
             case "quit" when w.Length == 2:
                 e = new ScriptEvent(time, ScriptEventKind.Quit, Key.None, 0, 0, line);
                 reason = "";
                 return true;
             default:
-                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y' or 'TIME quit'";
+                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME' or 'TIME quit'";
                 return false;
         }
     }

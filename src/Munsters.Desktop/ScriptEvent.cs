@@ -9,4 +9,5 @@ namespace Munsters.Desktop;
 /// <param name="X">Pointer x in window pixels, from the left.</param>
 /// <param name="Y">Pointer y in window pixels, from the top.</param>
 /// <param name="Line">Line of the script file, for messages.</param>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line);
+/// <param name="Name">File name of a shot event.</param>
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null);

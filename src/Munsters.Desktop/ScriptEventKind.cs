@@ -26,4 +26,7 @@ public enum ScriptEventKind
 
     /// <summary>The host quits as if the window were closed.</summary>
     Quit,
+
+    /// <summary>The frame is written as a PNG named by the event, beside the run's screenshot (or in the working folder).</summary>
+    Shot,
 }
