@@ -17,8 +17,9 @@ public sealed class DesktopSmokeTests
         Assert.Equal(500f / 1075f, run.Image.Width / (float)run.Image.Height, 0.01f);
         Assert.True(run.Image.DistinctColours() >= 4, $"the last frame is (nearly) one flat colour\n{run.Result}");
 
-        // Sky above the horizon, ground below: the placeholder world is really drawn, not only cleared.
-        Assert.True(ScreenshotImage.Near(run.Image.ColorAt(0.5f, 0.03f), Color.SkyBlue), $"top is {run.Image.ColorAt(0.5f, 0.03f)}");
+        // The far end of the town at the top, the ground at the avatar's feet below: the world is really drawn, not only cleared.
+        var top = run.Image.ColorAt(0.5f, 0.03f);
+        Assert.False(ScreenshotImage.Near(top, run.Image.ColorAt(0.5f, 0.97f)), $"top and bottom are both {top}");
         Assert.False(ScreenshotImage.Near(run.Image.ColorAt(0.5f, 0.97f), Color.SkyBlue), "the bottom of the frame shows no ground");
 
         Assert.Contains("quitting after frame 30: frame limit", run.Result.Stdout);

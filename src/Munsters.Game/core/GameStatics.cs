@@ -24,6 +24,8 @@ public static class GameStatics
         ZoneManager.ResetStatics();
         Item.ResetStatics();
         SOItemManager.Instance = null;
+        DialogueManager.Instance = null;
+        StarterChoice.Instance = null;
 
         var kitRoot = TKManager.instance;
         if (kitRoot is null || !kitRoot.IsAlive() || kitRoot.Engine != engine)

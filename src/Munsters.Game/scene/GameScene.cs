@@ -53,6 +53,8 @@ public static class GameScene
         var fightScreen = FightScreenBuilder.Build(ui, canvas);
         var items = ItemSceneBuilder.Build(ui, battle);
         var content = MunsterContent.Build(engine);
+        DialogueBoxBuilder.Build(ui);
+        StarterChoiceBuilder.Build(ui, content);
 
         new GameObject(engine, "Game").AddComponent<Game>(g =>
         {

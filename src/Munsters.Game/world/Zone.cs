@@ -29,10 +29,15 @@ public sealed class Zone : TKBehaviour
     /// <summary>Species numbers of the zone's wild munsters, looked up in the catalogue when the template list is empty.</summary>
     public int[] wildSpecies = [];
 
+    /// <summary>The healing centres on the zone's object and its active descendants, found when the zone is created.</summary>
+    [NonSerialized]
+    public List<MunsterHealerCenter> _munsterHealerCenters = [];
+
     /// <inheritdoc/>
     protected override void Awake()
     {
         base.Awake();
+        _munsterHealerCenters = GetComponentsInChildren<MunsterHealerCenter>();
         if (listBaseMunsterInZone.Length == 0 && wildSpecies.Length > 0)
         {
             ResolveWildSpecies();
@@ -58,6 +63,10 @@ public sealed class Zone : TKBehaviour
         copy.SpawnWithRandomStats();
         return copy;
     }
+
+    /// <summary>One of the zone's healing centres, each as likely; null when the zone has none.</summary>
+    public MunsterHealerCenter? GetRandomMunsterHealerCenter() =>
+        _munsterHealerCenters.Count == 0 ? null : _munsterHealerCenters[Random.Range(0, _munsterHealerCenters.Count)];
 
     /// <inheritdoc/>
     protected override void OnTriggerEnter(Collider other)

@@ -57,7 +57,7 @@ public sealed class CaptureTests
     public void RollsStopAtTheFirstFailureWhichCostsTheManaAndRestartsTheClockAndThreeSuccessesCapture()
     {
         // A seed under which the first attempt fails, so both the failure and the success are seen.
-        using var f = new BattleFixture(seed: 7);
+        using var f = new BattleFixture(seed: 8);
         f.AddToTeam(20, f.Unaffordable());
         f.AddToTeam(20, f.Unaffordable());
         var enemy = f.Make(5, f.Unaffordable());

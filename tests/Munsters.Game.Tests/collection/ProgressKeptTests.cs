@@ -299,7 +299,8 @@ public sealed class ProgressKeptTests
         using var game = folder.Launch();
         game.Host.Advance(0.2);
 
-        var spawn = ZoneManager.Instance!.DictionaryOfAllZone["meadow-fields"].tSpawnZone!.Position;
+        // An unusable position costs the record: the avatar starts at the spawn of whichever zone is current then.
+        var spawn = ZoneManager.Instance!.GetCurrentZone()!.tSpawnZone!.Position;
         var avatar = TKBehaviour.PLAYER!.Transform.Position;
         Assert.True(Vector3.Distance(new Vector3(spawn.X, 0f, spawn.Z), new Vector3(avatar.X, 0f, avatar.Z)) < 0.5f, $"avatar at {avatar}, spawn at {spawn}");
     }

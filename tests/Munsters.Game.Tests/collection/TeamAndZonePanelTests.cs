@@ -5,8 +5,8 @@ namespace Munsters.Tests;
 /// <summary>The world screen's team and zone panels in the real game scene, pressed as a player presses them.</summary>
 public sealed class TeamAndZonePanelTests
 {
-    // Species of the starting zone, "Sunny Fields", in its order (content/Data/Zones.json).
-    private static readonly int[] FieldsSpecies = [3, 9, 11];
+    // Species of the starting zone, "Maple Town", in its order (content/Data/Zones.json).
+    private static readonly int[] FieldsSpecies = [10, 11, 12];
 
     [Fact]
     public void OpeningTheOpenTeamPanelLogsOPENRaisesNoEventAndStillRebuildsItsSlots()
@@ -149,7 +149,7 @@ public sealed class TeamAndZonePanelTests
         Assert.Equal([true, false, false], slots.Select(s => s.iMunster!.GameObject.ActiveSelf));
         Assert.All(slots, s => Assert.Same(s.munster!.icon, s.IMunsterLocked!.Sprite));
         Assert.Equal(slots[2].munster!.munsterName, slots[2].tName!.Content);
-        Assert.Equal("Sunny Fields", panel.tZoneName!.Content);
+        Assert.Equal("Maple Town", panel.tZoneName!.Content);
         Assert.Equal(Color.White, panel.iPanelIcon.Color);
 
         game.Catch(FieldsSpecies[2], 3);
@@ -161,7 +161,7 @@ public sealed class TeamAndZonePanelTests
         game.Host.Step();
         Assert.Equal(pond.listBaseMunsterInZone.Select(m => m.ID), panel.Slots.Select(s => s.munster!.ID));
         Assert.Equal(pond.zoneName, panel.tZoneName.Content);
-        ZoneManager.Instance.SetNewZone(ZoneManager.Instance.DictionaryOfAllZone["meadow-fields"]);
+        ZoneManager.Instance.SetNewZone(ZoneManager.Instance.DictionaryOfAllZone["maple-town"]);
         game.Host.Step();
         slots = [.. panel.Slots];
         Assert.Equal([true, false, true], slots.Select(s => s.IsUnlocked));

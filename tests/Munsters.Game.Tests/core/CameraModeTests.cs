@@ -62,10 +62,11 @@ public sealed class CameraModeTests
     public void TheWorldViewFollowsTheAvatarAndSettlesAtItsOffset()
     {
         using var a = new AvatarHost();
+        var startX = a.Player.Transform.Position.X;
         a.Host.SetAxis(InputSystem.Horizontal, 1f);
         a.Host.Advance(1.5);
         var camera = a.Camera.Position.X;
-        Assert.True(camera > 8f, $"the camera stayed at x = {camera} while the avatar walked to {a.Body.Position.X}");
+        Assert.True(camera > startX + 8f, $"the camera stayed at x = {camera} while the avatar walked to {a.Body.Position.X}");
 
         a.Host.SetAxis(InputSystem.Horizontal, 0f);
         a.Host.Advance(2);
@@ -79,6 +80,7 @@ public sealed class CameraModeTests
         using var a = new AvatarHost();
         a.Game.Game.state = Game.States.Building;
         a.Host.Advance(1.2); // past the blend into the building view
+        var start = (Camera: a.Player.Transform.Position.X, Avatar: a.Player.Transform.Position.Z);
 
         a.Host.SetAxis(InputSystem.Horizontal, 1f);
         a.Host.SetAxis(InputSystem.Vertical, 0.6f);
@@ -89,8 +91,8 @@ public sealed class CameraModeTests
             zs.Add(a.Camera.Position.Z);
         }
 
-        Assert.True(a.Camera.Position.X > 4f, $"the building view stayed at x = {a.Camera.Position.X}");
-        Assert.True(a.Player.Transform.Position.Z > 2f, "the avatar should have walked away from the camera too");
+        Assert.True(a.Camera.Position.X > start.Camera + 4f, $"the building view stayed at x = {a.Camera.Position.X}");
+        Assert.True(a.Player.Transform.Position.Z > start.Avatar + 2f, "the avatar should have walked away from the camera too");
         Assert.All(zs, z => Assert.Equal(CameraRigBuilder.BUILDING_VIEW_Z, z, 1e-4f));
     }
 

@@ -15,6 +15,7 @@ public sealed class GameSceneWiringTests
         ["FightSystemManager.playerMunster"] = "set when a battle starts",
         ["MunsterStateUI.currentMunster"] = "set when a battle shows a munster in the panel",
         ["MunsterStateUI.expBar"] = "the enemy's panel shows no experience",
+        ["OrvoCharacter._currentAccessoryObject"] = "a character dressed without an accessory wears none",
         ["ResourcesManager.forceMap"] = "a development override: empty unless a map is forced",
         ["TeamSlotMunster.munster"] = "the slot template and the slots get their munster when the switch tab opens",
         ["TeamSlotMunsterZone.munster"] = "the zone panel's slot template; each slot gets its species when the panel opens",

@@ -121,7 +121,7 @@ public sealed class AvatarMovementTests
         a.Host.Advance(4);
 
         var x = a.Player.Transform.Position.X;
-        Assert.InRange(x, -MapTemplatesBuilder.GroundSize / 2f, -MapTemplatesBuilder.GroundSize / 2f + 1.5f);
+        Assert.InRange(x, -MapTemplatesBuilder.GroundWidth / 2f, -MapTemplatesBuilder.GroundWidth / 2f + 1.5f);
         Assert.Equal(0f, a.Player.Transform.Position.Y, 0.02f);
     }
 

@@ -143,7 +143,7 @@ public sealed class EncounterTests
         Assert.All(zones.GroupBy(z => z.map), map => Assert.Single(map, z => z.isDefault));
         Assert.True(zones.Select(z => string.Join(",", z.species.Order())).Distinct().Count() == zones.Length, "two zones share their species");
         Assert.All(zones, z => Assert.All(z.species, id => Assert.NotNull(w.Content.Catalogue.GetBaseMunsterWithID(id))));
-        Assert.All(zones.SelectMany(z => z.patches), p => Assert.True(p.columns * p.rows >= 10, "a patch of fewer than ten tufts never lights up"));
+        Assert.All(zones.SelectMany(z => z.patches).Where(p => !p.forced), p => Assert.True(p.columns * p.rows >= 10, "a patch of fewer than ten tufts never lights up"));
 
         // On every map, every tuft lies inside the volume of the zone it belongs to, and the default zone is the authored one.
         for (var n = 0; n < MapTemplatesBuilder.Count; n++)

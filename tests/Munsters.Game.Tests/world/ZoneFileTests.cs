@@ -7,7 +7,7 @@ namespace Munsters.Tests;
 /// <summary>The zone file: default zone at a first launch, one write per change of zone, the zone found again at the next launch.</summary>
 public sealed class ZoneFileTests : IDisposable
 {
-    private static readonly Vector3 FieldsSpawn = new(0f, 0f, -2f);
+    private static readonly Vector3 TownSpawn = new(-5.5f, 0f, -60f);
     private static readonly Vector3 PondSpawn = new(0f, 0f, 5f);
     private static readonly Vector3 InFields = new(0f, 0f, -6f);
     private static readonly Vector3 InPond = new(6f, 0f, 14f);
@@ -23,12 +23,12 @@ public sealed class ZoneFileTests : IDisposable
     {
         using var w = new WorldFixture(_folder);
 
-        Assert.Equal("meadow-fields", w.Zones.GetCurrentZone()!.uniqueId);
+        Assert.Equal("maple-town", w.Zones.GetCurrentZone()!.uniqueId);
         var saved = ReadFile();
-        Assert.Equal("meadow-fields", saved.uniqueID);
-        Assert.Equal(FieldsSpawn, saved.positionPlayer);
+        Assert.Equal("maple-town", saved.uniqueID);
+        Assert.Equal(TownSpawn, saved.positionPlayer);
         Assert.Equal(saved.positionPlayer, w.Zones._zoneDataSave.positionPlayer);
-        Assert.Equal(["meadow-fields", "meadow-pond"], w.Zones.DictionaryOfAllZone.Keys.Order());
+        Assert.Equal(["maple-town", "meadow-fields", "meadow-pond"], w.Zones.DictionaryOfAllZone.Keys.Order());
     }
 
     [Fact]
@@ -36,6 +36,7 @@ public sealed class ZoneFileTests : IDisposable
     {
         using var w = new WorldFixture(_folder);
         var switched = new List<string>();
+        w.PutAvatar(InFields);
         ZoneManager.OnSwitchZone += z => switched.Add(z.uniqueId);
 
         File.Delete(ZoneFile);
@@ -92,8 +93,8 @@ public sealed class ZoneFileTests : IDisposable
         File.WriteAllText(ZoneFile, content);
         using var w = new WorldFixture(_folder);
 
-        Assert.Equal("meadow-fields", w.Zones.GetCurrentZone()!.uniqueId);
-        Assert.Equal(("meadow-fields", FieldsSpawn), (ReadFile().uniqueID, ReadFile().positionPlayer));
+        Assert.Equal("maple-town", w.Zones.GetCurrentZone()!.uniqueId);
+        Assert.Equal(("maple-town", TownSpawn), (ReadFile().uniqueID, ReadFile().positionPlayer));
 
         // A damaged file is kept aside for the player rather than overwritten.
         Assert.Equal(!stillAFile, Directory.GetFiles(_folder, "Zone.json.corrupt*").Length > 0);

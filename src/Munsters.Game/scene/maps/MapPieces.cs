@@ -23,18 +23,32 @@ internal sealed class MapPieces(GameEngine engine, Transform root)
         });
     }
 
-    /// <summary>The ground: a square plane with a darker rim so the edge of the world reads as an edge.</summary>
-    public void Ground(Color color, float size)
+    /// <summary>The ground: a plane <paramref name="width"/> wide from <paramref name="near"/> to <paramref name="far"/>, with a darker rim so the edge of the world reads as an edge.</summary>
+    public void Ground(Color color, float width, float near, float far)
     {
-        Prop("Rim", Mesh.Plane(size + 4f, size + 4f), color * new Color(0.7f, 0.7f, 0.7f), new Vector3(0f, -0.02f, 0f));
-        Prop("Ground", Mesh.Plane(size, size), color, Vector3.Zero);
+        var centre = new Vector3(0f, 0f, (near + far) / 2f);
+        Prop("Rim", Mesh.Plane(width + 4f, far - near + 4f), color * new Color(0.7f, 0.7f, 0.7f), centre with { Y = -0.02f });
+        Prop("Ground", Mesh.Plane(width, far - near), color, centre);
     }
 
-    /// <summary>A path from the near edge of the map up to <paramref name="end"/> on the far side of the centre.</summary>
+    /// <summary>A path from the near edge of the map (through the town) up to <paramref name="end"/>.</summary>
     public void Path(Color color, float end)
     {
-        const float start = -20f;
+        const float start = MapTemplatesBuilder.GroundNear + 1f;
+        PathColor = color;
         Prop("Path", Mesh.Cube(2.2f, 0.04f, end - start), color, new Vector3(0f, 0.02f, (start + end) / 2f));
+    }
+
+    /// <summary>The colour of the paths of this map.</summary>
+    public Color PathColor { get; private set; } = new(0.78f, 0.66f, 0.46f);
+
+    /// <summary>A straight walkway from <paramref name="start"/> to <paramref name="end"/> in the path's colour, a little narrower than the main path.</summary>
+    public void Walkway(Vector3 start, Vector3 end)
+    {
+        var middle = (start + end) / 2f;
+        var length = Vector3.Distance(start with { Y = 0f }, end with { Y = 0f });
+        var yaw = MathF.Atan2(end.X - start.X, end.Z - start.Z) * MathHelpers.Rad2Deg;
+        Prop("Walkway", Mesh.Cube(1.6f, 0.04f, length + 1.6f), PathColor, middle with { Y = 0.019f }, yaw);
     }
 
     /// <summary>A round tree: trunk and crown.</summary>

@@ -26,8 +26,14 @@ public static class MapTemplatesBuilder
         new(0.88f, 0.92f, 0.97f),
     ];
 
-    /// <summary>Side length of each map's ground.</summary>
-    public const float GroundSize = 40f;
+    /// <summary>Width (x) of each map's ground.</summary>
+    public const float GroundWidth = 40f;
+
+    /// <summary>The near end (z) of each map's ground: the town lies between it and the fence.</summary>
+    public const float GroundNear = -73f;
+
+    /// <summary>The far end (z) of each map's ground, where its exit stands.</summary>
+    public const float GroundFar = 22f;
 
     // The inactive root each engine's templates live under, so a scene reload finds them already registered.
     private static readonly ConditionalWeakTable<GameEngine, GameObject> s_roots = new();
@@ -45,6 +51,9 @@ public static class MapTemplatesBuilder
         s_roots.AddOrUpdate(engine, templates);
         Action<MapPieces>[] builders = [Meadow, Desert, Snowfield];
         var zones = new Lazy<ZoneDefinition[]>(() => ZoneBuilder.ReadAll(engine));
+        var towns = new Lazy<List<TownDefinition>>(() => TownBuilder.ReadTowns(engine));
+        var dialogues = new Lazy<Dictionary<string, DialogueDefinition>>(() => TownBuilder.ReadDialogues(engine));
+        var people = new Lazy<CharacterFactory>(() => new CharacterFactory(engine));
         for (var n = 0; n < builders.Length; n++)
         {
             var number = n;
@@ -52,9 +61,14 @@ public static class MapTemplatesBuilder
             {
                 var root = new GameObject(engine, "Map" + number.ToString(CultureInfo.InvariantCulture), templates.Transform);
                 var pieces = new MapPieces(engine, root.Transform);
-                pieces.Ground(GroundColors[number], GroundSize);
+                pieces.Ground(GroundColors[number], GroundWidth, GroundNear, GroundFar);
                 builders[number](pieces);
                 ZoneBuilder.Build(engine, root.Transform, zones.Value.Where(z => z.map == number));
+                foreach (var town in towns.Value.Where(t => t.map == number))
+                {
+                    TownBuilder.Build(engine, root.Transform, pieces, town, dialogues.Value, people.Value);
+                }
+
                 root.AddComponent<Map>();
                 return root;
             });
@@ -67,13 +81,13 @@ public static class MapTemplatesBuilder
     private static void Meadow(MapPieces p)
     {
         var leaf = new Color(0.2f, 0.5f, 0.22f);
-        p.Path(new Color(0.78f, 0.66f, 0.46f), 6.5f);
+        p.Path(new Color(0.78f, 0.66f, 0.46f), 19f);
         p.House(new Vector3(4.5f, 0f, 9f), new Color(0.95f, 0.9f, 0.8f), new Color(0.8f, 0.25f, 0.2f), 10f);
         p.Pond(new Vector3(-5f, 0f, 5f), new Color(0.3f, 0.55f, 0.9f), 5f);
         p.Tree(new Vector3(-7f, 0f, 11f), leaf);
         p.Tree(new Vector3(-8.5f, 0f, 0f), leaf, 3.2f);
         p.Tree(new Vector3(7.5f, 0f, 2f), leaf);
-        p.Tree(new Vector3(0.5f, 0f, 14f), leaf, 3.4f);
+        p.Tree(new Vector3(3.6f, 0f, 14.5f), leaf, 3.4f);
         p.Tree(new Vector3(-6f, 0f, -8.5f), leaf, 2.8f);
         p.Tree(new Vector3(6.5f, 0f, -7.5f), leaf, 3f);
         p.Rock(new Vector3(2.2f, 0f, 5f), new Color(0.55f, 0.55f, 0.58f));
@@ -86,7 +100,7 @@ public static class MapTemplatesBuilder
     {
         var cactus = new Color(0.28f, 0.55f, 0.3f);
         var stone = new Color(0.7f, 0.45f, 0.3f);
-        p.Path(new Color(0.72f, 0.55f, 0.35f), 6.5f);
+        p.Path(new Color(0.72f, 0.55f, 0.35f), 19f);
         MapPieces.Solid(p.Prop("Pyramid", Mesh.Cone(7f, 5f), new Color(0.93f, 0.8f, 0.5f), new Vector3(-4.5f, 2.5f, 12f), 45f), new Vector3(5.5f, 5f, 5.5f));
         p.House(new Vector3(5f, 0f, 8f), new Color(0.9f, 0.78f, 0.6f), new Color(0.65f, 0.4f, 0.25f), -15f);
         p.Pond(new Vector3(-3.5f, 0f, 2.5f), new Color(0.25f, 0.7f, 0.8f), 3f);
@@ -107,7 +121,7 @@ public static class MapTemplatesBuilder
     {
         var needles = new Color(0.14f, 0.34f, 0.3f);
         var ice = new Color(0.55f, 0.8f, 1f);
-        p.Path(new Color(0.7f, 0.76f, 0.85f), 6.5f);
+        p.Path(new Color(0.7f, 0.76f, 0.85f), 19f);
         p.Pond(new Vector3(-4f, 0f, 5f), new Color(0.62f, 0.8f, 0.95f), 6f);
         p.House(new Vector3(5f, 0f, 10f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.97f, 1f), 5f);
         p.Pine(new Vector3(-8.5f, 0f, -1.5f), needles, 3.6f);

@@ -100,20 +100,24 @@ public static class AvatarBuilder
     private static void BuildFloor(GameEngine engine)
     {
         var floor = new GameObject(engine, "World Floor");
-        const float size = MapTemplatesBuilder.GroundSize;
+        const float width = MapTemplatesBuilder.GroundWidth;
+        const float near = MapTemplatesBuilder.GroundNear;
+        const float far = MapTemplatesBuilder.GroundFar;
+        const float length = far - near;
+        const float middle = (near + far) / 2f;
         floor.AddComponent<BoxCollider>(b =>
         {
-            b.Size = new Vector3(size + 8f, 1f, size + 8f);
-            b.Center = new Vector3(0f, -0.5f, 0f);
+            b.Size = new Vector3(width + 8f, 1f, length + 8f);
+            b.Center = new Vector3(0f, -0.5f, middle);
         });
 
         // Low walls just inside the ground's edge, so the avatar stops where the ground ends.
-        const float half = size / 2f;
+        const float half = width / 2f;
         const float thickness = 1f;
-        Wall(floor.Transform, "North Edge", new Vector3(0f, 1f, half - 0.5f + (thickness / 2f)), new Vector3(size, 2f, thickness));
-        Wall(floor.Transform, "South Edge", new Vector3(0f, 1f, -half + 0.5f - (thickness / 2f)), new Vector3(size, 2f, thickness));
-        Wall(floor.Transform, "East Edge", new Vector3(half - 0.5f + (thickness / 2f), 1f, 0f), new Vector3(thickness, 2f, size));
-        Wall(floor.Transform, "West Edge", new Vector3(-half + 0.5f - (thickness / 2f), 1f, 0f), new Vector3(thickness, 2f, size));
+        Wall(floor.Transform, "North Edge", new Vector3(0f, 1f, far - 0.5f + (thickness / 2f)), new Vector3(width, 2f, thickness));
+        Wall(floor.Transform, "South Edge", new Vector3(0f, 1f, near + 0.5f - (thickness / 2f)), new Vector3(width, 2f, thickness));
+        Wall(floor.Transform, "East Edge", new Vector3(half - 0.5f + (thickness / 2f), 1f, middle), new Vector3(thickness, 2f, length));
+        Wall(floor.Transform, "West Edge", new Vector3(-half + 0.5f - (thickness / 2f), 1f, middle), new Vector3(thickness, 2f, length));
     }
 
     private static void Wall(Transform parent, string name, Vector3 center, Vector3 size)

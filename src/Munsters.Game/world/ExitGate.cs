@@ -1,0 +1,17 @@
+using Munsters.Engine;
+
+namespace Munsters;
+
+/// <summary>The gate at a map's far end: walking through it completes the map (only from the World state, as a win always is).</summary>
+public sealed class ExitGate : TKBehaviour
+{
+    /// <inheritdoc/>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.CompareTag("Player"))
+        {
+            GAME?.Win();
+        }
+    }
+}
