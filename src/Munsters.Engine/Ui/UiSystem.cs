@@ -313,31 +313,51 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>Orders two transforms as a depth-first walk of the scene meets them.</summary>
+    /// <remarks>Climbs to the common parent rather than building both paths: canvases are sorted every frame.</remarks>
     private static int CompareHierarchy(Transform a, Transform b)
     {
-        var pathA = SiblingPath(a);
-        var pathB = SiblingPath(b);
-        for (var i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
+        if (a == b)
         {
-            var c = pathA[i].CompareTo(pathB[i]);
-            if (c != 0)
-            {
-                return c;
-            }
+            return 0;
         }
 
-        return pathA.Count.CompareTo(pathB.Count);
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var x = a;
+        var y = b;
+        for (var d = depthA; d > depthB; d--)
+        {
+            x = x.Parent!;
+        }
+
+        for (var d = depthB; d > depthA; d--)
+        {
+            y = y.Parent!;
+        }
+
+        // One lies under the other: the walk meets the ancestor first.
+        if (x == y)
+        {
+            return depthA.CompareTo(depthB);
+        }
+
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    private static List<int> SiblingPath(Transform t)
+    private static int Depth(Transform t)
     {
-        var path = new List<int>();
-        for (var x = t; x is not null; x = x.Parent)
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
         {
-            path.Add(x.GetSiblingIndex());
+            depth++;
         }
 
-        path.Reverse();
-        return path;
+        return depth;
     }
 }
