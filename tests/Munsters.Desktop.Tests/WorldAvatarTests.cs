@@ -37,11 +37,13 @@ public sealed class WorldAvatarTests
     {
         using var folder = new TempFolder();
         var script = folder.File("walk.txt");
-        File.WriteAllText(script, "0.4 key down D\n1.4 key up D\n");
+        // To the left of the spawn lies open grass for well over the eight units a second of walking covers, whatever
+        // the frame rate makes of the held second; to the right the main path starts close enough to be reached.
+        File.WriteAllText(script, "0.4 key down A\n1.4 key up A\n");
 
         using var run = DesktopRun.Screenshot(["--size", $"{Width}x{Height}", "--script", script], frames: 200);
 
-        // Eight units to the right: the path has gone from under the avatar, which the camera keeps in view.
+        // Eight units to the left: the path has gone from under the avatar, which the camera keeps in view.
         var under = run.Image.ColorAt(AvatarX, GroundY);
         Assert.True(Grass(under), $"the ground under the avatar is {under}, not the meadow's grass");
         var body = run.Image.ColorAt(AvatarX, AvatarY);
