@@ -18,26 +18,33 @@ public sealed class BattleFuzzTests(ITestOutputHelper output)
     [Fact]
     public void SeededRandomBattlesEndCleanlyInTheWorldWithTheTeamWholeAndTheSavesReadable()
     {
-        var failures = new List<FuzzOutcome>();
-        var ends = new Dictionary<string, int>();
+        // Each battle builds a game of its own, and the game's class-wide slots are per thread, so battles run side by
+        // side on half the cores; a seed still replays exactly, alone or among others.
+        var seeds = Seeds().ToArray();
+        var outcomes = new FuzzOutcome[seeds.Length];
         var log = Environment.GetEnvironmentVariable("MUNSTERS_FUZZ_LOG");
-        foreach (var seed in Seeds())
+        var logLock = new object();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, seeds.Length, options, i =>
         {
-            var outcome = BattleFuzzer.Run(seed);
+            var outcome = outcomes[i] = BattleFuzzer.Run(seeds[i]);
             if (!string.IsNullOrEmpty(log))
             {
-                File.AppendAllText(log, outcome.Clean ? $"seed {seed} {outcome.End} {outcome.Seconds} s clean\n" : outcome + "\n");
+                lock (logLock)
+                {
+                    File.AppendAllText(log, outcome.Clean ? $"seed {seeds[i]} {outcome.End} {outcome.Seconds} s clean\n" : outcome + "\n");
+                }
             }
+        });
 
-            ends[outcome.End] = ends.GetValueOrDefault(outcome.End) + 1;
-            if (!outcome.Clean)
-            {
-                failures.Add(outcome);
-                output.WriteLine(outcome.ToString());
-            }
+        var failures = outcomes.Where(o => !o.Clean).ToList();
+        foreach (var failure in failures)
+        {
+            output.WriteLine(failure.ToString());
         }
 
-        output.WriteLine(string.Join(", ", ends.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}")));
+        var ends = outcomes.GroupBy(o => o.End).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}");
+        output.WriteLine(string.Join(", ", ends));
         Assert.True(failures.Count == 0, $"{failures.Count} battles went wrong:\n" + string.Join("\n", failures.Take(10)));
     }
 
