@@ -17,14 +17,21 @@ public sealed class BalanceTests(ITestOutputHelper output)
     public void AStarterPlayedSensiblyWinsMostFightsAtItsOwnLevelAndLosesMostFiveLevelsDown(int wildLevelsAbove, bool winsMost)
     {
         var battles = int.TryParse(Environment.GetEnvironmentVariable("MUNSTERS_BALANCE_BATTLES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : DEFAULT_BATTLES;
+        // The three starters in turn, at the levels of the first zones (2 to 10). Battles build games of their own on
+        // per-thread slots, so they run side by side on half the cores.
+        var setups = Enumerable.Range(1, battles)
+            .Select(seed => (Seed: seed, Setup: new FuzzSetup(TeamSize: 1, LeadSpecies: 1 + (seed % 3), LeadLevel: 2 + (seed % 9), WildLevelOffset: wildLevelsAbove, Hurt: false, Items: false)))
+            .ToArray();
+        var outcomes = new FuzzOutcome[battles];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, battles, options, i => outcomes[i] = BattleFuzzer.Run(setups[i].Seed, new SensiblePlayer(), setups[i].Setup));
+
         var wins = 0;
         var ends = new Dictionary<string, int>();
         var byStarter = new int[4];
-        for (var seed = 1; seed <= battles; seed++)
+        for (var i = 0; i < battles; i++)
         {
-            // The three starters in turn, at the levels of the first zones (2 to 10).
-            var setup = new FuzzSetup(TeamSize: 1, LeadSpecies: 1 + (seed % 3), LeadLevel: 2 + (seed % 9), WildLevelOffset: wildLevelsAbove, Hurt: false, Items: false);
-            var outcome = BattleFuzzer.Run(seed, new SensiblePlayer(), setup);
+            var (outcome, setup) = (outcomes[i], setups[i].Setup);
             Assert.True(outcome.Clean, outcome.ToString());
             ends[outcome.End] = ends.GetValueOrDefault(outcome.End) + 1;
             wins += outcome.End == "won" ? 1 : 0;
