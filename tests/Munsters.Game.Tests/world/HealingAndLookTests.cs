@@ -66,7 +66,7 @@ public sealed class HealingAndLookTests
         var at = healer.Transform.Position with { Y = 0f };
         t.Put(at);
         Assert.True(healer.canvas!.ActiveSelf);
-        t.Put(at + new System.Numerics.Vector3(0f, 0f, -2.5f));
+        t.Put(at + new System.Numerics.Vector3(0f, 0f, -2.75f));
         Assert.False(healer.canvas.ActiveSelf);
         t.Put(at);
         Assert.True(healer.canvas.ActiveSelf);

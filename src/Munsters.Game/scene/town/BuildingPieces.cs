@@ -100,7 +100,7 @@ internal static class BuildingPieces
         MapPieces.Solid(c.Pieces.Prop("Left Wall", Mesh.Cube(0.3f, 2.6f, d * 2f), wallTint, new Vector3(-w, 1.3f, 0f), parent: room.Transform), new Vector3(0.3f, 2.6f, d * 2f));
         MapPieces.Solid(c.Pieces.Prop("Right Wall", Mesh.Cube(0.3f, 2.6f, d * 2f), wallTint, new Vector3(w, 1.3f, 0f), parent: room.Transform), new Vector3(0.3f, 2.6f, d * 2f));
         // A wide way out: a player heading for the mat at an angle still reaches it.
-        const float gap = 1.6f;
+        const float gap = 2.6f;
         var side = (w - gap) / 2f;
         MapPieces.Solid(c.Pieces.Prop("Front Wall", Mesh.Cube(w - gap, 0.3f, 0.2f), wallTint, new Vector3(-w + side, 0.15f, -d), parent: room.Transform), new Vector3(w - gap, 3f, 0.2f));
         MapPieces.Solid(c.Pieces.Prop("Front Wall", Mesh.Cube(w - gap, 0.3f, 0.2f), wallTint, new Vector3(w - side, 0.15f, -d), parent: room.Transform), new Vector3(w - gap, 3f, 0.2f));
@@ -168,9 +168,10 @@ internal static class BuildingPieces
         var area = new GameObject(c.Engine, "MunsterHealerCenter", r);
         area.AddComponent<BoxCollider>(box =>
         {
+            // The whole front of the room up to the counter: a visitor sees the heal button as soon as they walk in.
             box.IsTrigger = true;
-            box.Center = new Vector3(0f, 1f, -0.3f);
-            box.Size = new Vector3(4.6f, 2f, 1.6f);
+            box.Center = new Vector3(0f, 1f, -0.5f);
+            box.Size = new Vector3((TownBuilder.RoomHalfWidth * 2f) - 0.6f, 2f, 3.4f);
         });
         var (canvas, heal) = HealCanvas(c, area.Transform);
         var cube = c.Pieces.Prop("Healing Marker", Mesh.Cube(0.9f, 0.9f, 0.9f), new Color(1f, 0.42f, 0.55f), new Vector3(0f, b.height + 1.9f, 0f), 45f, building);

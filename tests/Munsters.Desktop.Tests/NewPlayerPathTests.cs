@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Text;
+
+using Raylib_cs;
+
+namespace Munsters.Desktop.Tests;
+
+/// <summary>
+/// A new player's first map in the real window, from a fresh data folder, by scripted keys and clicks only: the lab,
+/// the professor and the starter, the glowing grass, a battle won by a capture, the fence opening, the healing centre,
+/// the exit gate, the win menu and the next map.
+/// </summary>
+/// <remarks>
+/// The route leans on what the town offers a walker: the spawn faces the lab's door, doors and the exit mat are wide,
+/// the glowing grass lies beside the lab, and the healing centre's front wall leads a walker along it into its door.
+/// The screenshots of every step are kept in town-path/ beside the tests for a person to look at.
+/// </remarks>
+public sealed class NewPlayerPathTests
+{
+    private const int Width = 500, Height = 1075;
+
+    // Window places of the controls, from their layout on the 1248 x 2688 page.
+    private static readonly (int X, int Y) DialogueBox = (250, 379);
+    private static readonly (int X, int Y) FireStarter = (98, 537);
+    private static readonly (int X, int Y) Punch = (136, 818);
+    private static readonly (int X, int Y) Fireball = (363, 818);
+    private static readonly (int X, int Y) CaptureButton = (360, 895);
+    private static readonly (int X, int Y) HealButton = (250, 507);
+    private static readonly (int X, int Y) NextButton = (250, 657);
+    private static readonly (int X, int Y) PlayButton = (250, 641);
+    private static readonly (int X, int Y) Joystick = (250, 887);
+
+    [Fact]
+    public void A_new_player_meets_the_professor_catches_a_second_munster_heals_and_leaves_the_town_for_the_next_map()
+    {
+        DesktopRun.RequireDisplay();
+        var shots = Path.Combine(AppContext.BaseDirectory, "town-path");
+        if (Directory.Exists(shots))
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+
+        Directory.CreateDirectory(shots);
+        using var folder = new TempFolder("munsters-path-");
+        // The first launch ends once the second munster has joined (the game saves as it goes and as it quits); the
+        // second picks up from the saves: the town open, the team of two, the professor gone.
+        var data = folder.File("data");
+        var first = Launch(folder.File("first.txt"), FirstLaunch(), data, Path.Combine(shots, "08-last-of-first-launch.png"));
+        var second = Launch(folder.File("second.txt"), SecondLaunch(), data, Path.Combine(shots, "99-last.png"));
+        var output = first + second;
+
+        // Each step shows in the log, in the order a player meets them.
+        string[] steps =
+        [
+            "[Game] level 1 plays Map0",
+            "[Town] the professor gave Emberpup",
+            "captureFactor = ",
+            "[Town] the team holds two munsters: the fence opens",
+            "[Heal] healing 2 munsters",
+            "[Game] level 2 plays Map1",
+        ];
+        var at = 0;
+        foreach (var step in steps)
+        {
+            var found = output.IndexOf(step, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"the path stopped before \"{step}\"\n{output}");
+            at = found;
+        }
+
+        // The choice of starters shows the three element colours side by side.
+        using (var choice = ScreenshotImage.Load(Path.Combine(shots, "04-starter-choice.png")))
+        {
+            Assert.True(Reddish(choice.PixelAt(98, 470)), $"no fire tile: {choice.PixelAt(98, 470)}");
+            Assert.True(Bluish(choice.PixelAt(250, 470)), $"no water tile: {choice.PixelAt(250, 470)}");
+            Assert.True(Greenish(choice.PixelAt(402, 470)), $"no grass tile: {choice.PixelAt(402, 470)}");
+        }
+
+        // The win menu.
+        using (var win = ScreenshotImage.Load(Path.Combine(shots, "15-win-menu.png")))
+        {
+            var backdrop = win.ColorAt(0.5f, 0.85f);
+            Assert.True(backdrop.R < 60 && backdrop.G < 60 && backdrop.B < 80, $"no win menu: {backdrop}");
+        }
+
+        // Next goes home over the next map (the log above), and play starts it, after the kit's interstitial.
+        using var home = ScreenshotImage.Load(Path.Combine(shots, "16-home.png"));
+        var homeBackdrop = home.ColorAt(0.5f, 0.85f);
+        Assert.True(homeBackdrop.R < 60 && homeBackdrop.G < 60 && homeBackdrop.B < 80, $"no home menu: {homeBackdrop}");
+    }
+
+    private static string Launch(string script, ScriptBuilder route, string data, string lastShot)
+    {
+        File.WriteAllText(script, route.ToString());
+        string[] args = ["--size", $"{Width}x{Height}", "--data-dir", data, "--script", script, "--screenshot", lastShot, "--frames", "40000"];
+        var run = DesktopRun.Run(args, TimeSpan.FromMinutes(3));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run.Stdout;
+    }
+
+    // The first launch, step by step; times are seconds on the game's clock. Turns are made on the spot with a barely
+    // pushed joystick, so each walk that follows runs straight from where the avatar stands.
+    private static ScriptBuilder FirstLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.Wait(1.0).Shot("01-start");
+        s.Wait(0.3).Click(DialogueBox).Wait(1.8).Click(DialogueBox);
+
+        // Straight up the walkway into the lab's door, then on to the professor's table.
+        s.Hold("W", 1.8).Wait(1.4).Shot("02-in-the-lab");
+        s.Hold("W", 0.45).Wait(0.8).Shot("03-professor");
+        for (var i = 0; i < 3; i++)
+        {
+            s.Wait(1.6).Click(DialogueBox);
+        }
+
+        s.Wait(0.6).Shot("04-starter-choice");
+        s.Wait(0.4).Click(FireStarter).Wait(0.8).Shot("05-starter-given");
+        s.Wait(0.6).Click(DialogueBox).Wait(1.6).Click(DialogueBox);
+
+        // Out through the mat, then west into the glowing grass beside the lab.
+        s.Wait(0.5).Turn(0, -1).Hold("S", 0.6).Wait(2.0).Shot("06-left-the-lab");
+        s.Turn(-1, 0).Hold("A", 0.8).Wait(1.2).Shot("07-battle");
+
+        // Fireballs and punches while mana lasts, until the wild munster is weak enough for a sure capture; the
+        // capture tab opens by itself then, and the capture presses land on its button.
+        for (var i = 0; i < 16; i++)
+        {
+            s.Wait(0.3).Click(Fireball).Wait(0.4).Click(Punch).Wait(0.6).Click(CaptureButton).Wait(0.6).Click(CaptureButton);
+        }
+
+        s.Wait(4.0).Quit();
+        return s;
+    }
+
+    // The second launch: from the town's spawn east and up to the healing centre, heal, then up the main path
+    // through the open fence to the exit gate, the win menu and the next map.
+    private static ScriptBuilder SecondLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.Wait(1.0).Shot("09-second-launch");
+
+        // East below the welcome sign, up against the healing centre's front wall and along it into the door.
+        s.Turn(1, 0).Hold("D", 1.24).Turn(0, 1).Hold("W", 2.7).Hold2("W", "D", 0.35).Wait(1.3).Shot("10-healing-centre");
+        s.Hold("W", 0.4).Wait(0.6).Shot("11-heal-button");
+        s.Click(HealButton).Wait(1.0).Shot("12-healing");
+        s.Wait(3.2).Shot("13-healed");
+
+        // Out, across to the main path, and all the way up through the open fence to the exit gate.
+        s.Wait(0.5).Turn(0, -1).Hold("S", 0.6).Wait(1.8);
+        s.Turn(-1, 0).Hold("A", 1.0).Turn(0, 1);
+        s.Down("W").Wait(2.6).Shot("14-fence-open").Wait(5.4).Up("W");
+        s.Wait(1.0).Shot("15-win-menu");
+        s.Click(NextButton).Wait(2.0).Shot("16-home");
+        s.Click(PlayButton).Wait(6.0).Shot("17-next-map");
+        s.Wait(0.5).Quit();
+        return s;
+    }
+
+    private static bool Reddish(Color c) => c.R > c.G + 40 && c.R > c.B + 40;
+
+    private static bool Bluish(Color c) => c.B > c.R + 40;
+
+    private static bool Greenish(Color c) => c.G > c.R + 25 && c.G > c.B;
+
+    /// <summary>Writes an input script line by line on a running clock.</summary>
+    private sealed class ScriptBuilder
+    {
+        private readonly StringBuilder _lines = new();
+        private double _t;
+
+        public ScriptBuilder Wait(double seconds)
+        {
+            _t += seconds;
+            return this;
+        }
+
+        public ScriptBuilder Shot(string name) => Line($"shot {name}");
+
+        public ScriptBuilder Click((int X, int Y) at) => Line($"click {at.X} {at.Y}");
+
+        public ScriptBuilder Down(string key) => Line($"key down {key}");
+
+        public ScriptBuilder Up(string key) => Line($"key up {key}");
+
+        public ScriptBuilder Hold(string key, double seconds) => Wait(0.15).Down(key).Wait(seconds).Up(key);
+
+        public ScriptBuilder Hold2(string first, string second, double seconds) =>
+            Wait(0.15).Down(first).Wait(0.02).Down(second).Wait(seconds).Up(second).Wait(0.02).Up(first);
+
+        public ScriptBuilder Quit() => Line("quit");
+
+        // Turns the avatar towards (x, y) on the screen (y up) with the joystick pushed a hair off its centre: it
+        // turns at its usual rate while barely moving, then the thumb lifts.
+        public ScriptBuilder Turn(int x, int y) =>
+            Wait(0.15).Line($"pointer down {Joystick.X} {Joystick.Y}").Wait(0.05)
+                .Line($"pointer move {Joystick.X + (x * 4)} {Joystick.Y - (y * 4)}").Wait(0.3)
+                .Line($"pointer up {Joystick.X + (x * 4)} {Joystick.Y - (y * 4)}");
+
+        public override string ToString() => _lines.ToString();
+
+        private ScriptBuilder Line(string what)
+        {
+            _lines.Append(_t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(what);
+            return this;
+        }
+    }
+}
