@@ -13,7 +13,7 @@ namespace Munsters;
 /// without finishing (the speaker was walked away from, or the player closed the box). Names and sentences may be
 /// text keys: they are shown in the player's language.
 /// </remarks>
-public sealed class DialogueManager : TKBehaviour
+public sealed class DialogueManager : TKBehaviour, IEscapeClosable
 {
     /// <summary>The dialogue manager of the scene.</summary>
     [field: ThreadStatic]
@@ -40,6 +40,9 @@ public sealed class DialogueManager : TKBehaviour
 
     /// <summary>True while a sentence is still being typed.</summary>
     public bool IsTyping => _typing is { IsDone: false };
+
+    /// <inheritdoc/>
+    public GameObject? OpenPanel => goDialogueBox is not null && goDialogueBox.ActiveSelf ? goDialogueBox : null;
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -121,6 +124,9 @@ public sealed class DialogueManager : TKBehaviour
         _currentDialogue = null;
         finished?.onFinishDialogue?.Invoke();
     }
+
+    /// <summary>Esc abandons the dialogue as walking away does: the speaker says it all again next time.</summary>
+    public void CloseOnEscape() => CloseDialogue();
 
     /// <summary>Hides the box without the finish event: the dialogue is abandoned, not finished.</summary>
     public void CloseDialogue()

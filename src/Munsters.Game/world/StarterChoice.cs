@@ -4,7 +4,7 @@ namespace Munsters;
 
 /// <summary>The professor's offer: three starter munsters side by side, one button each; the one pressed joins the team.</summary>
 /// <remarks>Opened by the professor's first dialogue as it finishes; it stays until a starter is picked, so the gift cannot be lost by a stray tap.</remarks>
-public sealed class StarterChoice : TKBehaviour
+public sealed class StarterChoice : TKBehaviour, IEscapeClosable
 {
     /// <summary>The choice of the scene.</summary>
     [field: ThreadStatic]
@@ -48,6 +48,14 @@ public sealed class StarterChoice : TKBehaviour
 
     /// <summary>True while the choice is shown.</summary>
     public bool IsShown => panel is not null && panel.ActiveSelf;
+
+    /// <inheritdoc/>
+    public GameObject? OpenPanel => IsShown ? panel : null;
+
+    /// <summary>The choice waits for a starter: Esc is used up here, so it neither closes the offer nor quits the game behind it.</summary>
+    public void CloseOnEscape()
+    {
+    }
 
     private void Hide() => panel?.SetActive(false);
 

@@ -46,6 +46,40 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
+    public void Esc_abandons_the_professors_words_without_the_offer_and_is_used_up_by_the_offer_itself()
+    {
+        using var t = new TownFixture(_folder);
+        var professor = t.Professor!;
+        var choice = StarterChoice.Instance!;
+
+        // Esc on the box puts the words away unfinished: no offer, no gift, and the game does not quit.
+        professor.dialogueTrigger!.TriggerDialogue();
+        Assert.True(PressEscape(t));
+        Assert.Null(t.Dialogues.CurrentDialogue);
+        Assert.False(choice.IsShown);
+        Assert.Equal(0, professor.dialogueTrigger.DialogueIteration);
+
+        // Talked to again, he says it all and offers; Esc then neither closes the offer nor reaches the host.
+        professor.dialogueTrigger.TriggerDialogue();
+        for (var i = 0; i < 3; i++)
+        {
+            t.Dialogues.DisplayNextSentence();
+        }
+
+        Assert.True(choice.IsShown);
+        Assert.True(PressEscape(t));
+        Assert.True(choice.IsShown);
+        Assert.Empty(t.Team.munsterTeam);
+    }
+
+    private static bool PressEscape(TownFixture t)
+    {
+        t.Host.PressKey(Key.Escape);
+        t.Host.Step();
+        return t.Host.Input.EscapeConsumed;
+    }
+
+    [Fact]
     public void With_the_flag_set_the_professor_is_gone_from_the_next_launch_on()
     {
         using (var first = new TownFixture(_folder))
