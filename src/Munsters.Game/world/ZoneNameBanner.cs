@@ -65,7 +65,8 @@ public sealed class ZoneNameBanner : TKBehaviour
 
         for (var i = 0; i < _panels.Count; i++)
         {
-            if (_panels[i] is Component panel && panel.IsAlive() && _panels[i].OpenPanel is not null)
+            // Words said on arrival share the screen with the place's name; only panels put it away.
+            if (_panels[i] is Component panel and not DialogueManager && panel.IsAlive() && _panels[i].OpenPanel is not null)
             {
                 PutAway();
                 return;

@@ -235,6 +235,11 @@ public sealed class TeamAndZonePanelTests
     public void EscClosesAnOpenTeamOrZonePanelAndIsThenLeftToTheHost()
     {
         using var game = new Game1();
+
+        // The town greets a new player with a dialogue box, which Esc would close too; only the panels opened here count.
+        game.Host.Step();
+        Assert.NotNull(DialogueManager.Instance!.CurrentDialogue);
+        DialogueManager.Instance.CloseDialogue();
         foreach (var (button, panel) in new (Button, PanelBaseUI)[] { (game.World.bTeam!, game.TeamPanel), (game.World.bZone!, game.ZonePanel) })
         {
             game.Click(button);

@@ -12,6 +12,11 @@ public sealed class EscapeAndPanelsTests
     {
         using var game = new GameTestHost();
         var settings = game.Kit.settingManager!;
+
+        // The town greets a new player with a dialogue box, which Esc would close too; only the panels opened here count.
+        game.Host.Step();
+        Assert.NotNull(DialogueManager.Instance!.CurrentDialogue);
+        DialogueManager.Instance.CloseDialogue();
         game.Click(game.Game.worldUI!.bMenu!);
         game.Click(game.Game.menuGame!.bSetting!);
         Assert.True(settings.IsShown);
