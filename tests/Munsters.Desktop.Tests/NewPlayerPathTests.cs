@@ -31,7 +31,7 @@ public sealed class NewPlayerPathTests
     private static readonly (int X, int Y) Joystick = (250, 887);
 
     [Fact]
-    public void A_new_player_meets_the_professor_catches_a_second_munster_heals_and_leaves_the_town_for_the_next_map()
+    public void ANewPlayerMeetsTheProfessorCatchesASecondMunsterHealsAndLeavesTheTownForTheNextMap()
     {
         DesktopRun.RequireDisplay();
         var shots = Path.Combine(AppContext.BaseDirectory, "town-path");

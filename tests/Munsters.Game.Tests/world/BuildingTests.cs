@@ -6,7 +6,7 @@ namespace Munsters.Tests;
 public sealed class BuildingTests
 {
     [Fact]
-    public void Two_quick_door_contacts_start_one_entry_and_the_avatar_is_inside_once_the_screen_is_black()
+    public void TwoQuickDoorContactsStartOneEntryAndTheAvatarIsInsideOnceTheScreenIsBlack()
     {
         using var t = new TownFixture();
         var lab = t.Building("lab");
@@ -36,7 +36,7 @@ public sealed class BuildingTests
     }
 
     [Fact]
-    public void Leaving_puts_the_avatar_at_the_exterior_spawn_when_black_and_the_door_is_shut_until_the_exit_is_over()
+    public void LeavingPutsTheAvatarAtTheExteriorSpawnWhenBlackAndTheDoorIsShutUntilTheExitIsOver()
     {
         using var t = new TownFixture();
         var lab = t.Building("lab");
@@ -69,7 +69,7 @@ public sealed class BuildingTests
     }
 
     [Fact]
-    public void The_exit_does_not_answer_while_the_entry_is_still_on_screen()
+    public void TheExitDoesNotAnswerWhileTheEntryIsStillOnScreen()
     {
         using var t = new TownFixture();
         var lab = t.Building("lab");

@@ -6,7 +6,7 @@ namespace Munsters.Tests;
 public sealed class DialogueTests
 {
     [Fact]
-    public void A_twelve_character_sentence_is_whole_on_its_twelfth_frame()
+    public void ATwelveCharacterSentenceIsWholeOnItsTwelfthFrame()
     {
         using var t = new TownFixture();
         t.Dialogues.CreateSpontaneousDialogue(["Hello world!"], "Tester");
@@ -22,7 +22,7 @@ public sealed class DialogueTests
     }
 
     [Fact]
-    public void A_second_dialogue_started_while_the_first_types_replaces_it_and_the_first_never_finishes()
+    public void ASecondDialogueStartedWhileTheFirstTypesReplacesItAndTheFirstNeverFinishes()
     {
         using var t = new TownFixture();
         var finished = new List<string>();
@@ -46,7 +46,7 @@ public sealed class DialogueTests
     }
 
     [Fact]
-    public void Tapping_the_box_while_typing_skips_to_the_next_sentence_and_after_the_last_closes_it()
+    public void TappingTheBoxWhileTypingSkipsToTheNextSentenceAndAfterTheLastClosesIt()
     {
         using var t = new TownFixture();
         t.Dialogues.CreateSpontaneousDialogue(["One sentence that takes a while", "Two"], "Tester");
@@ -60,7 +60,7 @@ public sealed class DialogueTests
     }
 
     [Fact]
-    public void A_dialogue_without_sentences_opens_and_closes_in_one_step_with_both_events()
+    public void ADialogueWithoutSentencesOpensAndClosesInOneStepWithBothEvents()
     {
         using var t = new TownFixture();
         var events = new List<string>();
@@ -74,7 +74,7 @@ public sealed class DialogueTests
     }
 
     [Fact]
-    public void A_signpost_speaks_when_walked_up_to_and_walking_away_puts_its_words_away_unfinished()
+    public void ASignpostSpeaksWhenWalkedUpToAndWalkingAwayPutsItsWordsAwayUnfinished()
     {
         using var t = new TownFixture();
         t.Dialogues.CloseDialogue();
@@ -91,7 +91,7 @@ public sealed class DialogueTests
     }
 
     [Fact]
-    public void Sentences_follow_the_language_button()
+    public void SentencesFollowTheLanguageButton()
     {
         using var t = new TownFixture();
         var i18n = TKBehaviour.TKMANAGER!.i18nManager!;

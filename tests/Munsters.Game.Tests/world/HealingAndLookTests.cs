@@ -6,7 +6,7 @@ namespace Munsters.Tests;
 public sealed class HealingAndLookTests
 {
     [Fact]
-    public void Healing_a_team_of_three_lights_the_jars_a_quarter_second_apart_heals_and_hands_the_building_back()
+    public void HealingATeamOfThreeLightsTheJarsAQuarterSecondApartHealsAndHandsTheBuildingBack()
     {
         using var t = new TownFixture();
         var healer = t.Healer;
@@ -57,7 +57,7 @@ public sealed class HealingAndLookTests
     }
 
     [Fact]
-    public void The_heal_button_shows_in_the_centre_s_area_again_after_walking_out_and_back()
+    public void TheHealButtonShowsInTheCentreSAreaAgainAfterWalkingOutAndBack()
     {
         using var t = new TownFixture();
         var healer = t.Healer;
@@ -76,7 +76,7 @@ public sealed class HealingAndLookTests
     }
 
     [Fact]
-    public void Randomize_never_draws_a_default_colour_or_skin_but_does_draw_default_hair_and_accessory()
+    public void RandomizeNeverDrawsADefaultColourOrSkinButDoesDrawDefaultHairAndAccessory()
     {
         using var t = new TownFixture();
         var character = t.Map.GetComponentsInChildren<OrvoCharacter>(includeInactive: true).First();
@@ -97,7 +97,7 @@ public sealed class HealingAndLookTests
     }
 
     [Fact]
-    public void Switching_from_punk_to_afro_hides_the_punk_hair_and_shows_the_afro_in_the_hair_colour()
+    public void SwitchingFromPunkToAfroHidesThePunkHairAndShowsTheAfroInTheHairColour()
     {
         using var t = new TownFixture();
         var c = t.Map.GetComponentsInChildren<OrvoCharacter>(includeInactive: true).First();
@@ -125,7 +125,7 @@ public sealed class HealingAndLookTests
     }
 
     [Fact]
-    public void Without_its_dictionary_a_character_keeps_its_look()
+    public void WithoutItsDictionaryACharacterKeepsItsLook()
     {
         using var t = new TownFixture();
         var c = t.Map.GetComponentsInChildren<OrvoCharacter>(includeInactive: true).First();

@@ -12,7 +12,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_professor_talks_offers_three_starters_and_the_one_picked_joins_the_team_with_the_flag()
+    public void TheProfessorTalksOffersThreeStartersAndTheOnePickedJoinsTheTeamWithTheFlag()
     {
         using var t = new TownFixture(_folder);
         var professor = t.Professor!;
@@ -46,7 +46,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
-    public void Esc_abandons_the_professors_words_without_the_offer_and_is_used_up_by_the_offer_itself()
+    public void EscAbandonsTheProfessorsWordsWithoutTheOfferAndIsUsedUpByTheOfferItself()
     {
         using var t = new TownFixture(_folder);
         var professor = t.Professor!;
@@ -80,7 +80,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
-    public void With_the_flag_set_the_professor_is_gone_from_the_next_launch_on()
+    public void WithTheFlagSetTheProfessorIsGoneFromTheNextLaunchOn()
     {
         using (var first = new TownFixture(_folder))
         {
@@ -94,7 +94,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
-    public void A_run_stopped_after_the_starter_joined_but_before_the_flag_was_written_ends_with_both_at_the_next_launch()
+    public void ARunStoppedAfterTheStarterJoinedButBeforeTheFlagWasWrittenEndsWithBothAtTheNextLaunch()
     {
         using (var first = new TownFixture(_folder))
         {
@@ -110,7 +110,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
-    public void A_team_of_one_keeps_the_fence_and_a_second_munster_opens_it_on_the_next_frame()
+    public void ATeamOfOneKeepsTheFenceAndASecondMunsterOpensItOnTheNextFrame()
     {
         using var t = new TownFixture(_folder);
         var fence = t.Fence;
@@ -130,7 +130,7 @@ public sealed class ProfessorAndFenceTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_team_of_two_opens_the_fence_at_once_on_the_next_launch()
+    public void ASavedTeamOfTwoOpensTheFenceAtOnceOnTheNextLaunch()
     {
         using (var first = new TownFixture(_folder))
         {

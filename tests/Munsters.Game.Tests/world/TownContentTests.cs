@@ -8,7 +8,7 @@ namespace Munsters.Tests;
 public sealed class TownContentTests
 {
     [Fact]
-    public void The_first_map_holds_the_lab_with_its_professor_the_healing_centre_three_houses_with_villagers_signposts_the_fence_and_the_exit()
+    public void TheFirstMapHoldsTheLabWithItsProfessorTheHealingCentreThreeHousesWithVillagersSignpostsTheFenceAndTheExit()
     {
         using var t = new TownFixture();
         var buildings = t.Map.GetComponentsInChildren<BuildingBase>(includeInactive: true);
@@ -29,7 +29,7 @@ public sealed class TownContentTests
     }
 
     [Fact]
-    public void A_damaged_town_entry_and_a_dialogue_that_is_not_there_are_logged_by_name_and_the_rest_of_the_town_is_built()
+    public void ADamagedTownEntryAndADialogueThatIsNotThereAreLoggedByNameAndTheRestOfTheTownIsBuilt()
     {
         var town = File.ReadAllText(Path.Combine(ResourceLoader.DefaultContentRoot, "Data", "Town.json"));
 
@@ -49,7 +49,7 @@ public sealed class TownContentTests
     }
 
     [Fact]
-    public void A_dialogue_sheet_that_is_not_json_leaves_everyone_silent_but_the_town_stands()
+    public void ADialogueSheetThatIsNotJsonLeavesEveryoneSilentButTheTownStands()
     {
         using var t = new TownFixture(beforeBuild: e => e.Resources.Register("Data/Dialogues", new TextAsset("Dialogues", Encoding.UTF8.GetBytes("[{\"id\": \"x\", "))));
         Assert.True(t.Logged("[Content] Data/Dialogues is not valid JSON"));
@@ -59,7 +59,7 @@ public sealed class TownContentTests
     }
 
     [Fact]
-    public void A_saved_spot_inside_a_building_that_is_gone_puts_the_avatar_at_the_zone_s_spawn_point()
+    public void ASavedSpotInsideABuildingThatIsGonePutsTheAvatarAtTheZoneSSpawnPoint()
     {
         var folder = Path.Combine(Path.GetTempPath(), "munsters-gone-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
