@@ -17,7 +17,9 @@ public sealed class EscapeAndFullscreenTests
         using var folder = new TempFolder("munsters-esc-");
         var data = folder.File("data");
         var first = folder.File("first.txt");
-        File.WriteAllLines(first, [$"1.0 click {At(MenuX, MenuY)}", "1.6 key press Escape", "2.2 key press F11", "3.0 key press Escape"]);
+        // A fresh data folder: the town greets the new player with a dialogue box, which the Esc at 3.0 puts away; the
+        // one at 3.6 finds nothing open and quits.
+        File.WriteAllLines(first, [$"1.0 click {At(MenuX, MenuY)}", "1.6 key press Escape", "2.2 key press F11", "3.0 key press Escape", "3.6 key press Escape"]);
 
         var result = DesktopRun.Run(["--size", $"{Width}x{Height}", "--frames", "3000", "--script", first, "--data-dir", data]);
 
