@@ -59,7 +59,8 @@ public sealed class DesktopSmokeTests
         DesktopRun.RequireDisplay();
         using var folder = new TempFolder();
         var script = folder.File("esc.txt");
-        File.WriteAllText(script, "# quit the way a player does\n0.25 key press Escape\n");
+        // On a fresh data folder the town may already greet the new player: an Esc then puts the greeting away first.
+        File.WriteAllText(script, "# quit the way a player does\n0.25 key press Escape\n0.8 key press Escape\n");
         var data = folder.File("data");
 
         var result = DesktopRun.Run(["--frames", "3000", "--script", script, "--data-dir", data]);
