@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Munsters.Engine;
@@ -10,7 +11,7 @@ namespace Munsters.Engine;
 /// to its own transform and to the <see cref="Camera"/> on its object (field of view).</para>
 /// <para>When the live camera changes, the view blends from what the camera showed in the last frame (a frozen
 /// snapshot, since the outgoing view is usually deactivated) to the new camera's live state over
-/// <see cref="DefaultBlend"/>: t seconds after the change the blend weight is the curve at t / time, so the frame of
+/// <see cref="DefaultBlend"/> (or the <see cref="CustomBlends"/> rule for that pair): t seconds after the change the blend weight is the curve at t / time, so the frame of
 /// the change still shows the old view. A change during a blend starts a new blend from the mixed view. The first
 /// camera ever shown, or one after a spell without any, is cut to.</para>
 /// <para>With <see cref="DriveLocalTransform"/> the result is written as the local placement under the brain's parent:
@@ -22,6 +23,10 @@ public sealed class CameraBrain : Behaviour
 {
     [SerializeField]
     private CameraBlend _defaultBlend = new(CameraBlendStyle.EaseInOut, 1f);
+
+    [SerializeField]
+    [SuppressMessage("Style", "IDE0044:Add readonly modifier", Justification = "Template copies write serialised fields and skip readonly ones")]
+    private List<CameraBlendRule> _customBlends = [];
 
     [SerializeField]
     private bool _ignoreTimeScale;
@@ -42,6 +47,23 @@ public sealed class CameraBrain : Behaviour
     {
         get => _defaultBlend;
         set => _defaultBlend = value;
+    }
+
+    /// <summary>Blends for particular pairs of cameras, in place of <see cref="DefaultBlend"/>; the first rule that matches wins.</summary>
+    public List<CameraBlendRule> CustomBlends => _customBlends;
+
+    /// <summary>The blend used when the view changes from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public CameraBlend BlendFor(VirtualCamera from, VirtualCamera to)
+    {
+        foreach (var rule in _customBlends)
+        {
+            if (rule.Matches(from, to))
+            {
+                return rule.Blend;
+            }
+        }
+
+        return _defaultBlend;
     }
 
     /// <summary>Run damping and blends on real time instead of game time.</summary>
@@ -89,10 +111,11 @@ public sealed class CameraBrain : Behaviour
         var chosen = Engine.GetSystem<CameraRigSystem>().Choose();
         if (!ReferenceEquals(chosen, _live))
         {
-            if (chosen is not null && _live is not null && _hasOutput && !_defaultBlend.IsCut)
+            var blend = chosen is not null && _live is not null ? BlendFor(_live, chosen) : default;
+            if (chosen is not null && _live is not null && _hasOutput && !blend.IsCut)
             {
                 _blendFrom = _output;
-                _blend = _defaultBlend;
+                _blend = blend;
                 _blendElapsed = 0f;
                 _blending = true;
             }

@@ -26,6 +26,12 @@ public static class CameraRigBuilder
     /// <summary>The Z the building view is pinned at: it slides along the room's width, never into it.</summary>
     public const float BUILDING_VIEW_Z = -7f;
 
+    /// <summary>Name of the world view's object.</summary>
+    public const string WORLD_VIEW = "World View";
+
+    /// <summary>Name of the building view's object.</summary>
+    public const string BUILDING_VIEW = "Building View";
+
     /// <summary>Choice order of the views should two be active at once: the more particular view wins.</summary>
     public const int WORLD_PRIORITY = 10;
 
@@ -41,8 +47,8 @@ public static class CameraRigBuilder
     /// <summary>Builds the rig and returns its <see cref="Cam"/>.</summary>
     public static Cam Build(GameEngine engine)
     {
-        var world = View(engine, "World View", WorldViewPosition, WorldViewTarget, WORLD_PRIORITY);
-        var house = View(engine, "Building View", new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f), BUILDING_PRIORITY);
+        var world = View(engine, WORLD_VIEW, WorldViewPosition, WorldViewTarget, WORLD_PRIORITY);
+        var house = View(engine, BUILDING_VIEW, new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f), BUILDING_PRIORITY);
         house.GameObject.AddComponent<LockCameraZ>(l => l.m_ZPosition = BUILDING_VIEW_Z);
         var fight = View(engine, "Fight View", new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f), FIGHT_PRIORITY);
 
@@ -54,7 +60,15 @@ public static class CameraRigBuilder
             c.FieldOfView = 55f;
             c.ClearColor = Sky;
         });
-        cameraObject.AddComponent<CameraBrain>(b => b.DriveLocalTransform = true);
+        cameraObject.AddComponent<CameraBrain>(b =>
+        {
+            b.DriveLocalTransform = true;
+
+            // Doors swap the views at the black moment of their fade, between two places far apart on the map: a
+            // blend would glide the camera across the sky between them while the screen clears, so they cut.
+            b.CustomBlends.Add(new CameraBlendRule(WORLD_VIEW, BUILDING_VIEW, new CameraBlend(CameraBlendStyle.Cut, 0f)));
+            b.CustomBlends.Add(new CameraBlendRule(BUILDING_VIEW, WORLD_VIEW, new CameraBlend(CameraBlendStyle.Cut, 0f)));
+        });
         return rig.AddComponent<Cam>(c =>
         {
             c.tkCamera = camera;

@@ -66,6 +66,43 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void APairRuleCutsBetweenItsTwoViewsWhileOtherChangesKeepTheDefaultBlend()
+    {
+        using var host = new HeadlessHost();
+        var brain = Brain(host.Engine);
+        brain.CustomBlends.Add(new CameraBlendRule("World", "House", new CameraBlend(CameraBlendStyle.Cut, 0f)));
+        brain.CustomBlends.Add(new CameraBlendRule("", "World", new CameraBlend(CameraBlendStyle.Linear, 2f)));
+        var world = View(host.Engine, "World", Vector3.Zero);
+        var house = View(host.Engine, "House", new Vector3(50f, 0f, 0f), active: false);
+        var fight = View(host.Engine, "Fight", new Vector3(0f, 0f, 10f), active: false);
+        host.Step();
+
+        // World to house: a cut, so the very frame of the change already shows the house.
+        world.GameObject.SetActive(false);
+        house.GameObject.SetActive(true);
+        host.Step();
+        Assert.False(brain.IsBlending);
+        Assert.Equal(new Vector3(50f, 0f, 0f), brain.Transform.Position, Close);
+
+        // Back to the world: the rule for any view into the world, linear over 2 s.
+        house.GameObject.SetActive(false);
+        world.GameObject.SetActive(true);
+        host.Step();
+        host.Step(60);
+        Assert.True(brain.IsBlending);
+        Assert.Equal(new Vector3(25f, 0f, 0f), brain.Transform.Position, Close);
+        host.Step(61);
+
+        // World to fight matches no rule: the default ease-in-out over 1 s.
+        world.GameObject.SetActive(false);
+        fight.GameObject.SetActive(true);
+        host.Step();
+        host.Step(30);
+        Assert.True(brain.IsBlending);
+        Assert.Equal(new Vector3(0f, 0f, 5f), brain.Transform.Position, Close);
+    }
+
+    [Fact]
     public void TheLiveViewIsTheHighestPriorityThenTheMostRecentlyEnabled()
     {
         using var host = new HeadlessHost();

@@ -36,6 +36,41 @@ public sealed class BuildingTests
     }
 
     [Fact]
+    public void TheViewCutsToTheRoomAndBackAtTheBlackMomentInsteadOfGlidingAcrossTheMap()
+    {
+        using var t = new TownFixture();
+        var cam = TKBehaviour.CAM!;
+        var brain = cam.tkCamera!.GetComponent<CameraBrain>()!;
+        var lab = t.Building("lab");
+
+        t.Put(TownFixture.DoorOf(lab));
+        while (t.Game.state != Game.States.Building)
+        {
+            t.Host.Step();
+        }
+
+        // The frame after the black moment already films the room from the building view, not from a blend that
+        // would still be crossing the sky while the fade clears.
+        t.Host.Step();
+        Assert.Same(cam.vcamHouse, brain.ActiveVirtualCamera);
+        Assert.False(brain.IsBlending);
+        var room = brain.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(room, t.Player.Transform.Position) < 12f, $"camera at {room}, avatar at {t.Player.Transform.Position}");
+
+        t.Host.Advance(1.2);
+        t.Put(TownFixture.ExitOf(lab.Interior!));
+        while (t.Game.state != Game.States.World)
+        {
+            t.Host.Step();
+        }
+
+        t.Host.Step();
+        Assert.Same(cam.vcam, brain.ActiveVirtualCamera);
+        Assert.False(brain.IsBlending);
+        Assert.True(System.Numerics.Vector3.Distance(brain.Transform.Position, t.Player.Transform.Position) < 16f);
+    }
+
+    [Fact]
     public void LeavingPutsTheAvatarAtTheExteriorSpawnWhenBlackAndTheDoorIsShutUntilTheExitIsOver()
     {
         using var t = new TownFixture();
