@@ -47,11 +47,35 @@ public sealed class TeamSlotMunster : TKBehaviour
     /// <summary>Slot colour of a fainted munster.</summary>
     public Color deadColor = Color.White;
 
+    // What the slot shows now, so that a hit, a heal or a level taken while the slot is open shows at once.
+    private bool _isSelected;
+    private int _shownHealth = -1;
+    private int _shownMaxHealth = -1;
+    private int _shownLevel = -1;
+    private Game.States? _shownState;
+
     /// <inheritdoc/>
     protected override void Start()
     {
         base.Start();
         bSlot?.OnClick.AddListener(OnSlotPressed);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+        if (munster is null)
+        {
+            return;
+        }
+
+        var stats = munster.munsterStats;
+        if (stats.currentHealthPoint != _shownHealth || munster.maxHealthPoint != _shownMaxHealth
+            || stats.level != _shownLevel || GAME?.state != _shownState)
+        {
+            SetupUI(munster, _isSelected);
+        }
     }
 
     /// <summary>Shows <paramref name="shown"/> (or an empty slot for null) and decides whether the slot can be pressed.</summary>
@@ -70,7 +94,12 @@ public sealed class TeamSlotMunster : TKBehaviour
 
         noMunster?.GameObject.SetActive(false);
         munster = shown;
+        _isSelected = isSelected;
         var stats = shown.munsterStats;
+        _shownHealth = stats.currentHealthPoint;
+        _shownMaxHealth = shown.maxHealthPoint;
+        _shownLevel = stats.level;
+        _shownState = GAME?.state;
         SetText(tName, shown.munsterName);
         SetText(tHP, stats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + shown.maxHealthPoint.ToString(CultureInfo.InvariantCulture));
         if (tLevel is not null)

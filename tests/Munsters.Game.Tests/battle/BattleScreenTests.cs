@@ -122,6 +122,24 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void TheOpenTeamTabShowsAHitTakenWhileItIsOpen()
+    {
+        using var f = new BattleFixture();
+        var mine = f.AddToTeam(5, f.Unaffordable());
+        f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(20, f.Spell("Slam", cost: 1, duration: 0.3f, power: 30)));
+        f.RunTo(2.1);
+        var slots = OpenTeamTab(f);
+        Assert.Equal($"{mine.maxHealthPoint}/{mine.maxHealthPoint}", slots[0].tHP!.Content);
+
+        Assert.True(f.Host.RunUntil(() => mine.GetCurrentHP() < mine.maxHealthPoint, 10), "the wild munster never hit");
+        f.Host.Step();
+        Assert.True(BattleFixture.IsOpen(f.Screen.tabSwitchMunster));
+        Assert.Equal($"{mine.GetCurrentHP()}/{mine.maxHealthPoint}", slots[0].tHP!.Content);
+        Assert.Equal(mine.GetCurrentHP(), slots[0].hpBar!.Value);
+    }
+
+    [Fact]
     public void ASwitchMarksItsSlotSelectedNextTimeAndASecondPressWhileItRunsIsIgnored()
     {
         using var f = new BattleFixture();
