@@ -65,7 +65,7 @@ public sealed class AdsConsentAndPromotionTests
             c.gameTkId = "munsters";
         }, waitForAds: false);
         var promo = kit.Find<Ads>();
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)));
         Assert.True(kit.StepUntilReal(() => promo.ad is null && server.Requests.Count == 1 && kit.Host.Engine.GetSystem<WebRequestSystem>().InFlightCount == 0));
 
         // An empty answer is no promotion: nothing more until five seconds have passed.

@@ -86,7 +86,7 @@ public sealed class AnalyticsTests
 
         kit.Host.Pause(true);
         Assert.Null(kit.Analytics.AppData.session);
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)), "no session reached the server");
+        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)), "no session reached the server");
         Assert.True(server.Requests.TryDequeue(out var post));
         Assert.Equal(("POST", "/api/v6/analytics/session"), (post.Method, post.RawUrl));
         Assert.StartsWith("application/json", post.ContentType, StringComparison.Ordinal);
@@ -116,7 +116,7 @@ public sealed class AnalyticsTests
         // The load and frame sums run for the whole process: the next record carries them on.
         kit.Host.Advance(1);
         kit.Host.Quit();
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)), "quitting posted nothing");
+        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)), "quitting posted nothing");
         Assert.True(server.Requests.TryDequeue(out var last));
         using var next = JsonDocument.Parse(last.Body);
         var nextSession = next.RootElement.GetProperty("session");

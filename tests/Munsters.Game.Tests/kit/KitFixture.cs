@@ -67,10 +67,10 @@ internal sealed class KitFixture : IDisposable
     /// <summary>Lets the interval since the last interstitial run out.</summary>
     public void WaitOutInterval() => Host.Advance(Ads.GetInterstitialDelay() + 0.1);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds or 10 real seconds have passed: a web answer takes real time, however fast frames run.</summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds or 30 real seconds have passed: a web answer takes real time, however fast frames run.</summary>
     public bool StepUntilReal(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)

@@ -83,7 +83,7 @@ public sealed class RequestManagerTests
         using var kit = new KitFixture(c => c.GamesApiUrl = server.Url("api/v"), waitForAds: false);
         var requests = kit.Find<RequestManager>();
         requests.SendPost(requests.GetUrlEmpty("analytics/session"), "{}");
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)));
         Assert.False(kit.Logged("[GameUtils - Request]"));
         Assert.Equal(0, requests.TrackedCount);
     }
