@@ -30,6 +30,8 @@ public sealed class DesktopApp
     private string? _pendingShot;
     private bool _scriptEscape;
     private bool _multisampling;
+    private WindowThread? _window;
+    private bool _windowOpen;
 
     private DesktopApp(DesktopOptions options, InputScript? script)
     {
@@ -113,6 +115,93 @@ public sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(_options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        var log = new EngineLog();
+
+        // The window opens on a thread of its own while the scene is built here; the two take about as long.
+        _window = WindowThread.TryStart(() => OpenWindow(probe, bench, log));
+        if (_window is null)
+        {
+            if (!OpenWindow(probe, bench, log))
+            {
+                return WindowFailed();
+            }
+
+            _windowOpen = true;
+        }
+
+        var signals = CatchQuitSignals();
+        var engine = new GameEngine(new EngineOptions
+        {
+            Log = log,
+            DataPath = dataPath,
+            Development = _options.Dev,
+        });
+        var exitCode = 0;
+        try
+        {
+            engine.Log.Info($"[Desktop] Munsters starting: scene {_options.Scene}, data folder {engine.DataPath}");
+            var display = engine.GetSystem<DisplaySystem>();
+
+            // The size asked for until the window tells its own.
+            display.SetSize(_options.Width, _options.Height);
+            foreach (var (name, build) in SceneCatalog.All)
+            {
+                engine.RegisterScene(name, build);
+            }
+
+            foreach (var backend in _backends)
+            {
+                backend.Attach(engine);
+            }
+
+            engine.LoadScene(_options.Scene);
+            if (!TakeWindow(probe, bench, log))
+            {
+                return WindowFailed();
+            }
+
+            var renderer = Multisampling.Remember(engine.DataPath, engine.Log);
+            engine.Log.Info($"[Desktop] renderer {renderer ?? "unknown"}, multisampling {(_multisampling ? "on" : "off")}");
+            display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var fullscreen = new FullscreenSwitch(engine);
+            fullscreen.ApplyAtStart(_options.Fullscreen);
+            exitCode = Loop(engine, display, fullscreen);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"[Desktop] the game stopped on an error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            if (_windowOpen || TakeWindow(probe, bench, log))
+            {
+                Shutdown(engine);
+            }
+            else
+            {
+                // No window ever opened: nothing was played, so nothing is saved either.
+                engine.Dispose();
+            }
+
+            foreach (var registration in signals)
+            {
+                registration.Dispose();
+            }
+        }
+
+        return exitCode;
+    }
+
+    private static int WindowFailed()
+    {
+        Console.Error.WriteLine("Munsters: cannot open a window (is there a display? without one, run under xvfb-run -a)");
+        return 1;
+    }
+
+    // Opens the window, shows the sky at once and makes the backends' window resources; false if no window opened.
+    private bool OpenWindow(DisplayProbe probe, bool bench, EngineLog log)
+    {
         using (probe)
         {
             // The probe's connection stays open until the window holds its own, so the display cannot reset in between.
@@ -121,8 +210,7 @@ public sealed class DesktopApp
 
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Munsters: cannot open a window (is there a display? without one, run under xvfb-run -a)");
-            return 1;
+            return false;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -136,54 +224,34 @@ public sealed class DesktopApp
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
-        var log = new EngineLog();
         log.Info($"[Desktop] window shown: {ProcessFigures.Now()}");
-
-        var signals = CatchQuitSignals();
-        var engine = new GameEngine(new EngineOptions
+        foreach (var backend in _backends)
         {
-            Log = log,
-            DataPath = dataPath,
-            Development = _options.Dev,
-        });
-        var exitCode = 0;
-        try
-        {
-            engine.Log.Info($"[Desktop] Munsters starting: scene {_options.Scene}, data folder {engine.DataPath}");
-            var renderer = Multisampling.Remember(engine.DataPath, engine.Log);
-            engine.Log.Info($"[Desktop] renderer {renderer ?? "unknown"}, multisampling {(_multisampling ? "on" : "off")}");
-            var display = engine.GetSystem<DisplaySystem>();
-            display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            foreach (var (name, build) in SceneCatalog.All)
+            if (backend is IWindowResources resources)
             {
-                engine.RegisterScene(name, build);
-            }
-
-            foreach (var backend in _backends)
-            {
-                backend.Attach(engine);
-            }
-
-            engine.LoadScene(_options.Scene);
-            var fullscreen = new FullscreenSwitch(engine);
-            fullscreen.ApplyAtStart(_options.Fullscreen);
-            exitCode = Loop(engine, display, fullscreen);
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"[Desktop] the game stopped on an error: {e}");
-            exitCode = 1;
-        }
-        finally
-        {
-            Shutdown(engine);
-            foreach (var registration in signals)
-            {
-                registration.Dispose();
+                resources.CreateWindowResources(log);
             }
         }
 
-        return exitCode;
+        return true;
+    }
+
+    // Waits for the window opened on its own thread and takes its GL context; false if there is no window.
+    private bool TakeWindow(DisplayProbe probe, bool bench, EngineLog log)
+    {
+        if (_window is not { } window)
+        {
+            return _windowOpen;
+        }
+
+        _window = null;
+        _windowOpen = window.Join() switch
+        {
+            WindowThread.Outcome.HandedOver => true,
+            WindowThread.Outcome.NotMovable => OpenWindow(probe, bench, log),
+            _ => false,
+        };
+        return _windowOpen;
     }
 
     private int Loop(GameEngine engine, DisplaySystem display, FullscreenSwitch fullscreen)

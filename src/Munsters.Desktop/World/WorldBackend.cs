@@ -30,7 +30,7 @@ using Munsters.Engine;
 /// size on screen needs (see <see cref="PrimitiveMeshes"/>). A scene without any camera (the stand-in
 /// game scene) is handed to <see cref="PlaceholderWorldBackend"/> so it is not a blank sky.
 /// </remarks>
-public sealed unsafe class WorldBackend : IDesktopBackend
+public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -58,10 +58,16 @@ public sealed unsafe class WorldBackend : IDesktopBackend
         _engine = engine;
         _render = engine.GetSystem<RenderSystem>();
         _display = engine.GetSystem<DisplaySystem>();
+        _content = new ContentGraphics(engine.ContentRoot, engine.Log);
+        _noCamera.Attach(engine);
+    }
+
+    public void CreateWindowResources(EngineLog log)
+    {
         _shader = new LitShader();
         if (!_shader.IsValid)
         {
-            engine.Log.Warning("[Render] the lit shader did not compile; the world is drawn unlit");
+            log.Warning("[Render] the lit shader did not compile; the world is drawn unlit");
         }
 
         _material = Raylib.LoadMaterialDefault();
@@ -72,9 +78,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend
 
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _meshes = new PrimitiveMeshes();
-        _content = new ContentGraphics(engine.ContentRoot, engine.Log);
         _particles = new ParticleDrawer();
-        _noCamera.Attach(engine);
     }
 
     public void BeforeFrame()

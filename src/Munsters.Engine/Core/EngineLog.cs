@@ -19,6 +19,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, EngineObj
 public sealed class EngineLog : IDisposable
 {
     private readonly List<LogEntry> _captured = [];
+    private readonly Lock _lock = new();
     private StreamWriter? _file;
 
     /// <summary>Echo lines to the standard output (on by default; tests may turn it off).</summary>
@@ -78,6 +79,18 @@ public sealed class EngineLog : IDisposable
     public void Write(LogLevel level, string message, EngineObject? context)
     {
         var entry = new LogEntry(level, message, context);
+
+        // The desktop host opens its window on another thread while the scene is built, and both log.
+        lock (_lock)
+        {
+            WriteLocked(level, entry);
+        }
+
+        LineWritten?.Invoke(entry);
+    }
+
+    private void WriteLocked(LogLevel level, in LogEntry entry)
+    {
         if (Capture)
         {
             _captured.Add(entry);
@@ -104,8 +117,6 @@ public sealed class EngineLog : IDisposable
                 }
             }
         }
-
-        LineWritten?.Invoke(entry);
     }
 
     private static string Format(in LogEntry entry)
