@@ -15,12 +15,15 @@ public sealed class AudioDesktopBackend : IDesktopBackend
 {
     private readonly Func<bool> _openDevice;
     private readonly Action _closeDevice;
+    private readonly Task<bool>? _opening;
     private RaylibAudioBackend? _backend;
 
-    /// <summary>The backend on the machine's default sound device.</summary>
+    /// <summary>The backend on the machine's default sound device, which starts opening at once on the thread pool.</summary>
+    /// <remarks>Opening a device (loading the sound libraries, probing the cards) takes tens of milliseconds that the launch need not wait for.</remarks>
     public AudioDesktopBackend()
         : this(OpenDefaultDevice, Raylib.CloseAudioDevice)
     {
+        _opening = Task.Run(OpenDefaultDevice);
     }
 
     /// <summary>A backend on a device opened by <paramref name="openDevice"/> (tests hand in a device that is missing).</summary>
@@ -35,7 +38,7 @@ public sealed class AudioDesktopBackend : IDesktopBackend
 
     public void Attach(GameEngine engine)
     {
-        var ready = _openDevice();
+        var ready = _opening?.GetAwaiter().GetResult() ?? _openDevice();
         if (ready)
         {
             engine.Log.Info("Audio: device ready");

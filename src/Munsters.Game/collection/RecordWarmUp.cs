@@ -30,6 +30,6 @@ public static class RecordWarmUp
         typeof(SessionData),
     ];
 
-    /// <summary>Starts preparing on the thread pool; the returned task never faults.</summary>
-    public static Task Start() => Task.Run(() => RecordJson.Prepare(Types));
+    /// <summary>Starts preparing on the thread pool, beside the kit's date parsing (its first use at launch costs as much as a record's); the returned task never faults.</summary>
+    public static Task Start() => Task.WhenAll(Task.Run(() => RecordJson.Prepare(Types)), Task.Run(TKManager.PrepareDateParsing));
 }

@@ -193,6 +193,14 @@ public sealed class TKManager : BaseManager
         return first.AddDays(day).ToString("d", culture) == Today();
     }
 
+    /// <summary>Builds the current culture's date-parsing tables, so the retention check at launch finds them ready.</summary>
+    /// <remarks>Safe on any thread; the tables are the culture's own, shared by every thread that parses with it.</remarks>
+    public static void PrepareDateParsing()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        _ = DateTime.TryParse(DateTime.UnixEpoch.ToString("d", culture), culture, DateTimeStyles.None, out _);
+    }
+
     /// <summary>Whether the retention event of <paramref name="day"/> has been queued on some launch.</summary>
     public bool IsTodayEventSent(int day) => Prefs.GetInt(RetentionKey(day), 0) == 1;
 
