@@ -107,9 +107,11 @@ public sealed class DesktopApp
         var dataPath = DataFolder.Resolve(_options.DataDir is null ? [] : [DataFolder.ArgumentName, _options.DataDir], Environment.GetEnvironmentVariable);
         _multisampling = Multisampling.Wanted(_options.Msaa, dataPath, Environment.GetEnvironmentVariable);
         var flags = ConfigFlags.ResizableWindow | (_multisampling ? ConfigFlags.Msaa4xHint : 0);
-        if (!bench)
+        // A benchmark wants the cost of a frame, not the wait for the display; a fixed-step run does not follow the
+        // wall clock at all, so waiting for the display would only slow it down.
+        var uncapped = bench || _options.FixedStep;
+        if (!uncapped)
         {
-            // A benchmark wants the cost of a frame, not the wait for the display.
             flags |= ConfigFlags.VSyncHint;
         }
 
@@ -118,10 +120,10 @@ public sealed class DesktopApp
         var log = new EngineLog();
 
         // The window opens on a thread of its own while the scene is built here; the two take about as long.
-        _window = WindowThread.TryStart(() => OpenWindow(probe, bench, log));
+        _window = WindowThread.TryStart(() => OpenWindow(probe, uncapped, log));
         if (_window is null)
         {
-            if (!OpenWindow(probe, bench, log))
+            if (!OpenWindow(probe, uncapped, log))
             {
                 return WindowFailed();
             }
@@ -155,7 +157,7 @@ public sealed class DesktopApp
             }
 
             engine.LoadScene(_options.Scene);
-            if (!TakeWindow(probe, bench, log))
+            if (!TakeWindow(probe, uncapped, log))
             {
                 return WindowFailed();
             }
@@ -174,7 +176,7 @@ public sealed class DesktopApp
         }
         finally
         {
-            if (_windowOpen || TakeWindow(probe, bench, log))
+            if (_windowOpen || TakeWindow(probe, uncapped, log))
             {
                 Shutdown(engine);
             }
@@ -200,7 +202,7 @@ public sealed class DesktopApp
     }
 
     // Opens the window, shows the sky at once and makes the backends' window resources; false if no window opened.
-    private bool OpenWindow(DisplayProbe probe, bool bench, EngineLog log)
+    private bool OpenWindow(DisplayProbe probe, bool uncapped, EngineLog log)
     {
         using (probe)
         {
@@ -214,7 +216,7 @@ public sealed class DesktopApp
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(bench ? 0 : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         if (!_options.SizeGiven)
         {
             FitToMonitor();
@@ -237,7 +239,7 @@ public sealed class DesktopApp
     }
 
     // Waits for the window opened on its own thread and takes its GL context; false if there is no window.
-    private bool TakeWindow(DisplayProbe probe, bool bench, EngineLog log)
+    private bool TakeWindow(DisplayProbe probe, bool uncapped, EngineLog log)
     {
         if (_window is not { } window)
         {
@@ -248,7 +250,7 @@ public sealed class DesktopApp
         _windowOpen = window.Join() switch
         {
             WindowThread.Outcome.HandedOver => true,
-            WindowThread.Outcome.NotMovable => OpenWindow(probe, bench, log),
+            WindowThread.Outcome.NotMovable => OpenWindow(probe, uncapped, log),
             _ => false,
         };
         return _windowOpen;
@@ -295,7 +297,9 @@ public sealed class DesktopApp
             }
 
             var engineStart = Stopwatch.GetTimestamp();
-            engine.Frame(Raylib.GetFrameTime());
+            // A fixed step makes a script do the same on a fast machine and a starved one: game time counts frames, not
+            // the wall clock (which the game then never sees, also in its real-time waits and timers).
+            engine.Frame(_options.FixedStep ? DesktopOptions.FixedFrameStep : Raylib.GetFrameTime());
             var engineMs = Stopwatch.GetElapsedTime(engineStart).TotalMilliseconds;
             fullscreen.AfterFrame();
 

@@ -32,6 +32,7 @@ public sealed class DesktopOptions
           --bench N           run N frames, then print frame-time percentiles and allocations
           --msaa on|off|auto  4x multisampling (auto: off on a software renderer)
           --record-frame PATH write what the last frame drew, for the frame benchmark
+          --fixed-step        every frame is 1/60 s of game time, drawn as fast as it can be (tests, scripts)
           --dev               development behaviour (more logs, fps overlay)
           --help              show this text
         """;
@@ -64,6 +65,12 @@ public sealed class DesktopOptions
 
     /// <summary>"on", "off" or "auto" (the default): 4× multisampling, see <see cref="Multisampling"/>.</summary>
     public string Msaa { get; private set; } = "auto";
+
+    /// <summary>True with <c>--fixed-step</c>: every frame steps the game by <see cref="FixedFrameStep"/>, without vsync or a frame cap.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The game time one frame covers under <c>--fixed-step</c>: one frame of a 60 Hz display.</summary>
+    public const float FixedFrameStep = 1f / 60f;
 
     public bool Help { get; private set; }
 
@@ -116,6 +123,14 @@ public sealed class DesktopOptions
                     }
 
                     o.Dev = true;
+                    break;
+                case "--fixed-step":
+                    if (!Flag(out error))
+                    {
+                        return null;
+                    }
+
+                    o.FixedStep = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

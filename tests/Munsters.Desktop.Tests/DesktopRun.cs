@@ -127,6 +127,10 @@ public static class DesktopRun
             UseShellExecute = false,
         };
         start.ArgumentList.Add(dll);
+
+        // Every test launch steps the game by frames, not by the wall clock: a script then does the same whether the
+        // machine is idle or busy with other tests' windows, and runs as fast as the frames can be drawn.
+        start.ArgumentList.Add("--fixed-step");
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -70,6 +70,24 @@ public sealed class DesktopSmokeTests
         Assert.DoesNotContain("frame limit", result.Stdout);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData(null)]
+    public void AFixedStepScriptActsOnTheSameFrameHoweverFastTheFramesAreDrawn(string? renderThreads)
+    {
+        // Every frame is 1/60 s of game time: an event at 2 s is due once 120 frames have passed, so it acts in frame
+        // 121, on one software render thread as on all of them (the wall clock would give a different frame each run).
+        DesktopRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var script = folder.File("quit.txt");
+        File.WriteAllText(script, "2.0 quit\n");
+
+        var result = DesktopRun.Run(["--frames", "3000", "--script", script, "--data-dir", folder.File("data")], environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = renderThreads });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("quitting after frame 121: script quit", result.Stdout);
+    }
+
     [Fact]
     public void TerminationSignalRunsTheQuitPath()
     {
