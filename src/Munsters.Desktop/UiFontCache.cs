@@ -52,15 +52,36 @@ internal sealed class UiFontCache : IDisposable
         // filtering is sharp there. Only a text far below the smallest step needs mipmaps.
         if (step > pixelSize * UiTextureCache.MipmapBeyond && !_mipmapped.Contains((style, step)) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
+            font.Texture = WithMipmaps(font.Texture);
             _fonts[(style, step)] = font;
             _mipmapped.Add((style, step));
         }
 
         return font;
+    }
+
+    // The atlas again with its mipmap chain made from its pixels, trilinear; the old texture is released. Not the GL
+    // driver's mipmap generation: a software driver compiles a shader for it on first use, which froze a battle frame
+    // for about 100 ms the first time a shrinking text went below half its step.
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (!Raylib.IsImageValid(image))
+        {
+            return atlas;
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            return atlas;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.UnloadTexture(atlas);
+        return texture;
     }
 
     /// <summary>The font to measure with when the font file's own metrics cannot be read: the largest step, whose advances are the most exact.</summary>
