@@ -31,6 +31,12 @@ public sealed partial class ScreenBackend
             return;
         }
 
+        var display = _engine.GetSystem<DisplaySystem>();
+        if (ScreenCover.HidesWorld(ui, display.Width, display.Height))
+        {
+            return;
+        }
+
         var view = camera.Transform;
         var eye = view.Position;
         var forward = view.Forward;
@@ -52,7 +58,6 @@ public sealed partial class ScreenBackend
         }
 
         _worldOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        var display = _engine.GetSystem<DisplaySystem>();
         var (viewMatrix, projection) = WorldBackend.Matrices(camera, display.Aspect);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(projection);

@@ -87,10 +87,19 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
 
     public void DrawWorld()
     {
-        // This is the frame's one clear: to the camera's colour, or to the default sky without a camera.
+        // This is the frame's one clear: to the camera's colour, or to the default sky without a camera (none when the
+        // screen hides the world).
         if (_render is null || _display is null || _shader is null)
         {
             Raylib.ClearBackground(RlColor.SkyBlue);
+            return;
+        }
+
+        // Under a full-window opaque screen (a menu's or a page's background) no pixel of the world would show, and the
+        // screen paints every one of them: nothing to clear or draw. The frame recorder still wants the meshes, for the
+        // bare loop to replay.
+        if (Recorder is null && _engine?.FindSystem<UiSystem>() is { } ui && ScreenCover.HidesWorld(ui, _display.Width, _display.Height))
+        {
             return;
         }
 
