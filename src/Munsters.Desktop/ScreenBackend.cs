@@ -23,6 +23,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
 {
     private readonly List<Vector2> _fan = [];
     private readonly List<(Rectangle Local, Rectangle Uv)> _slices = [];
+    private readonly bool[] _plainSlices = new bool[9];
     private GameEngine? _engine;
     private UiFontCache? _fonts;
     private UiTextureCache? _textures;
@@ -126,10 +127,33 @@ public sealed partial class ScreenBackend : IDesktopBackend
 
         if (image.IsSliced && texture is not null)
         {
+            // Parts of plain opaque white (a panel's middle) are drawn with the plain white texture: the same pixels,
+            // without a software renderer filtering the sprite over most of the panel. They go last, so the image
+            // changes texture once.
             image.GetSlices(_slices);
-            foreach (var (piece, pieceUv) in _slices)
+            var pixelsX = new Vector2(rect.M11, rect.M12).Length() * pixelsPerUnit;
+            var pixelsY = new Vector2(rect.M21, rect.M22).Length() * pixelsPerUnit;
+            var plainParts = 0;
+            for (var i = 0; i < _slices.Count; i++)
             {
+                var (piece, pieceUv) = _slices[i];
+                var plain = _textures!.IsPlainWhite(image.Sprite!, pieceUv, TexelsPerPixel(piece, pieceUv, image.Sprite!, pixelsX, pixelsY));
+                _plainSlices[i] = plain;
+                if (plain)
+                {
+                    plainParts++;
+                    continue;
+                }
+
                 DrawQuad(rect, piece, pieceUv, textureId, color);
+            }
+
+            for (var i = 0; plainParts > 0 && i < _slices.Count; i++)
+            {
+                if (_plainSlices[i])
+                {
+                    DrawQuad(rect, _slices[i].Local, _slices[i].Uv, Rlgl.GetTextureIdDefault(), color);
+                }
             }
 
             return;
@@ -158,6 +182,11 @@ public sealed partial class ScreenBackend : IDesktopBackend
         var size = image.RectTransform.Rect;
         return MathF.Max(sprite.Width / MathF.Max(size.Width * unitX, 1e-6f), sprite.Height / MathF.Max(size.Height * unitY, 1e-6f));
     }
+
+    // The most sprite texels one screen pixel spans along either axis of a part drawn from uv into local.
+    private static float TexelsPerPixel(Rectangle local, Rectangle uv, Sprite sprite, float pixelsX, float pixelsY) => MathF.Max(
+        uv.Width * sprite.Width / MathF.Max(local.Width * pixelsX, 1e-6f),
+        uv.Height * sprite.Height / MathF.Max(local.Height * pixelsY, 1e-6f));
 
     /// <summary>A local rectangle as two triangles; UV V runs up as the local Y does, texture rows run down.</summary>
     private void DrawQuad(Matrix4x4 rect, Rectangle local, Rectangle uv, uint textureId, Color color)

@@ -3,6 +3,7 @@ using Munsters.Engine;
 using Raylib_cs;
 
 using Image = Raylib_cs.Image;
+using Rectangle = Munsters.Engine.Rect;
 
 namespace Munsters.Desktop;
 
@@ -20,6 +21,13 @@ internal sealed class UiTextureCache : IDisposable
     /// <summary>Texels per screen pixel above which a texture gets mipmaps.</summary>
     public const float MipmapBeyond = 2f;
 
+    // Texels per pixel under which a lookup surely reads the full-size level (the filter's limit is 1).
+    private const float MagnifiedBelow = 0.9f;
+
+    // Parts remembered per sprite: the nine of a sliced image, and a few more.
+    private const int MaxPlainParts = 16;
+
+    private readonly Dictionary<Sprite, PlainParts> _plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Entry> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, Entry> _generated = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
@@ -86,6 +94,72 @@ internal sealed class UiTextureCache : IDisposable
 
         _generated[sprite] = new Entry(Upload(sprite.Width, sprite.Height, pixels.Span), sprite.Version, false);
         return Mipmapped(_generated, sprite, _generated[sprite], minified, sprite);
+    }
+
+    /// <summary>
+    /// True when every texel a lookup inside <paramref name="uv"/> (UV 0..1, V up) can reach is opaque white, so the
+    /// part draws exactly the same with the plain white texture and without sampling the sprite;
+    /// <paramref name="texelsPerPixel"/> is the most texels one screen pixel spans along either axis of the part.
+    /// </summary>
+    /// <remarks>
+    /// A bilinear lookup reaches the part's texels and one more on every side, wrapping like the texture does. A
+    /// mipmapped texture blends wider where it is shrunk, so it counts only where the part is enlarged (the filter then
+    /// reads the full-size level alone). Answers are kept per part until the sprite's pixels change (sliced images
+    /// ask for the same nine parts every frame).
+    /// </remarks>
+    public bool IsPlainWhite(Sprite sprite, Rectangle uv, float texelsPerPixel)
+    {
+        if (sprite.FilePath is not null || sprite.IsDeferred || !_generated.TryGetValue(sprite, out var entry)
+            || (entry.HasMipmaps && texelsPerPixel > MagnifiedBelow))
+        {
+            return false;
+        }
+
+        if (!_plain.TryGetValue(sprite, out var parts) || parts.Version != sprite.Version)
+        {
+            parts = new PlainParts(sprite.Version);
+            _plain[sprite] = parts;
+        }
+
+        var known = parts.Parts;
+        for (var i = 0; i < known.Count; i++)
+        {
+            if (known[i].Uv == uv)
+            {
+                return known[i].Plain;
+            }
+        }
+
+        var plain = sprite.Pixels is { } pixels && AllOpaqueWhite(pixels.Span, sprite.Width, sprite.Height, uv);
+        if (known.Count < MaxPlainParts)
+        {
+            known.Add((uv, plain));
+        }
+
+        return plain;
+    }
+
+    // Texture columns run with U; rows run down from the top while V runs up.
+    private static bool AllOpaqueWhite(ReadOnlySpan<byte> rgba, int width, int height, Rectangle uv)
+    {
+        var x0 = (int)MathF.Floor(uv.XMin * width) - 1;
+        var x1 = (int)MathF.Ceiling(uv.XMax * width);
+        var y0 = (int)MathF.Floor((1f - uv.YMax) * height) - 1;
+        var y1 = (int)MathF.Ceiling((1f - uv.YMin) * height);
+        for (var y = y0; y <= y1; y++)
+        {
+            var row = ((y % height) + height) % height;
+            for (var x = x0; x <= x1; x++)
+            {
+                var i = ((row * width) + (((x % width) + width) % width)) * 4;
+                if (rgba[i] != 255 || rgba[i + 1] != 255 || rgba[i + 2] != 255 || rgba[i + 3] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static Texture2D Mipmapped<TKey>(Dictionary<TKey, Entry> cache, TKey key, Entry entry, bool minified, Sprite sprite)
@@ -171,4 +245,12 @@ internal sealed class UiTextureCache : IDisposable
     }
 
     private readonly record struct Entry(Texture2D Texture, int Version, bool HasMipmaps);
+
+    // A sprite's parts asked about so far, for one version of its pixels.
+    private sealed class PlainParts(int version)
+    {
+        public int Version { get; } = version;
+
+        public List<(Rectangle Uv, bool Plain)> Parts { get; } = [];
+    }
 }
