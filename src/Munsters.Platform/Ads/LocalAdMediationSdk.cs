@@ -329,12 +329,7 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
 
         if (ad.Rewarded && !ad.RewardGranted && now >= ad.RewardAt)
         {
-            ad.RewardGranted = true;
-            After(0, () =>
-            {
-                Record("rewarded reward received", ad.Unit);
-                ad.Events.RaiseRewardReceived(ad.Unit, ad.Info);
-            });
+            GrantReward(ad);
         }
 
         var left = Math.Max(ad.Rewarded && !ad.RewardGranted ? ad.RewardAt - now : 0, ad.CloseAt - now);
@@ -347,6 +342,17 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
             ad.Rewarded && !ad.RewardGranted ? $"Reward in {Math.Ceiling(ad.RewardAt - now):0} s"
             : ad.Rewarded ? "Reward earned"
             : left > 0 ? $"Close in {Math.Ceiling(left):0} s" : "");
+    }
+
+    // Its own method: a lambda capturing the ad inside UpdateFullScreen would allocate its closure on every frame.
+    private void GrantReward(FullScreenAd ad)
+    {
+        ad.RewardGranted = true;
+        After(0, () =>
+        {
+            Record("rewarded reward received", ad.Unit);
+            ad.Events.RaiseRewardReceived(ad.Unit, ad.Info);
+        });
     }
 
     private void OnClose()
