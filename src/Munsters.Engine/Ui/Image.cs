@@ -110,10 +110,11 @@ public sealed class Image : Graphic
         right *= fitX;
         bottom *= fitY;
         top *= fitY;
-        float[] xs = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
-        float[] us = [0f, b.Left / (float)_sprite.Width, 1f - (b.Right / (float)_sprite.Width), 1f];
-        float[] vs = [0f, b.Bottom / (float)_sprite.Height, 1f - (b.Top / (float)_sprite.Height), 1f];
+        // On the stack: the screen drawer asks for the slices of every sliced image on every frame.
+        ReadOnlySpan<float> xs = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
+        ReadOnlySpan<float> us = [0f, b.Left / (float)_sprite.Width, 1f - (b.Right / (float)_sprite.Width), 1f];
+        ReadOnlySpan<float> vs = [0f, b.Bottom / (float)_sprite.Height, 1f - (b.Top / (float)_sprite.Height), 1f];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)

@@ -11,6 +11,9 @@ public sealed class UiGalleryReadout : Behaviour
 
     public Text? label;
 
+    // What the label shows now: the text is built again only when it changes, so a still joystick costs nothing.
+    private (System.Numerics.Vector2 Direction, bool Used, Text? Label)? _shown;
+
     protected override void Update()
     {
         base.Update();
@@ -20,6 +23,12 @@ public sealed class UiGalleryReadout : Behaviour
         }
 
         var d = joystick.Direction;
+        if (_shown == (d, joystick.IsUsed, label))
+        {
+            return;
+        }
+
+        _shown = (d, joystick.IsUsed, label);
         label.Content = string.Format(CultureInfo.InvariantCulture, "Direction {0:+0.00;-0.00; 0.00}, {1:+0.00;-0.00; 0.00}\n{2}", d.X, d.Y, joystick.IsUsed ? "held" : "released");
     }
 }
