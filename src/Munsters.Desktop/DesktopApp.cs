@@ -306,7 +306,20 @@ public sealed class DesktopApp
             var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _scriptQuit ? "script quit" : null;
             var last = reason is not null;
             var recorder = last && _options.RecordFrame is not null ? Record(new FrameRecorder(), display) : null;
-            var drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
+            // With --draw-every a frame nobody will look at is played but not drawn (drawing is most of a frame's cost on
+            // a software renderer); the first and last are always drawn, and so is any frame a screenshot takes.
+            var drawn = frame == 1 || last || _options.DrawEvery is not int every || frame % every == 0;
+            var drawResult = 0;
+            if (drawn)
+            {
+                drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
+            }
+            else if (_pendingShot is null)
+            {
+                // The window's events still come in every frame, as drawing would have fetched them.
+                Raylib.PollInputEvents();
+            }
+
             if (recorder is not null)
             {
                 Record(null, display);

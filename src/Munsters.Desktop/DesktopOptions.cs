@@ -33,6 +33,7 @@ public sealed class DesktopOptions
           --msaa on|off|auto  4x multisampling (auto: off on a software renderer)
           --record-frame PATH write what the last frame drew, for the frame benchmark
           --fixed-step        every frame is 1/60 s of game time, drawn as fast as it can be (tests, scripts)
+          --draw-every N      with --fixed-step: draw one frame in N (and every frame a screenshot takes)
           --dev               development behaviour (more logs, fps overlay)
           --help              show this text
         """;
@@ -71,6 +72,10 @@ public sealed class DesktopOptions
 
     /// <summary>The game time one frame covers under <c>--fixed-step</c>: one frame of a 60 Hz display.</summary>
     public const float FixedFrameStep = 1f / 60f;
+
+    /// <summary>With <c>--draw-every N</c> (only beside <c>--fixed-step</c>): one frame in N is drawn, plus the first, the last and
+    /// every frame a screenshot is taken of; the others are played but not drawn.</summary>
+    public int? DrawEvery { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -184,6 +189,14 @@ public sealed class DesktopOptions
                     }
 
                     break;
+                case "--draw-every":
+                    o.DrawEvery = PositiveInt(arg, Value(), out error);
+                    if (o.DrawEvery is null)
+                    {
+                        return null;
+                    }
+
+                    break;
                 case "--record-frame":
                     o.RecordFrame = NonEmpty(arg, Value(), out error);
                     if (o.RecordFrame is null)
@@ -215,6 +228,13 @@ public sealed class DesktopOptions
                     error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}";
                     return null;
             }
+        }
+
+        if (o.DrawEvery is not null && !o.FixedStep)
+        {
+            // On the wall clock, frames left undrawn would only run the game faster than a player sees it.
+            error = "--draw-every needs --fixed-step";
+            return null;
         }
 
         error = "";

@@ -13,8 +13,7 @@ public sealed class AudioDesktopBackendTests
     public void ClipsReallyPlayOnANullDeviceAndEverythingIsFreedAtDetach()
     {
         using var host = new HeadlessHost();
-        var audio = new AudioDesktopBackend();
-        AttachOnNullDevice(audio, host.Engine);
+        var audio = AttachOnNullDevice(host.Engine);
         var backend = audio.Backend!;
         try
         {
@@ -88,7 +87,8 @@ public sealed class AudioDesktopBackendTests
         }
     }
 
-    private static void AttachOnNullDevice(AudioDesktopBackend audio, Munsters.Engine.GameEngine engine)
+    // The backend starts opening the device as it is made, on a pool thread: HOME must point at the null device before.
+    private static AudioDesktopBackend AttachOnNullDevice(Munsters.Engine.GameEngine engine)
     {
         var home = Directory.CreateTempSubdirectory("munsters-alsa-").FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
@@ -99,7 +99,9 @@ public sealed class AudioDesktopBackendTests
         SetEnv("PULSE_SERVER", "unix:" + Path.Combine(home, "no-pulse"), 1);
         try
         {
+            var audio = new AudioDesktopBackend();
             audio.Attach(engine);
+            return audio;
         }
         finally
         {

@@ -31,10 +31,11 @@ public sealed class BattleScreenFitTests
     [InlineData(500, 1075)]
     [InlineData(800, 1000)]
     [InlineData(1280, 720)]
-    public void EveryBattleControlIsPressableWhereItIsDrawn(int width, int height)
+    public async Task EveryBattleControlIsPressableWhereItIsDrawn(int width, int height)
     {
         // The battle preview opens its battle as soon as the world is up; by five seconds the screen has grown in.
-        var walk = Run(width, height, [
+        // The two runs share nothing but the window size, so they run side by side.
+        var walk = Task.Run(() => Run(width, height, [
             (5.0, Bag, "Bag"),
             (5.5, BagClose, "Close"),
             (6.0, TeamTab, "Team Tab"),
@@ -43,16 +44,16 @@ public sealed class BattleScreenFitTests
             (8.4, SpellsTab, "Spells Tab"),
             (8.8, Spell4, "Spell 4"),
             (9.2, Flee, "Flee"),
-        ]);
-        var act = Run(width, height, [
+        ]));
+        var act = Task.Run(() => Run(width, height, [
             (5.0, Spell3, "Spell 3"),
             (5.1, Spell2, "Spell 2"),
             (5.2, Spell1, "Spell 1"),
             (5.4, CaptureTab, "Capture Tab"),
             (5.7, Capture, "Absorb"),
-        ]);
+        ]));
 
-        Assert.Empty(walk.Concat(act));
+        Assert.Empty((await walk).Concat(await act));
     }
 
     // Runs the presses and returns the ones that landed elsewhere than expected, described.

@@ -20,13 +20,13 @@ public sealed class DesktopOptionsTests
     public void EveryFlagIsRead()
     {
         var o = DesktopOptions.Parse(
-            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100", "--msaa", "off", "--record-frame", "/f.txt", "--fixed-step"],
+            ["--data-dir", "/d", "--fullscreen", "--frames", "7", "--screenshot=/s.png", "--dev", "--scene", "ui-gallery", "--size", "640x480", "--script", "/x.txt", "--bench", "100", "--msaa", "off", "--record-frame", "/f.txt", "--fixed-step", "--draw-every", "4"],
             out var error)!;
 
         Assert.Equal("", error);
         Assert.Equal(("/d", true, 7, "/s.png", true, "ui-gallery"), (o.DataDir, o.Fullscreen, o.Frames, o.Screenshot, o.Dev, o.Scene));
         Assert.Equal((640, 480, true, "/x.txt", 100, "off", "/f.txt"), (o.Width, o.Height, o.SizeGiven, o.Script, o.Bench, o.Msaa, o.RecordFrame));
-        Assert.True(o.FixedStep);
+        Assert.Equal((true, 4), (o.FixedStep, o.DrawEvery));
     }
 
     [Theory]
@@ -42,6 +42,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--dev takes no value", "--dev=yes")]
     [InlineData("--fixed-step takes no value", "--fixed-step=2")]
+    [InlineData("--draw-every needs a whole number above 0", "--fixed-step", "--draw-every", "0")]
+    [InlineData("--draw-every needs --fixed-step", "--draw-every", "3")]
     [InlineData("--msaa needs on, off or auto", "--msaa", "4")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {

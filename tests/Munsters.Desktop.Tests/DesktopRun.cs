@@ -9,6 +9,12 @@ public static class DesktopRun
     /// <summary>How long one run may take before it is killed and the test fails.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
 
+    /// <summary>One frame in this many is drawn in a test launch (besides the first, the last and every screenshot).</summary>
+    public const int DrawEvery = 4;
+
+    /// <summary>Threads of the software renderer for each test window.</summary>
+    public const int RenderThreads = 2;
+
     /// <summary>Fails the test at once when there is no display to open a window on.</summary>
     public static void RequireDisplay()
     {
@@ -32,6 +38,10 @@ public static class DesktopRun
     {
         var work = Directory.CreateTempSubdirectory("munsters-desktop-test-").FullName;
         var start = StartInfo(args, work);
+
+        // Mesa's software renderer starts a thread per core for every window; with several windows open at once that
+        // many threads only take turns. A test may set its own count (or remove the variable) through environment.
+        start.Environment["LP_NUM_THREADS"] = RenderThreads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -131,6 +141,11 @@ public static class DesktopRun
         // Every test launch steps the game by frames, not by the wall clock: a script then does the same whether the
         // machine is idle or busy with other tests' windows, and runs as fast as the frames can be drawn.
         start.ArgumentList.Add("--fixed-step");
+
+        // Drawing is most of a frame's cost on the software renderer, and no test looks at a frame it does not take a
+        // screenshot of: draw one in DrawEvery (a test's own --draw-every, later on the line, wins).
+        start.ArgumentList.Add("--draw-every");
+        start.ArgumentList.Add(DrawEvery.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -89,6 +89,26 @@ public sealed class DesktopSmokeTests
     }
 
     [Fact]
+    public void FramesLeftUndrawnChangeNothingAScreenshotShows()
+    {
+        // Frames 61 (the script's shot) and 80 (the last) are not among those one in seven draws: both are drawn all the
+        // same, and show exactly what a run drawing every frame shows.
+        DesktopRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var script = folder.File("shot.txt");
+        File.WriteAllText(script, "1.0 shot mid.png\n");
+        string[] Shots(int every)
+        {
+            var shots = folder.File($"every-{every}");
+            var result = DesktopRun.Run(["--scene", "ui-gallery", "--draw-every", every.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "80", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", Path.Combine(shots, "data")]);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            return [.. new[] { "mid.png", "last.png" }.Select(name => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(Path.Combine(shots, name)))))];
+        }
+
+        Assert.Equal(Shots(1), Shots(7));
+    }
+
+    [Fact]
     public void TerminationSignalRunsTheQuitPath()
     {
         DesktopRun.RequireDisplay();
