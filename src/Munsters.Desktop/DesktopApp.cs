@@ -96,6 +96,7 @@ public sealed class DesktopApp
     {
         // On a spare core while the window opens: the first save or data file then does not pay the serialiser's first use.
         _ = RecordWarmUp.Start();
+        _ = Task.Run(() => GameEngine.PrepareHooks([typeof(GameEngine).Assembly, typeof(Munsters.Platform.PlatformServices).Assembly, typeof(SceneCatalog).Assembly]));
         var probe = DisplayProbe.Open(out var why);
         if (probe is null)
         {

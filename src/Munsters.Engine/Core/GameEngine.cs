@@ -419,6 +419,36 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
+    /// <summary>Finds out ahead which per-frame hooks every component type of <paramref name="assemblies"/> overrides.</summary>
+    /// <remarks>
+    /// Each component type's first enabling asks reflection which of Update, LateUpdate and FixedUpdate it overrides,
+    /// milliseconds per type while a scene of a hundred kinds of component is built. Safe on any thread: a host calls
+    /// it on a spare core at launch, and types it has not reached yet are still looked at when first enabled.
+    /// </remarks>
+    public static void PrepareHooks(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = [.. e.Types.OfType<Type>()];
+            }
+
+            foreach (var type in types)
+            {
+                if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Behaviour)))
+                {
+                    _ = HooksOf(type);
+                }
+            }
+        }
+    }
+
     private static HookSet HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
     {
         var set = HookSet.None;

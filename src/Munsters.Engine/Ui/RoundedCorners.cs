@@ -14,7 +14,7 @@ public static class RoundedCorners
     {
         var r = Math.Max(0, radius);
         var size = (2 * r) + 2;
-        var sprite = Sprite.FromFunction(name, size, size, (x, y) =>
+        var sprite = Sprite.PaintedAhead(name, size, size, (x, y) =>
         {
             var coverage = r == 0 ? 1f : Coverage(x + 0.5f, y + 0.5f, size, r);
             return color.WithAlpha(color.A * coverage);

@@ -99,6 +99,25 @@ public sealed class Sprite : EngineObject
     public static Sprite Deferred(string name, int width, int height, Func<int, int, Color> paint) =>
         Deferred(name, width, height, () => PaintAll(width, height, paint));
 
+    /// <summary>As <see cref="FromFunction"/>, painted on the thread pool from now on: the first read of the pixels waits for it.</summary>
+    /// <remarks>
+    /// For the pictures a scene shows at once: they are painted while the scene goes on being built, rather than
+    /// one after another on the main thread. <paramref name="paint"/> must be a pure function, safe on any thread.
+    /// </remarks>
+    public static Sprite PaintedAhead(string name, int width, int height, Func<int, int, Color> paint)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentException($"a sprite needs a positive size, not {width} × {height}");
+        }
+
+        var painting = Task.Run(() => PaintAll(width, height, paint));
+        var taken = 0;
+
+        // The first read takes the painted pixels; a duplicate made before it paints its own, as pixels may be changed in place.
+        return Deferred(name, width, height, () => Interlocked.Exchange(ref taken, 1) == 0 ? painting.GetAwaiter().GetResult() : PaintAll(width, height, paint));
+    }
+
     /// <summary>A sprite whose RGBA bytes <paramref name="paint"/> makes when they are first read (a fresh array of exactly width × height × 4 bytes).</summary>
     public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint)
     {

@@ -22,6 +22,10 @@ public static class RecordWarmUp
         typeof(SpellDefinition[]),
         typeof(ItemDefinition),
         typeof(ZoneDefinition[]),
+        typeof(TownDefinition),
+        typeof(BuildingDefinition),
+        typeof(SignpostDefinition),
+        typeof(DialogueDefinition),
         typeof(ZoneDataSave),
         typeof(JsonUtilityArray.ObjectJson<MunsterPlayer>),
         typeof(JsonUtilityArray.ObjectJson<InventoryItem>),
@@ -30,6 +34,13 @@ public static class RecordWarmUp
         typeof(SessionData),
     ];
 
-    /// <summary>Starts preparing on the thread pool, beside the kit's date parsing (its first use at launch costs as much as a record's); the returned task never faults.</summary>
-    public static Task Start() => Task.WhenAll(Task.Run(() => RecordJson.Prepare(Types)), Task.Run(TKManager.PrepareDateParsing));
+    /// <summary>Starts preparing on the thread pool, beside the kit's translation tables and date parsing (their first use at launch costs as much as a record's); the returned task never faults.</summary>
+    public static Task Start() => Task.WhenAll(Task.Run(() => RecordJson.Prepare(Types)), Task.Run(PrepareKit));
+
+    // The kit starts first in the scene: its translation tables and its first date are wanted before the records.
+    private static void PrepareKit()
+    {
+        I18nResourcesManager.PrepareParsing();
+        TKManager.PrepareDateParsing();
+    }
 }

@@ -58,6 +58,10 @@ public sealed class I18nResourcesManager : AResourcesManager
     /// <summary>The flag picture of <paramref name="lang"/>, or null.</summary>
     public Sprite? GetSprite(string lang) => Engine.Resources.TryLoad<Sprite>(PATH_FLAGS + lang, out var sprite) ? sprite : null;
 
+    /// <summary>Makes the serialiser ready for translation tables, so the first table read at launch does not also pay for its first use.</summary>
+    /// <remarks>Safe on any thread.</remarks>
+    public static void PrepareParsing() => _ = JsonSerializer.Deserialize<Dictionary<string, string>>("{\"a\":\"b\"}");
+
     private Dictionary<string, string>? Parse(TextAsset asset)
     {
         try

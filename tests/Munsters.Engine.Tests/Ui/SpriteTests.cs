@@ -27,6 +27,21 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void SpritePaintedAheadHasThePixelsOfOnePaintedAtOnceAndCopiesKeepTheirOwn()
+    {
+        static Color Paint(int x, int y) => new(x / 4f, y / 2f, 0.5f, 1f);
+        var sprite = Sprite.PaintedAhead("ahead", 5, 3, Paint);
+        var copy = sprite.Duplicate();
+        var expected = Sprite.FromFunction("now", 5, 3, Paint).Pixels!.Value.ToArray();
+
+        Assert.Equal(expected, sprite.Pixels!.Value.ToArray());
+        sprite.SetPixels(new byte[60]);
+
+        Assert.Equal(expected, copy.Pixels!.Value.ToArray());
+        Assert.All(sprite.Pixels!.Value.ToArray(), b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void DeferredSpriteCopiesAndPixelChangesBehaveAsAPaintedOne()
     {
         var sprite = Sprite.Deferred("later", 2, 2, () => [.. Enumerable.Repeat((byte)7, 16)]);
