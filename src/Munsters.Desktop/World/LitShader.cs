@@ -6,6 +6,9 @@ namespace Munsters.Desktop;
 
 /// <summary>Our world shader: one directional light (Lambert diffuse), a sky-tinted ambient term and an emission colour.</summary>
 /// <remarks>
+/// It comes in two forms: one multiplies the material colour by a texture and the vertex colours, the plain one takes
+/// the material colour alone. A software renderer runs the shader for every pixel, and most of the world is untextured
+/// primitives: for them the texture lookup (of a white texel) and the vertex colour (white) change nothing but cost.
 /// Lighting is computed in world space from raylib's model and normal matrices, so the mirrored view used to show
 /// the left-handed world (see <see cref="WorldBackend"/>) does not touch it. Alpha is the material's alpha; the
 /// emission colour is added after lighting, so an emissive surface glows even in shadow.
@@ -28,6 +31,21 @@ internal sealed class LitShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same light for a surface of one colour: no texture lookup and no vertex colour to carry.
+    private const string PlainVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -57,14 +75,35 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec4 emissionColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + emissionColor.rgb;
+            finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
+        }
+        """;
+
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _emissionColor;
 
-    public LitShader()
+    /// <summary>The shader for textured or vertex-coloured surfaces, or with <paramref name="plain"/> for surfaces of one colour.</summary>
+    public LitShader(bool plain = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = plain ? Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

@@ -44,6 +44,8 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
     private DisplaySystem? _display;
     private LitShader? _shader;
     private RlMaterial _material;
+    private LitShader? _plainShader;
+    private RlMaterial _plainMaterial;
     private Texture2D _white;
     private PrimitiveMeshes? _meshes;
     private ContentGraphics? _content;
@@ -77,6 +79,20 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
         }
 
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+        // Surfaces of one colour (nearly all the world) take the plain form; without it they take the full one.
+        var plain = new LitShader(plain: true);
+        if (plain.IsValid && _shader.IsValid)
+        {
+            _plainShader = plain;
+            _plainMaterial = Raylib.LoadMaterialDefault();
+            _plainMaterial.Shader = plain.Shader;
+        }
+        else
+        {
+            plain.Dispose();
+        }
+
         _meshes = new PrimitiveMeshes();
         _particles = new ParticleDrawer();
     }
@@ -155,10 +171,16 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
             Raylib.UnloadMaterial(_material); // also unloads our shader, which it holds
         }
 
+        if (_plainShader is not null)
+        {
+            Raylib.UnloadMaterial(_plainMaterial);
+        }
+
         _particles = null;
         _content = null;
         _meshes = null;
         _shader = null;
+        _plainShader = null;
         _engine = null;
     }
 
@@ -187,6 +209,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var colour = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         _shader!.SetLight(direction, colour, new Vector3(ambient.R, ambient.G, ambient.B));
+        _plainShader?.SetLight(direction, colour, new Vector3(ambient.R, ambient.G, ambient.B));
         Recorder?.Line("light", direction.X, direction.Y, direction.Z, colour.X, colour.Y, colour.Z, ambient.R, ambient.G, ambient.B);
     }
 
@@ -309,7 +332,7 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
         var colour = renderer.EffectiveColor;
         var emission = material is { EmissionEnabled: true } ? material.EmissionColor : new EngineColor(0f, 0f, 0f, 0f);
         var texture = material?.TexturePath is { } path ? _content!.Texture(path) : null;
-        _shader!.SetEmission(new Vector4(emission.R, emission.G, emission.B, 1f));
+        var glow = new Vector4(emission.R, emission.G, emission.B, 1f);
 
         if (mesh.Kind == MeshKind.Model)
         {
@@ -322,18 +345,29 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
             {
                 var own = model.Materials[model.MeshMaterial[m]].Maps[(int)MaterialMapIndex.Albedo];
                 var tint = colour * FromRaylib(own.Color);
-                Draw(model.Meshes[m], world, tint, texture ?? (own.Texture.Id != 0 ? own.Texture : null));
+                var part = model.Meshes[m];
+                Draw(part, world, tint, texture ?? (own.Texture.Id != 0 ? own.Texture : null), glow, part.Colors != null);
             }
 
             return;
         }
 
         var (gpuMesh, fit) = _meshes!.Get(mesh, slices);
-        Draw(gpuMesh, fit * world, colour, texture);
+        Draw(gpuMesh, fit * world, colour, texture, glow, vertexColours: false);
     }
 
-    private void Draw(RlMesh mesh, Matrix4x4 rowWorld, EngineColor colour, Texture2D? texture)
+    // A surface with neither texture nor vertex colours takes the plain shader: the same pixels for less work.
+    private void Draw(RlMesh mesh, Matrix4x4 rowWorld, EngineColor colour, Texture2D? texture, Vector4 emission, bool vertexColours)
     {
+        if (texture is null && !vertexColours && _plainShader is not null)
+        {
+            _plainShader.SetEmission(emission);
+            _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(colour);
+            Raylib.DrawMesh(mesh, _plainMaterial, Matrix4x4.Transpose(rowWorld));
+            return;
+        }
+
+        _shader!.SetEmission(emission);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(colour);
         map->Texture = texture ?? _white;
@@ -366,13 +400,11 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
             var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((start + end) * 0.5f);
             var c = beam.Color;
             var core = new Vector4(0.5f + (c.R * 0.5f), 0.5f + (c.G * 0.5f), 0.5f + (c.B * 0.5f), 1f);
-            _shader!.SetEmission(core);
-            Draw(mesh, fit * Matrix4x4.CreateScale(beam.CurrentWidth * 0.55f, length, beam.CurrentWidth * 0.55f) * place, new EngineColor(0f, 0f, 0f, c.A), null);
+            Draw(mesh, fit * Matrix4x4.CreateScale(beam.CurrentWidth * 0.55f, length, beam.CurrentWidth * 0.55f) * place, new EngineColor(0f, 0f, 0f, c.A), null, core, vertexColours: false);
 
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
-            _shader.SetEmission(new Vector4(c.R, c.G, c.B, 1f) * 0.45f);
-            Draw(mesh, fit * Matrix4x4.CreateScale(beam.CurrentWidth, length, beam.CurrentWidth) * place, new EngineColor(0f, 0f, 0f, c.A), null);
+            Draw(mesh, fit * Matrix4x4.CreateScale(beam.CurrentWidth, length, beam.CurrentWidth) * place, new EngineColor(0f, 0f, 0f, c.A), null, new Vector4(c.R, c.G, c.B, 1f) * 0.45f, vertexColours: false);
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
