@@ -38,6 +38,8 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
     private static readonly EngineMesh s_beamMesh = EngineMesh.Cylinder(1f, 1f);
 
     private readonly List<(float Depth, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _transparent = [];
+    private readonly List<(float Depth, int Order, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _opaque = [];
+    private readonly Comparison<(float Depth, int Order, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _nearestFirst = static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     private readonly Comparison<(float Depth, MeshRenderer Renderer, Matrix4x4 World, int Slices)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private GameEngine? _engine;
     private RenderSystem? _render;
@@ -243,8 +245,19 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
                 continue;
             }
 
+            // Keyed by the depth of its farthest extent, so a ground that reaches to the horizon goes after what stands on it.
+            _opaque.Add((Vector3.Dot(centre - cameraPosition, forward) + radius, i, renderer, world, slices));
+        }
+
+        // Near to far: the depth test then turns away hidden pixels before their shading, which a software renderer
+        // would otherwise pay for. Ties keep the scene's order, so the picture is the same on every frame.
+        _opaque.Sort(_nearestFirst);
+        foreach (var (_, _, renderer, world, slices) in _opaque)
+        {
             DrawRenderer(renderer, world, slices);
         }
+
+        _opaque.Clear();
     }
 
     private void Record(MeshRenderer renderer, in Matrix4x4 world)
