@@ -139,8 +139,9 @@ internal sealed class UiTextureCache : IDisposable
         return plain;
     }
 
-    // Texture columns run with U; rows run down from the top while V runs up.
-    private static bool AllOpaqueWhite(ReadOnlySpan<byte> rgba, int width, int height, Rectangle uv)
+    /// <summary>True when every texel of <paramref name="uv"/> (UV 0..1, V up) and one more on every side, wrapping, is opaque white.</summary>
+    /// <remarks>Texture columns run with U; rows run down from the top while V runs up.</remarks>
+    internal static bool AllOpaqueWhite(ReadOnlySpan<byte> rgba, int width, int height, Rectangle uv)
     {
         var x0 = (int)MathF.Floor(uv.XMin * width) - 1;
         var x1 = (int)MathF.Ceiling(uv.XMax * width);
