@@ -111,11 +111,29 @@ public sealed class Sprite : EngineObject
             throw new ArgumentException($"a sprite needs a positive size, not {width} × {height}");
         }
 
-        var painting = Task.Run(() => PaintAll(width, height, paint));
+        // Whoever comes first paints: the pool, or a read that finds the pool has not got to it (a read never waits in the pool's queue).
+        var claim = 0; // 0 nobody yet, 1 the pool, 2 a reader
+        byte[]? painted = null;
+        var painting = Task.Run(() =>
+        {
+            if (Interlocked.CompareExchange(ref claim, 1, 0) == 0)
+            {
+                painted = PaintAll(width, height, paint);
+            }
+        });
         var taken = 0;
 
-        // The first read takes the painted pixels; a duplicate made before it paints its own, as pixels may be changed in place.
-        return Deferred(name, width, height, () => Interlocked.Exchange(ref taken, 1) == 0 ? painting.GetAwaiter().GetResult() : PaintAll(width, height, paint));
+        // The first read takes the pool's pixels; a duplicate made before it paints its own, as pixels may be changed in place.
+        return Deferred(name, width, height, () =>
+        {
+            if (Interlocked.CompareExchange(ref claim, 2, 0) != 1 || Interlocked.Exchange(ref taken, 1) != 0)
+            {
+                return PaintAll(width, height, paint);
+            }
+
+            painting.Wait();
+            return painted!;
+        });
     }
 
     /// <summary>A sprite whose RGBA bytes <paramref name="paint"/> makes when they are first read (a fresh array of exactly width × height × 4 bytes).</summary>
