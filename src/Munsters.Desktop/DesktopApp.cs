@@ -158,6 +158,9 @@ public sealed class DesktopApp
             }
 
             engine.LoadScene(_options.Scene);
+
+            // What the first frame would load anyway, loaded while the window may still be opening.
+            engine.RunPreparedAhead();
             if (!TakeWindow(probe, uncapped, log))
             {
                 return WindowFailed();

@@ -33,6 +33,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly List<(string Name, Action<GameEngine> Build)> _scenes = [];
+    private readonly List<Action> _ahead = [];
     private int _pendingSceneIndex = -1;
     private long _poseStamp;
 
@@ -121,6 +122,31 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The subsystem of type <typeparamref name="T"/> if something has created it.</summary>
     public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// Queues work the scene would otherwise do in its first frame and that gives the same result done earlier (a
+    /// template it will load), for a host with time to spare before that frame; dropped if the frame comes first.
+    /// </summary>
+    public void PrepareAhead(Action work) => _ahead.Add(work);
+
+    /// <summary>Runs the work queued by <see cref="PrepareAhead"/> (the desktop host does it while its window opens).</summary>
+    public void RunPreparedAhead()
+    {
+        t_running = this;
+        var work = _ahead.ToArray();
+        _ahead.Clear();
+        foreach (var w in work)
+        {
+            try
+            {
+                w();
+            }
+            catch (Exception e) when (!Options.RethrowHookExceptions)
+            {
+                Log.Error($"work prepared ahead failed: {e}");
+            }
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="realStep"/> real seconds (clamped).</summary>
     public void Frame(double realStep)
     {
@@ -128,6 +154,8 @@ public sealed partial class GameEngine : IDisposable
         {
             throw new InvalidOperationException("Frame called from inside a frame.");
         }
+
+        _ahead.Clear();
 
         t_running = this;
 

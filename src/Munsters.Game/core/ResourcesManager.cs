@@ -33,6 +33,19 @@ public class ResourcesManager : AResourcesManager
         base.Awake();
         _maps = new Map?[Math.Max(1, numberMaps)];
         RESOURCESMANAGER = this;
+
+        // The first frame's Home loads the level's map; a host with time before it (a window opening) can load it then.
+        Engine.PrepareAhead(PrepareMap);
+    }
+
+    /// <summary>Loads the current level's template into the cache ahead of <see cref="GetMap"/>, when which map that is does not depend on a random draw.</summary>
+    public void PrepareMap()
+    {
+        var index = (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) - 1;
+        if (IsAlive() && mapLast is null && index >= 0 && index < _maps.Length)
+        {
+            _ = _GetMap(index);
+        }
     }
 
     /// <summary>The template for the current level.</summary>

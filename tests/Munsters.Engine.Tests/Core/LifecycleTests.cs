@@ -34,6 +34,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void WorkPreparedAheadRunsOnceWhenAskedAndIsDroppedByTheFirstFrame()
+    {
+        using var host = new HeadlessHost();
+        var runs = new List<string>();
+        host.Engine.PrepareAhead(() => runs.Add("early"));
+        host.Engine.RunPreparedAhead();
+        host.Engine.RunPreparedAhead();
+        host.Engine.PrepareAhead(() => runs.Add("late"));
+        host.StepSeconds(0.02);
+        host.Engine.RunPreparedAhead();
+
+        Assert.Equal(["early"], runs);
+    }
+
+    [Fact]
     public void InactiveObjectWakesOnFirstActivationOnly()
     {
         var (host, journal) = NewHost();
