@@ -1,0 +1,38 @@
+using System.Numerics;
+
+using Munsters.Engine;
+
+namespace Munsters.Tests;
+
+/// <summary>What the world fuzzer found, each played out by hand: a state the game could reach by odd presses that left what is shown and what is held at odds.</summary>
+public sealed class WorldFuzzFindingsTests
+{
+    [Theory]
+    [InlineData(Game.States.Fight)]
+    [InlineData(Game.States.Home)]
+    [InlineData(Game.States.Win)]
+    [InlineData(Game.States.Lose)]
+    public void TheMovementKeysDoNotWalkTheAvatarBehindABattleOrAMenu(Game.States state)
+    {
+        // Held keys walked the hidden avatar into the lab's door behind the battle screen: the game went to Building
+        // with the arena still open, and the battle's end then handed World to an avatar standing in the room.
+        using var t = new TownFixture();
+        var lab = t.Building("lab");
+        var door = TownFixture.DoorOf(lab);
+        t.Put(door + new Vector3(0f, 0f, -2.5f));
+        t.Game.state = state;
+        var before = t.Player.Transform.Position;
+
+        t.Host.SetAxis(InputSystem.Vertical, 1f);
+        t.Host.Advance(1.5);
+
+        Assert.Equal(before, t.Player.Transform.Position);
+        Assert.False(lab.playerIsInBuilding);
+        Assert.Equal(state, t.Game.state);
+
+        // Back in the world the same keys walk again.
+        t.Game.state = Game.States.World;
+        t.Host.Advance(0.5);
+        Assert.NotEqual(before, t.Player.Transform.Position);
+    }
+}
