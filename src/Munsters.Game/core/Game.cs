@@ -117,12 +117,13 @@ public sealed class Game : TKBehaviour
         fightUI?.Hide();
     }
 
-    /// <summary>Destroys the current map and builds the current level's one under this object.</summary>
+    /// <summary>Destroys the current map and builds the current level's one under this object; on a rebuild the avatar goes to the zone's spawn point.</summary>
     public void Reset()
     {
-        if (_map is not null && _map.IsAlive())
+        var rebuilt = _map is not null && _map.IsAlive();
+        if (rebuilt)
         {
-            Destroy(_map.GameObject);
+            Destroy(_map!.GameObject);
         }
 
         _map = null;
@@ -138,6 +139,13 @@ public sealed class Game : TKBehaviour
         // Templates are kept inactive so they never run; the copy is the live map.
         copy.SetActive(true);
         _map = copy.GetComponent<Map>();
+
+        // The avatar stood on the old map (in one of its rooms, on its exit): it starts the new one where a launch would.
+        if (rebuilt)
+        {
+            PLAYER?.ReturnToZoneSpawn();
+        }
+
         Log.Info($"[Game] level {DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL} plays {template.GameObject.Name}", this);
     }
 

@@ -74,6 +74,16 @@ public sealed class Player : TKBehaviour
         shapeShiftVFX.Play();
     }
 
+    /// <summary>Puts the avatar at the spawn point the zone record names, as a launch does; the map it stood on has just been rebuilt.</summary>
+    /// <remarks>A rebuilt map has every room put away again and maybe another level's ground: where the avatar stood (in a room, on the exit) may be nothing now.</remarks>
+    public void ReturnToZoneSpawn()
+    {
+        if (PlayerSpawn.Saved() is { } spawn && Vector3.DistanceSquared(spawn, Vector3.Zero) >= 1e-10f)
+        {
+            movement?.SetPosition(spawn);
+        }
+    }
+
     private void TryRestorePosition()
     {
         if (PlayerSpawn.Saved() is not { } spawn)

@@ -35,4 +35,26 @@ public sealed class WorldFuzzFindingsTests
         t.Host.Advance(0.5);
         Assert.NotEqual(before, t.Player.Transform.Position);
     }
+
+    [Fact]
+    public void GoingHomeFromInsideABuildingStartsTheRebuiltMapAtTheZoneSpawnInsteadOfFallingThroughTheGoneRoom()
+    {
+        // The rebuilt map puts every room away again: the avatar left standing where the room was fell for ever.
+        using var t = new TownFixture();
+        t.Put(TownFixture.DoorOf(t.Building("lab")));
+        t.Host.Advance(1.2);
+        Assert.Equal(Game.States.Building, t.Game.state);
+        var spawn = ZoneManager.Instance!.GetCurrentZone()!.tSpawnZone!.Position;
+
+        t.Game.state = Game.States.Home;
+        t.Host.Advance(0.5);
+        t.Game.state = Game.States.World;
+        t.Host.Advance(2);
+
+        var at = t.Player.Transform.Position;
+        Assert.Equal(spawn.X, at.X, 0.01f);
+        Assert.Equal(spawn.Z, at.Z, 0.01f);
+        Assert.True(at.Y > -0.1f, $"the avatar fell to {at}");
+        Assert.Equal(Game.States.World, t.Game.state);
+    }
 }
