@@ -11,6 +11,8 @@ namespace Munsters;
 /// lights per team munster 0.25 s apart, 1.5 s later every munster is at full health (the fainted ones too), 0.5 s
 /// later the jars go out and a second message confirms, and 1 s after that the game is back in World (or in Building, for a centre inside a building): 0.25 × n + 3
 /// seconds for a team of n. A team larger than the row of jars lights every jar there is.</para>
+/// <para>When something else has moved the game on meanwhile (the avatar walked out through the room's exit), the
+/// scene leaves the state as it finds it.</para>
 /// <para>A second press while the scene runs is refused: the scene would otherwise run twice over the same jars and
 /// hand World back while the first one still holds the screen.</para>
 /// </remarks>
@@ -125,7 +127,10 @@ public sealed class MunsterHealerCenter : TKBehaviour
 
         Say(HEAL_DONE_KEY, HEAL_DONE_TEXT);
         yield return new WaitSeconds(1f);
-        if (GAME is not null)
+
+        // Walking out of the room during the scene is allowed, and the exit has then handed the screen to the world:
+        // only the state this scene took is handed back, never over the one the avatar is in now.
+        if (GAME is not null && GAME.state == Game.States.Interaction)
         {
             GAME.state = back;
         }

@@ -57,4 +57,29 @@ public sealed class WorldFuzzFindingsTests
         Assert.True(at.Y > -0.1f, $"the avatar fell to {at}");
         Assert.Equal(Game.States.World, t.Game.state);
     }
+
+    [Fact]
+    public void WalkingOutOfTheHealingCentreDuringTheHealingLeavesTheGameInTheWorld()
+    {
+        // The scene ended by handing "Building" back to an avatar already outside: the world screen with no room.
+        using var t = new TownFixture();
+        t.AddToTeam(1).munsterStats.currentHealthPoint = 1;
+        var healer = t.Healer;
+        var building = healer.GetComponentInParent<BuildingBase>()!;
+        t.Put(TownFixture.DoorOf(building));
+        t.Host.Advance(1.2);
+        t.Put(healer.Transform.Position with { Y = 0f });
+        t.Host.ClickWidget(healer.bHeal!);
+        Assert.Equal(Game.States.Interaction, t.Game.state);
+
+        t.Put(TownFixture.ExitOf(building.Interior!));
+        t.Host.Advance(1.5);
+        Assert.Equal(Game.States.World, t.Game.state);
+        Assert.False(building.playerIsInBuilding);
+
+        t.Host.Advance(3);
+        Assert.False(healer.IsHealing);
+        Assert.Equal(Game.States.World, t.Game.state);
+        Assert.All(t.Team.munsterTeam, m => Assert.Equal(m.maxHealthPoint, m.GetCurrentHP()));
+    }
 }
