@@ -41,6 +41,13 @@ public sealed class MenuHome : AMenu
             return;
         }
 
+        // A second press before the ad has come and gone would be refused by the kit and go on at once, leaving the
+        // first press's continuation to fire when the ad closes, over whatever the player has reached by then.
+        if (ads.IsInterstitialRequested)
+        {
+            return;
+        }
+
         ads.ShowInterstitial(GoToWorld, -1f, false);
     }
 

@@ -43,6 +43,7 @@ public sealed class AdsManager : BaseManager
     private bool _interstitialVisible;
     private Action<bool>? aRewarded;
     private Action? aInterstitial;
+    private bool _interstitialRequested;
     private bool _finishRewarded;
     private float _delayInterstitial;
     private bool _isEnableRewarded;
@@ -105,6 +106,9 @@ public sealed class AdsManager : BaseManager
     /// <summary>Always "" on this platform.</summary>
     public string GetAppTrackingStatus() => "";
 
+    /// <summary>An interstitial was accepted and its caller's continuation has not run yet (it is about to show, or on screen).</summary>
+    public bool IsInterstitialRequested => _interstitialRequested;
+
     /// <summary>A full-screen ad (interstitial or rewarded) is on screen.</summary>
     public bool IsInterstitialOrRewardedVisible() => _interstitialVisible || _rewardedVisible;
 
@@ -132,6 +136,7 @@ public sealed class AdsManager : BaseManager
         iInterstitial?.GameObject.SetActive(delai >= 0f);
         PauseMusic();
         aInterstitial = action;
+        _interstitialRequested = true;
         if (delai <= 0f)
         {
             _ShowInterstitial();
@@ -413,6 +418,7 @@ public sealed class AdsManager : BaseManager
         UnPauseMusic();
         var action = aInterstitial;
         aInterstitial = null;
+        _interstitialRequested = false;
         action?.Invoke();
     }
 
@@ -437,6 +443,7 @@ public sealed class AdsManager : BaseManager
         iInterstitial?.GameObject.SetActive(false);
         var action = aInterstitial;
         aInterstitial = null;
+        _interstitialRequested = false;
         action?.Invoke();
         _delayInterstitial = GetInterstitialDelay();
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 
 using Munsters.Engine;
+using Munsters.Platform;
+
+using Tavrek.GameUtils;
 
 namespace Munsters.Tests;
 
@@ -81,5 +84,32 @@ public sealed class WorldFuzzFindingsTests
         Assert.False(healer.IsHealing);
         Assert.Equal(Game.States.World, t.Game.state);
         Assert.All(t.Team.munsterTeam, m => Assert.Equal(m.maxHealthPoint, m.GetCurrentHP()));
+    }
+
+    [Fact]
+    public void PlayPressedTwiceInOneFrameGoesToTheWorldOnceWhenTheAdClosesNotAtOnceAndAgainLater()
+    {
+        // The second press was refused by the kit and went on at once; the first one's continuation then fired when the
+        // ad closed, handing World to an avatar that had walked into a room meanwhile.
+        using var t = new TownFixture();
+        var ads = TKManager.instance!.adsManager!;
+        var sdk = (LocalAdMediationSdk)t.Engine.GetSystem<PlatformServices>().AdMediation;
+        ads.ShowInterstitial(null);
+        t.Host.Advance(ads.GetInterstitialDelay() + 0.1);
+        Assert.True(t.Host.RunUntil(() => sdk.IsInterstitialReady(ads.GetInterstitialKey()), 3));
+        t.Game.state = Game.States.Home;
+        t.Host.Step();
+
+        var play = t.Game.menuHome!.bPlay!;
+        play.OnClick.Invoke();
+        play.OnClick.Invoke();
+        t.Host.Step();
+
+        Assert.Equal(Game.States.Home, t.Game.state);
+        Assert.True(t.Host.RunUntil(() => sdk.CloseButton is { } b && b.GameObject.ActiveInHierarchy, 10));
+        t.Host.ClickWidget(sdk.CloseButton!);
+        t.Host.Step(2);
+        Assert.Equal(Game.States.World, t.Game.state);
+        Assert.False(ads.IsInterstitialRequested);
     }
 }
