@@ -9,7 +9,8 @@ namespace Munsters;
 /// <para><see cref="playerIsInBuilding"/> is set as the entry starts, so a second contact with the door during the
 /// fade starts nothing. While either fade of this building runs (entry or exit, until the screen is clear again)
 /// neither its door nor its exit answers: a player stepping back and forth on the mat cannot start a crossing
-/// while the previous one is still on screen.</para>
+/// while the previous one is still on screen. Nor does the door answer under any other cut: a battle starting from the
+/// grass beside it would otherwise open its arena while the entry put the game in Building.</para>
 /// </remarks>
 public sealed class BuildingBase : TKBehaviour
 {
@@ -96,7 +97,7 @@ public sealed class BuildingBase : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing)
+        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && !BlackScreenTransition.CutUnderWay)
         {
             SwitchBuildingVisual();
         }

@@ -72,7 +72,8 @@ public sealed class TallGrass : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (!canFight || !other.CompareTag("Player") || GAME is null || GAME.state != Game.States.World)
+        // Not under a cut either: a door's entry fading to black is still World until its black moment.
+        if (!canFight || !other.CompareTag("Player") || GAME is null || GAME.state != Game.States.World || BlackScreenTransition.CutUnderWay)
         {
             return;
         }

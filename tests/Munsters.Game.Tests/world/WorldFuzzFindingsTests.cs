@@ -112,4 +112,37 @@ public sealed class WorldFuzzFindingsTests
         Assert.Equal(Game.States.World, t.Game.state);
         Assert.False(ads.IsInterstitialRequested);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGlowingTuftAndTheDoorBesideItStartOneCutNotBoth(bool doorFirst)
+    {
+        // Walked through the lab's glowing grass and on into its door while the battle faded in: the entry's black
+        // moment put the game in Building over the battle's open arena.
+        using var t = new TownFixture();
+        t.AddToTeam(1);
+        var lab = t.Building("lab");
+        var door = TownFixture.DoorOf(lab);
+        var tuft = t.Map.GetComponentsInChildren<TallGrass>().OrderBy(g => Vector3.Distance(g.Transform.Position, door)).First();
+        tuft.ActiveGrass();
+        var fight = t.Game.fightSystemManager!;
+
+        t.Put(doorFirst ? door : tuft.Transform.Position with { Y = 0f });
+        t.Put(doorFirst ? tuft.Transform.Position with { Y = 0f } : door);
+        t.Host.Advance(1.5);
+
+        if (doorFirst)
+        {
+            Assert.Equal(Game.States.Building, t.Game.state);
+            Assert.False(fight.onGoingBattle);
+        }
+        else
+        {
+            Assert.Equal(Game.States.Fight, t.Game.state);
+            Assert.False(lab.playerIsInBuilding);
+        }
+
+        Assert.Equal(t.Game.state == Game.States.Fight, fight.fightMap!.GameObject.ActiveSelf);
+    }
 }
