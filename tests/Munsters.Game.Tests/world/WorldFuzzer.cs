@@ -289,7 +289,7 @@ internal sealed class WorldFuzzer : IDisposable
     {
         if (Environment.GetEnvironmentVariable("MUNSTERS_WORLD_FUZZ_TRACE") is { Length: > 0 } file)
         {
-            File.AppendAllText(file, string.Create(CultureInfo.InvariantCulture, $"{Seed}/{Launch} {Engine.Time.RealTime:0.00} {Game.state} {(BlackUp ? "black " : "")}{Player.Transform.Position}: {what}\n"));
+            File.AppendAllText(file, string.Create(CultureInfo.InvariantCulture, $"{Seed}/{Launch} {Engine.Time.RealTime:0.00} {Game.state} {(BlackUp ? "black " : "")}x{Engine.Time.TimeScale} {Player.Transform.Position}: {what}\n"));
         }
     }
 

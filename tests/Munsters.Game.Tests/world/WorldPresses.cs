@@ -237,7 +237,16 @@ internal sealed class WorldPresses(WorldFuzzer f)
     // Time frozen as the game itself freezes it (under a full-screen ad): presses still come; the game's own scale is given back after.
     private void Frozen()
     {
+        var ads = TKManager.instance?.adsManager;
+        if (ads is not null && (ads.IsInterstitialRequested || ads.IsInterstitialOrRewardedVisible()))
+        {
+            // The ad has frozen time itself and will give back what it found.
+            PressSomething();
+            return;
+        }
+
         var scale = f.Engine.Time.TimeScale;
+        f.Trace("time frozen");
         f.Engine.Time.TimeScale = 0f;
         for (var i = _rng.Next(1, 6); i > 0; i--)
         {
@@ -253,7 +262,6 @@ internal sealed class WorldPresses(WorldFuzzer f)
 
         // An ad called up meanwhile froze time too and gives back the scale it found (ours): it must close before
         // ours is given back, or the game would be left frozen for good by this test's own hand.
-        var ads = TKManager.instance?.adsManager;
         var end = f.Engine.Time.RealTime + 15;
         while (ads is not null && ads.IsInterstitialRequested && !f.Broken && f.Engine.Time.RealTime < end)
         {
@@ -264,6 +272,7 @@ internal sealed class WorldPresses(WorldFuzzer f)
         }
 
         f.Engine.Time.TimeScale = scale;
+        f.Trace("time given back");
     }
 
     // The window minimised or out of focus: the game hears the pause (no frames run on the desktop while minimised).
