@@ -94,6 +94,7 @@ public sealed class DesktopApp
 
     private int RunWindow()
     {
+        NativeHeap.KeepFreedMemory();
         // On a spare core while the window opens: the first save or data file then does not pay the serialiser's first use.
         _ = RecordWarmUp.Start();
         _ = Task.Run(() => GameEngine.PrepareHooks([typeof(GameEngine).Assembly, typeof(Munsters.Platform.PlatformServices).Assembly, typeof(SceneCatalog).Assembly]));
