@@ -97,6 +97,13 @@ public sealed class DesktopApp
         NativeHeap.KeepFreedMemory();
         // On a spare core while the window opens: the first save or data file then does not pay the serialiser's first use.
         _ = RecordWarmUp.Start();
+
+        // The console's first write sets up the terminal (encoding, terminfo): tens of milliseconds the first log line would pay.
+        _ = Task.Run(static () =>
+        {
+            _ = Console.Out;
+            Console.OpenStandardOutput().Write([]);
+        });
         _ = Task.Run(() => GameEngine.PrepareHooks([typeof(GameEngine).Assembly, typeof(Munsters.Platform.PlatformServices).Assembly, typeof(SceneCatalog).Assembly]));
         var probe = DisplayProbe.Open(out var why);
         if (probe is null)
