@@ -28,12 +28,12 @@ public static class DesktopRun
     /// <summary>Runs the executable with <paramref name="args"/> in a fresh working folder; kills it after <paramref name="timeout"/>.</summary>
     /// <param name="args">Command-line arguments.</param>
     /// <param name="timeout">Longest run allowed (default <see cref="DefaultTimeout"/>).</param>
-    /// <param name="whileRunning">Called once the process has started (send it a signal, watch its files).</param>
+    /// <param name="onLine">Called with the process and each line it writes to standard output, as it is written (send it a signal when it says something).</param>
     /// <param name="environment">Variables to set for the run; a null value removes the variable.</param>
     public static DesktopRunResult Run(
         IEnumerable<string> args,
         TimeSpan? timeout = null,
-        Action<Process>? whileRunning = null,
+        Action<Process, string>? onLine = null,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
         var work = Directory.CreateTempSubdirectory("munsters-desktop-test-").FullName;
@@ -65,6 +65,8 @@ public static class DesktopRun
                 {
                     stdout.AppendLine(e.Data);
                 }
+
+                onLine?.Invoke(process, e.Data);
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -80,7 +82,6 @@ public static class DesktopRun
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        whileRunning?.Invoke(process);
         if (!process.WaitForExit(timeout ?? DefaultTimeout))
         {
             process.Kill(entireProcessTree: true);

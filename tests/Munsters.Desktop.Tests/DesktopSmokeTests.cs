@@ -115,19 +115,16 @@ public sealed class DesktopSmokeTests
         using var folder = new TempFolder();
         var data = folder.Path;
         var log = Path.Combine(data, "munsters.log");
+        var signalled = 0;
 
-        var result = DesktopRun.Run(["--frames", "100000", "--data-dir", data], whileRunning: process =>
+        // Once the loop has drawn its first frame, the polite kill a closed session sends.
+        var result = DesktopRun.Run(["--frames", "100000", "--data-dir", data], onLine: (process, line) =>
         {
-            // Wait until the loop is running (the start line is logged just before the scene loads).
-            var waited = Stopwatch.StartNew();
-            while ((!File.Exists(log) || !File.ReadAllText(log).Contains("starting", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            if (line.Contains("first frame drawn", StringComparison.Ordinal) && Interlocked.Exchange(ref signalled, 1) == 0)
             {
-                Thread.Sleep(100);
+                using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                kill.WaitForExit();
             }
-
-            Thread.Sleep(500);
-            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
         });
 
         Assert.True(result.ExitCode == 0, result.ToString());
