@@ -167,7 +167,9 @@ public sealed class ResourceLoader
             BuildDeferred(path);
         }
 
-        var found = new List<(string Path, int Source, T Asset)>();
+        // Entries are a class, not a tuple: sorting them then runs the runtime's precompiled code for references
+        // instead of compiling a sorter for a new value type at the first folder a launch loads (milliseconds).
+        var found = new List<Found<T>>();
         foreach (var (path, list) in _registered)
         {
             if (ParentOf(path) != key)
@@ -179,7 +181,7 @@ public sealed class ResourceLoader
             {
                 if (As<T>(entry) is { } asset)
                 {
-                    found.Add((path, 0, asset));
+                    found.Add(new Found<T>(path, 0, found.Count, asset));
                 }
             }
         }
@@ -191,14 +193,27 @@ public sealed class ResourceLoader
                 if (LoadFile(file, loader) is T asset)
                 {
                     var stem = Path.GetFileNameWithoutExtension(file);
-                    found.Add((key.Length == 0 ? stem : $"{key}/{stem}", 1, asset));
+                    found.Add(new Found<T>(key.Length == 0 ? stem : $"{key}/{stem}", 1, found.Count, asset));
                 }
             }
         }
 
-        // A stable sort keeps files (already in file-name order) in that order at equal paths.
-        return [.. found.OrderBy(f => f.Path, StringComparer.Ordinal).ThenBy(f => f.Source).Select(f => f.Asset)];
+        // By path, registered before files, then in the order found: files (already in file-name order) keep that order at equal paths.
+        found.Sort(static (a, b) =>
+        {
+            var byPath = string.CompareOrdinal(a.Path, b.Path);
+            return byPath != 0 ? byPath : a.Source != b.Source ? a.Source.CompareTo(b.Source) : a.Index.CompareTo(b.Index);
+        });
+        var assets = new T[found.Count];
+        for (var i = 0; i < assets.Length; i++)
+        {
+            assets[i] = found[i].Asset;
+        }
+
+        return assets;
     }
+
+    private sealed record Found<T>(string Path, int Source, int Index, T Asset);
 
     private void BuildDeferred(string key)
     {

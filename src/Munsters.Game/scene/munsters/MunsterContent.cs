@@ -23,7 +23,12 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
         var types = new GameObject(engine, "MunsterTypeManager", root.Transform).AddComponent<MunsterTypeManager>(t =>
         {
             t.typeColors = [.. ElementColors];
-            t.typeIcons = [.. ElementColors.Select((c, i) => (Sprite?)ElementIcon((MunsterType)i, c))];
+            // A plain loop: an indexed Select over colours (a value type) is compiled at launch just for these four.
+            t.typeIcons = new List<Sprite?>(ElementColors.Length);
+            for (var i = 0; i < ElementColors.Length; i++)
+            {
+                t.typeIcons.Add(ElementIcon((MunsterType)i, ElementColors[i]));
+            }
         });
         var spells = SpellCatalogBuilder.Build(engine, root.Transform, templates.Transform);
         var catalogue = MunsterCatalogBuilder.Build(engine, root.Transform, templates.Transform, spells);
