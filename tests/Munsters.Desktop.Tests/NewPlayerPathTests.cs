@@ -15,6 +15,7 @@ namespace Munsters.Desktop.Tests;
 /// the glowing grass lies beside the lab, and the healing centre's front wall leads a walker along it into its door.
 /// The screenshots of every step are kept in town-path/ beside the tests for a person to look at.
 /// </remarks>
+[StartsFirst]
 public sealed class NewPlayerPathTests
 {
     private const int Width = 500, Height = 1075;
@@ -92,7 +93,8 @@ public sealed class NewPlayerPathTests
     {
         File.WriteAllText(script, route.ToString());
         string[] args = ["--size", $"{Width}x{Height}", "--data-dir", data, "--script", script, "--screenshot", lastShot, "--frames", "40000"];
-        var run = DesktopRun.Run(args, TimeSpan.FromMinutes(3));
+        // The longest test of all, so its renderer may use more cores than the others' as they finish.
+        var run = DesktopRun.Run(args, TimeSpan.FromMinutes(3), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "4" });
         Assert.True(run.ExitCode == 0, run.ToString());
         return run.Stdout;
     }

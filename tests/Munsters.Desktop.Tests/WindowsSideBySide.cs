@@ -3,3 +3,6 @@
 // only later. Each window's software renderer is held to a few threads (DesktopRun) so the windows share the cores
 // instead of fighting over them.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+// The new player's walk takes several times as long as any other class: it starts first.
+[assembly: TestCollectionOrderer(StartsFirstOrderer.Name, StartsFirstOrderer.Assembly)]

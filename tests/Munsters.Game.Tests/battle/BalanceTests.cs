@@ -6,6 +6,7 @@ namespace Munsters.Tests;
 
 /// <summary>The content's balance, measured by battles: a lone starter played sensibly against wild munsters of the catalogue.</summary>
 /// <remarks><c>MUNSTERS_BALANCE_BATTLES=N</c> plays N battles per case instead of <see cref="DEFAULT_BATTLES"/> and prints the win rate.</remarks>
+[StartsFirst]
 public sealed class BalanceTests(ITestOutputHelper output)
 {
     /// <summary>Battles per case in a plain test run.</summary>

@@ -10,6 +10,7 @@ namespace Munsters.Tests;
 /// (default 1); <c>MUNSTERS_FUZZ_SEED=S</c> replays one seed; <c>MUNSTERS_FUZZ_LOG=FILE</c> appends one line per
 /// battle to FILE as it goes (for long runs).
 /// </remarks>
+[StartsFirst]
 public sealed class BattleFuzzTests(ITestOutputHelper output)
 {
     /// <summary>Seeds a plain test run plays.</summary>

@@ -10,6 +10,7 @@ namespace Munsters.Tests;
 /// <c>MUNSTERS_WORLD_FUZZ_FROM</c> (default 1); <c>MUNSTERS_WORLD_FUZZ_SEED=S</c> replays one seed;
 /// <c>MUNSTERS_WORLD_FUZZ_LOG=FILE</c> appends one line per run to FILE as it goes (for long runs).
 /// </remarks>
+[StartsFirst]
 public sealed class WorldFuzzTests(ITestOutputHelper output)
 {
     /// <summary>Seeds a plain test run plays.</summary>
