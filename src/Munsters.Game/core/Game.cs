@@ -172,6 +172,15 @@ public sealed class Game : TKBehaviour
         fightUI.tabAbsorb?.Display();
     }
 
+    /// <summary>
+    /// True when the world is what the player is looking at: in the world, in a building or during the healing scene
+    /// (and before the game has picked a state). Behind a battle or the home, win and lose menus the avatar still
+    /// walks on held keys, but doors, exits and speakers must not answer there: a crossing or a dialogue would start
+    /// behind the screen shown, and end in a state that screen knows nothing of.
+    /// </summary>
+    public static bool WorldIsInPlay => GAME is not { } game || !game.IsAlive()
+        || game.state is States.None or States.World or States.Building or States.Interaction;
+
     /// <summary>Enters Win, only from World.</summary>
     public void Win()
     {

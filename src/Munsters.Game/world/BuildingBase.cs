@@ -10,7 +10,8 @@ namespace Munsters;
 /// fade starts nothing. While either fade of this building runs (entry or exit, until the screen is clear again)
 /// neither its door nor its exit answers: a player stepping back and forth on the mat cannot start a crossing
 /// while the previous one is still on screen. Nor does the door answer under any other cut: a battle starting from the
-/// grass beside it would otherwise open its arena while the entry put the game in Building.</para>
+/// grass beside it would otherwise open its arena while the entry put the game in Building. Nor behind a battle or a
+/// menu (<see cref="Game.WorldIsInPlay"/>), where held keys still walk the avatar.</para>
 /// </remarks>
 public sealed class BuildingBase : TKBehaviour
 {
@@ -97,7 +98,7 @@ public sealed class BuildingBase : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && !BlackScreenTransition.CutUnderWay)
+        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && !BlackScreenTransition.CutUnderWay && Game.WorldIsInPlay)
         {
             SwitchBuildingVisual();
         }

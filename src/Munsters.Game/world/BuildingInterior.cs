@@ -30,7 +30,8 @@ public sealed class BuildingInterior : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && _buildingBase is { playerIsInBuilding: true, IsCrossing: false })
+        // Not behind a battle or a menu either, where held keys still walk the avatar.
+        if (other.CompareTag("Player") && _buildingBase is { playerIsInBuilding: true, IsCrossing: false } && Game.WorldIsInPlay)
         {
             SwitchBuildingVisual();
         }

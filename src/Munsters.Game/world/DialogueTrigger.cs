@@ -45,7 +45,9 @@ public sealed class DialogueTrigger : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player"))
+
+        // Behind a battle or a menu held keys still walk the avatar; a speaker met there keeps quiet.
+        if (other.CompareTag("Player") && Game.WorldIsInPlay)
         {
             TriggerDialogue();
         }

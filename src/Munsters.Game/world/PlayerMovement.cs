@@ -14,9 +14,8 @@ namespace Munsters;
 /// the body (and the camera following it) would judder. So <see cref="body"/>, the visible child, is placed each frame
 /// between the poses before and after the last step, by how far game time has run into the next one. A move made
 /// outside the motor (a door, <see cref="SetPosition"/>) is shown at once, not glided to.</para>
-/// <para>The avatar stands still while a battle or a menu (home, win, lose) covers the world: the movement keys still
-/// reach the game then, and walking the hidden avatar into a door, a speaker or the exit would start a crossing, a
-/// dialogue or a win behind the screen the player is looking at.</para>
+/// <para>Steering moves the avatar in every game state, behind a battle or a menu too; what the avatar walks into
+/// there (a door, a speaker, the exit) does not answer until the world is shown again (<see cref="Game.WorldIsInPlay"/>).</para>
 /// </remarks>
 public sealed class PlayerMovement : TKBehaviour, ICharacterController
 {
@@ -117,15 +116,7 @@ public sealed class PlayerMovement : TKBehaviour, ICharacterController
         {
             _moveInput = Vector2.Normalize(_moveInput);
         }
-
-        if (GAME is { } game && game.IsAlive() && !WalksIn(game.state))
-        {
-            _moveInput = Vector2.Zero;
-        }
     }
-
-    /// <summary>Whether the avatar answers steering in <paramref name="state"/>: in the world, in a building and during the healing scene (where walking away changes nothing), not behind a battle or a menu.</summary>
-    public static bool WalksIn(Game.States state) => state is Game.States.None or Game.States.World or Game.States.Building or Game.States.Interaction;
 
     /// <inheritdoc/>
     protected override void LateUpdate()

@@ -15,28 +15,51 @@ public sealed class WorldFuzzFindingsTests
     [InlineData(Game.States.Home)]
     [InlineData(Game.States.Win)]
     [InlineData(Game.States.Lose)]
-    public void TheMovementKeysDoNotWalkTheAvatarBehindABattleOrAMenu(Game.States state)
+    public void HeldKeysBehindABattleOrAMenuWalkTheAvatarButNoDoorOrSpeakerAnswers(Game.States state)
     {
         // Held keys walked the hidden avatar into the lab's door behind the battle screen: the game went to Building
         // with the arena still open, and the battle's end then handed World to an avatar standing in the room.
+        // Steering still moves the avatar in every state; the door waits until the world is shown again.
         using var t = new TownFixture();
         var lab = t.Building("lab");
         var door = TownFixture.DoorOf(lab);
-        t.Put(door + new Vector3(0f, 0f, -2.5f));
+        var outside = door + new Vector3(0f, 0f, -2.5f);
+        t.Put(outside);
         t.Game.state = state;
         var before = t.Player.Transform.Position;
 
         t.Host.SetAxis(InputSystem.Vertical, 1f);
         t.Host.Advance(1.5);
+        t.Host.SetAxis(InputSystem.Vertical, 0f);
 
-        Assert.Equal(before, t.Player.Transform.Position);
+        Assert.NotEqual(before, t.Player.Transform.Position);
         Assert.False(lab.playerIsInBuilding);
         Assert.Equal(state, t.Game.state);
 
-        // Back in the world the same keys walk again.
+        // Put straight onto a signpost's words: nothing speaks.
+        var sign = t.Map.GetComponentsInChildren<DialogueTrigger>().First(d => d.Transform.Parent!.GameObject.Name == "Signpost");
+        t.Put(sign.Transform.Position + new Vector3(0f, 0f, -1f));
+        Assert.False(DialogueManager.Instance!.goDialogueBox!.ActiveSelf);
+
+        // Back in the world the same door works again, and inside, the room's exit waits behind the same screens
+        // (Home builds the map anew: its lab is another object).
         t.Game.state = Game.States.World;
-        t.Host.Advance(0.5);
-        Assert.NotEqual(before, t.Player.Transform.Position);
+        lab = t.Building("lab");
+        t.Put(outside);
+        t.Put(door);
+        Assert.True(lab.playerIsInBuilding);
+        t.Host.Advance(1.2);
+        Assert.Equal(Game.States.Building, t.Game.state);
+        if (state == Game.States.Home)
+        {
+            return; // going Home puts every room away with the map it builds anew
+        }
+
+        t.Game.state = state;
+        t.Put(TownFixture.ExitOf(lab.Interior!));
+        t.Host.Advance(1.5);
+        Assert.True(lab.playerIsInBuilding);
+        Assert.Equal(state, t.Game.state);
     }
 
     [Fact]
