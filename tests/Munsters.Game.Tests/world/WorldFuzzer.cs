@@ -42,6 +42,7 @@ internal sealed class WorldFuzzer : IDisposable
     private Vector3 _lastPosition;
     private bool _teleported = true;
     private bool _playing;
+    private bool _wasInBattle;
 
     private WorldFuzzer(int seed, int launch, string folder, Random rng, Ledger ledger)
     {
@@ -454,6 +455,21 @@ internal sealed class WorldFuzzer : IDisposable
         }
 
         _wasHealing = healing;
+
+        // Closing the arena heals the whole team, whatever ended the battle.
+        var battle = ArenaOpen;
+        if (_wasInBattle && !battle)
+        {
+            foreach (var m in Team.munsterTeam)
+            {
+                if (m.GetCurrentHP() != m.maxHealthPoint)
+                {
+                    Fault($"{m.munsterName} is not at full health after the battle: {m.GetCurrentHP()}/{m.maxHealthPoint}");
+                }
+            }
+        }
+
+        _wasInBattle = battle;
         if (healing)
         {
             Saw("healing");
@@ -589,6 +605,14 @@ internal sealed class WorldFuzzer : IDisposable
         if (!onGround && !InAnyRoom(p))
         {
             Fault($"the avatar left the map, at {p}");
+        }
+
+        // Walls hold: the avatar's middle is never inside anything solid (its capsule may touch, never pass).
+        var avatar = Player.Transform;
+        var inside = Engine.GetSystem<PhysicsSystem>().OverlapSphere(p + new Vector3(0f, 0.9f, 0f), 0.05f).Find(c => !c.Transform.IsChildOf(avatar));
+        if (inside is not null)
+        {
+            Fault($"the avatar is inside {inside.GameObject.Name} ({inside.Transform.Parent?.GameObject.Name}), at {p}");
         }
 
         // A closed fence holds the avatar on the town's side, whatever it presses.
