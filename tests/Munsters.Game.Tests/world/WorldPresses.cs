@@ -95,6 +95,13 @@ internal sealed class WorldPresses(WorldFuzzer f)
                 Shortcut();
                 break;
             case 18:
+                if (_rng.Next(4) == 0)
+                {
+                    // The connection drops or comes back (the home screen shows its notice while it is down).
+                    f.Online = !f.Online;
+                    f.Trace(f.Online ? "online" : "offline");
+                }
+
                 Keys();
                 break;
             default:
@@ -108,6 +115,9 @@ internal sealed class WorldPresses(WorldFuzzer f)
     {
         var end = f.Engine.Time.RealTime + seconds;
         var tries = 0;
+
+        // Nothing on screen can bring the connection back; a player waits for it.
+        f.Online = true;
         while (!f.Broken && f.Engine.Time.RealTime < end)
         {
             if (Settled())
@@ -186,6 +196,13 @@ internal sealed class WorldPresses(WorldFuzzer f)
         }
         else
         {
+            if (_rng.Next(15) == 0)
+            {
+                // Esc in the very frame the press lands: the panel the press opens or closes and Esc meet.
+                f.Trace("Esc with the press");
+                f.Host.PressKey(Key.Escape);
+            }
+
             f.PressAt(at);
         }
     }
