@@ -24,8 +24,7 @@ public sealed class BalanceTests(ITestOutputHelper output)
             .Select(seed => (Seed: seed, Setup: new FuzzSetup(TeamSize: 1, LeadSpecies: 1 + (seed % 3), LeadLevel: 2 + (seed % 9), WildLevelOffset: wildLevelsAbove, Hurt: false, Items: false)))
             .ToArray();
         var outcomes = new FuzzOutcome[battles];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, battles, options, i => outcomes[i] = BattleFuzzer.Run(setups[i].Seed, new SensiblePlayer(), setups[i].Setup));
+        SideBySide.For(battles, i => outcomes[i] = BattleFuzzer.Run(setups[i].Seed, new SensiblePlayer(), setups[i].Setup));
 
         var wins = 0;
         var ends = new Dictionary<string, int>();

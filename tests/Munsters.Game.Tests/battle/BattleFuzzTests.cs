@@ -25,8 +25,7 @@ public sealed class BattleFuzzTests(ITestOutputHelper output)
         var outcomes = new FuzzOutcome[seeds.Length];
         var log = Environment.GetEnvironmentVariable("MUNSTERS_FUZZ_LOG");
         var logLock = new object();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, seeds.Length, options, i =>
+        SideBySide.For(seeds.Length, i =>
         {
             var outcome = outcomes[i] = BattleFuzzer.Run(seeds[i]);
             if (!string.IsNullOrEmpty(log))
