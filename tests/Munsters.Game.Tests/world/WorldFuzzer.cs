@@ -315,6 +315,7 @@ internal sealed class WorldFuzzer : IDisposable
 
         _ledger.Remember(this);
         _playing = true;
+        CheckLaunch();
         var presses = new WorldPresses(this);
         var end = Engine.Time.RealTime + (PLAY_SECONDS * (0.3 + Rng.NextDouble()));
         var steps = 0;
@@ -627,6 +628,23 @@ internal sealed class WorldFuzzer : IDisposable
 
         _lastPosition = p;
         _teleported = false;
+    }
+
+    // What a relaunch restores: the professor gone once the starter was given, the fence open for a team of two.
+    private void CheckLaunch()
+    {
+        Frame(1.0 / 60);
+        var professor = Map?.GetComponentsInChildren<PNJProf>(includeInactive: true).FirstOrDefault(p => p.IsAlive());
+        // (Within the launch that gave the starter the professor stays, as the design has it.)
+        if (Launch > 0 && professor is not null && Engine.Prefs.GetInt("GET_STARTER1", 0) != 0)
+        {
+            Fault("the professor is back although the starter was given");
+        }
+
+        if (Team.munsterTeam.Count >= FenceStartTown.MUNSTERS_TO_PASS && Map?.GetComponentInChildren<FenceStartTown>() is { } fence && fence.GameObject.ActiveInHierarchy)
+        {
+            Fault($"the fence is shut for a restored team of {Team.munsterTeam.Count}");
+        }
     }
 
     // After each action of the random player: what is on screen.
