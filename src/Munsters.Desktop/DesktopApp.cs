@@ -27,6 +27,10 @@ public sealed class DesktopApp
     private readonly List<IEscapeConsumer> _escapeConsumers = [];
     private volatile bool _quitSignalled;
     private bool _scriptQuit;
+
+    // A script's "quit after TEXT": texts the log has said (lines may come from any thread), and the armed waits.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _logSaid = new(StringComparer.Ordinal);
+    private readonly List<(string Text, double Seconds, double? SeenAt)> _quitAfter = [];
     private string? _pendingShot;
     private bool _scriptEscape;
     private bool _multisampling;
@@ -127,6 +131,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(_options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var log = new EngineLog();
+        WatchLogForScript(log);
 
         // The window opens on a thread of its own while the scene is built here; the two take about as long.
         _window = WindowThread.TryStart(() => OpenWindow(probe, uncapped, log));
@@ -302,6 +307,7 @@ public sealed class DesktopApp
             _scriptEscape = false;
             // Timed input follows the frames as simulated: after a slow frame a held key still covers its whole time in motion.
             player?.Advance(engine.Time.FrameTime, Deliver);
+            CheckQuitAfter(engine.Time.FrameTime);
             display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var backend in _backends)
             {
@@ -403,8 +409,54 @@ public sealed class DesktopApp
         engine.SetPaused(false);
     }
 
+    // Only the texts a script waits for are looked for in the log lines.
+    private void WatchLogForScript(EngineLog log)
+    {
+        var texts = _script?.Events.Where(static e => e.Kind == ScriptEventKind.QuitAfter).Select(static e => e.Name!).Distinct().ToArray() ?? [];
+        if (texts.Length == 0)
+        {
+            return;
+        }
+
+        log.LineWritten += entry =>
+        {
+            foreach (var text in texts)
+            {
+                if (entry.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    _logSaid[text] = true;
+                }
+            }
+        };
+    }
+
+    // On the main thread, once a frame: a wait counts from the frame it first sees its text said.
+    private void CheckQuitAfter(double now)
+    {
+        for (var i = 0; i < _quitAfter.Count; i++)
+        {
+            var (text, seconds, seenAt) = _quitAfter[i];
+            if (seenAt is null && _logSaid.ContainsKey(text))
+            {
+                seenAt = now;
+                _quitAfter[i] = (text, seconds, seenAt);
+            }
+
+            if (seenAt is { } at && now + 1e-9 >= at + seconds)
+            {
+                _scriptQuit = true;
+            }
+        }
+    }
+
     private void Deliver(ScriptEvent e)
     {
+        if (e.Kind == ScriptEventKind.QuitAfter)
+        {
+            _quitAfter.Add((e.Name!, e.Seconds, null));
+            return;
+        }
+
         if (e.Kind == ScriptEventKind.Quit)
         {
             _scriptQuit = true;

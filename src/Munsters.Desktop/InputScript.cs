@@ -17,6 +17,7 @@ namespace Munsters.Desktop;
 /// 1.1 pointer move 260 910
 /// 1.2 pointer up 260 910
 /// 3.0 quit
+/// 2.0 quit 1.5 after the fence opens   # from 2 s on, quit 1.5 s after a log line says "the fence opens"
 /// </code>
 /// </remarks>
 public sealed class InputScript
@@ -150,8 +151,22 @@ public sealed class InputScript
                 e = new ScriptEvent(time, ScriptEventKind.Quit, Key.None, 0, 0, line);
                 reason = "";
                 return true;
+            case "quit":
+                // quit after TEXT, or quit SECONDS after TEXT; TEXT is the rest of the line, its words joined by one space.
+                var afterAt = w.Length > 3 && w[2].Equals("after", StringComparison.OrdinalIgnoreCase) ? 2
+                    : w.Length > 4 && w[3].Equals("after", StringComparison.OrdinalIgnoreCase) ? 3 : -1;
+                var delay = 0.0;
+                if (afterAt < 0 || (afterAt == 3 && (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out delay) || !double.IsFinite(delay) || delay < 0)))
+                {
+                    reason = "expected 'TIME quit', 'TIME quit after TEXT' or 'TIME quit SECONDS after TEXT' (SECONDS 0 or more)";
+                    return false;
+                }
+
+                e = new ScriptEvent(time, ScriptEventKind.QuitAfter, Key.None, 0, 0, line, string.Join(' ', w[(afterAt + 1)..]), delay);
+                reason = "";
+                return true;
             default:
-                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME' or 'TIME quit'";
+                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME', 'TIME quit' or 'TIME quit [SECONDS] after TEXT'";
                 return false;
         }
     }

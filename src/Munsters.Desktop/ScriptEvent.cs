@@ -9,5 +9,6 @@ namespace Munsters.Desktop;
 /// <param name="X">Pointer x in window pixels, from the left.</param>
 /// <param name="Y">Pointer y in window pixels, from the top.</param>
 /// <param name="Line">Line of the script file, for messages.</param>
-/// <param name="Name">File name of a shot event.</param>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null);
+/// <param name="Name">File name of a shot event; the log text a quit-after event waits for.</param>
+/// <param name="Seconds">How long after the log said it a quit-after event quits.</param>
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null, double Seconds = 0);

@@ -27,6 +27,10 @@ public enum ScriptEventKind
     /// <summary>The host quits as if the window were closed.</summary>
     Quit,
 
+    /// <summary>From the event's time on, the host quits <see cref="ScriptEvent.Seconds"/> after it sees the log say
+    /// <see cref="ScriptEvent.Name"/> (a line containing it, written before or after).</summary>
+    QuitAfter,
+
     /// <summary>The frame is written as a PNG named by the event, beside the run's screenshot (or in the working folder).</summary>
     Shot,
 }

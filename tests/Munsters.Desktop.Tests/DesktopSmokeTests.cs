@@ -88,6 +88,25 @@ public sealed class DesktopSmokeTests
         Assert.Contains("quitting after frame 121: script quit", result.Stdout);
     }
 
+    [Theory]
+    [InlineData("0 quit 0.5 after first frame drawn", 32)]
+    [InlineData("1.0 quit after first frame drawn", 61)]
+    [InlineData("0 quit after nothing ever says this\n1.5 quit", 91)]
+    public void AScriptQuitsAfterWhatTheLogSaysCountingFromWhenItSeesIt(string script, int lastFrame)
+    {
+        // "first frame drawn" is logged as frame 1 ends: a wait armed from the start sees it at frame 2 (1/60 s) and
+        // quits half a second on, in frame 32; one armed at 1 s sees it already said and quits at once, in frame 61.
+        DesktopRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var file = folder.File("quit.txt");
+        File.WriteAllText(file, script + "\n");
+
+        var result = DesktopRun.Run(["--frames", "3000", "--script", file, "--data-dir", folder.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"quitting after frame {lastFrame}: script quit", result.Stdout);
+    }
+
     [Fact]
     public void FramesLeftUndrawnChangeNothingAScreenshotShows()
     {

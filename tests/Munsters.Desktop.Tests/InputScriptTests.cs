@@ -31,6 +31,21 @@ public sealed class InputScriptTests
     }
 
     [Theory]
+    [InlineData("3 quit after the fence  opens", 0.0, "the fence opens")]
+    [InlineData("3 quit 1.5 AFTER [Town] the team", 1.5, "[Town] the team")]
+    [InlineData("3 quit 2 after 2", 2.0, "2")]
+    public void AQuitAfterKeepsItsDelayAndTheRestOfTheLineAsItsText(string line, double seconds, string text)
+    {
+        var e = Assert.Single(InputScript.Parse(line, out _)!.Events);
+
+        Assert.Equal((3.0, ScriptEventKind.QuitAfter, text, seconds), (e.Time, e.Kind, e.Name, e.Seconds));
+    }
+
+    [Theory]
+    [InlineData("1 quit after", "line 1: expected 'TIME quit', 'TIME quit after TEXT'")]
+    [InlineData("1 quit soon after x", "line 1: expected 'TIME quit'")]
+    [InlineData("1 quit -2 after x", "(SECONDS 0 or more)")]
+    [InlineData("1 quit now", "line 1: expected 'TIME quit'")]
     [InlineData("soon key down A", "line 1: 'soon' is not a time")]
     [InlineData("-1 quit", "line 1: '-1' is not a time")]
     [InlineData("\n\n0.5 key down Escap", "line 3: 'Escap' is not a key name")]

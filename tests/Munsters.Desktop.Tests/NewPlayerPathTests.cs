@@ -124,7 +124,10 @@ public sealed class NewPlayerPathTests
         s.Turn(-1, 0).Hold("A", 0.8).Wait(1.2).Shot("07-battle");
 
         // Fireballs and punches while mana lasts, until the wild munster is weak enough for a sure capture; the
-        // capture tab opens by itself then, and the capture presses land on its button.
+        // capture tab opens by itself then, and the capture presses land on its button. The launch ends a few seconds
+        // after the second munster has joined (back in the town by then: the arena takes 4 to 8 s to close), however
+        // many rounds that took.
+        s.QuitAfter(10.0, "[Town] the team holds two munsters");
         for (var i = 0; i < 16; i++)
         {
             s.Wait(0.3).Click(Fireball).Wait(0.4).Click(Punch).Wait(0.6).Click(CaptureButton).Wait(0.6).Click(CaptureButton);
@@ -190,6 +193,9 @@ public sealed class NewPlayerPathTests
             Wait(0.15).Down(first).Wait(0.02).Down(second).Wait(seconds).Up(second).Wait(0.02).Up(first);
 
         public ScriptBuilder Quit() => Line("quit");
+
+        public ScriptBuilder QuitAfter(double seconds, string logText) =>
+            Line(string.Create(CultureInfo.InvariantCulture, $"quit {seconds:0.0#} after {logText}"));
 
         // Turns the avatar towards (x, y) on the screen (y up) with the joystick pushed a hair off its centre: it
         // turns at its usual rate while barely moving, then the thumb lifts.
