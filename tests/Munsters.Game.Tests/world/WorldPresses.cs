@@ -351,6 +351,13 @@ internal sealed class WorldPresses(WorldFuzzer f)
         at.Z = Math.Clamp(at.Z, MapTemplatesBuilder.GroundNear + 1f, MapTemplatesBuilder.GroundFar - 1f);
         at.Y = 0.05f;
 
+        // Never past a closed fence: a player cannot get there (its zone would become the one a rebuild starts in).
+        if (f.Map?.GetComponentInChildren<FenceStartTown>() is { } fence && fence.GameObject.ActiveInHierarchy)
+        {
+            var z = fence.Transform.Position.Z;
+            at.Z = f.Player.Transform.Position.Z < z ? MathF.Min(at.Z, z - 1.5f) : MathF.Max(at.Z, z + 1.5f);
+        }
+
         // Only onto open ground: dropped inside a wall the motor would push the avatar anywhere, which no player can do.
         var avatar = f.Player.GameObject;
         if (f.Engine.GetSystem<PhysicsSystem>().OverlapSphere(at + new Vector3(0f, 1f, 0f), 0.9f).Exists(c => !c.Transform.IsChildOf(avatar.Transform)))
