@@ -22,8 +22,11 @@ internal static class RecordMembers
         var fields = new List<FieldInfo>();
         foreach (var declaring in chain)
         {
-            // Metadata tokens follow declaration order; reflection's own order is not guaranteed.
-            foreach (var field in declaring.GetFields(DeclaredFields).OrderBy(f => f.MetadataToken))
+            // Metadata tokens follow declaration order; reflection's own order is not guaranteed. A native
+            // (ahead-of-time) build keeps no tokens; its reflection lists fields in declaration order.
+            var declared = declaring.GetFields(DeclaredFields);
+            var ordered = declared.Length > 0 && declared[0].HasMetadataToken() ? declared.OrderBy(f => f.MetadataToken) : declared.AsEnumerable();
+            foreach (var field in ordered)
             {
                 if (!IsSerialised(field))
                 {
