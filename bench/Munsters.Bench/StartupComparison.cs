@@ -17,7 +17,7 @@ namespace Munsters.Bench;
 /// </remarks>
 public static partial class StartupComparison
 {
-    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--game PATH.dll] [--bare PATH.dll]";
+    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--game PATH.dll|PATH] [--bare PATH.dll]";
 
     /// <summary>Runs the comparison; returns the process exit code.</summary>
     public static int Run(string[] args)
@@ -170,10 +170,16 @@ public static partial class StartupComparison
     /// <summary>One timed run of a program to its frame limit.</summary>
     private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs)
     {
-        public static Launch Start(string dll, string[] args)
+        public static Launch Start(string program, string[] args)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-            start.ArgumentList.Add(dll);
+            // A .dll runs on the dotnet host; anything else (a native, ahead-of-time compiled game) starts itself.
+            var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+            var start = new ProcessStartInfo(managed ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+            if (managed)
+            {
+                start.ArgumentList.Add(program);
+            }
+
             foreach (var a in args)
             {
                 start.ArgumentList.Add(a);

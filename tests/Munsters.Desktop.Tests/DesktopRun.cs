@@ -126,18 +126,24 @@ public static class DesktopRun
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, string workingDirectory)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
+        // MUNSTERS_TEST_GAME runs the launches on another build of the game: a published Munsters.dll, or a native
+        // (ahead-of-time compiled) executable, which starts without the dotnet host.
+        var dll = Environment.GetEnvironmentVariable("MUNSTERS_TEST_GAME") is { Length: > 0 } other ? Path.GetFullPath(other) : Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         Assert.True(File.Exists(dll), $"the desktop build is missing: {dll}");
+        var managed = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo
         {
-            FileName = DotnetHost(),
+            FileName = managed ? DotnetHost() : dll,
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(dll);
+        if (managed)
+        {
+            start.ArgumentList.Add(dll);
+        }
 
         // Every test launch steps the game by frames, not by the wall clock: a script then does the same whether the
         // machine is idle or busy with other tests' windows, and runs as fast as the frames can be drawn.
