@@ -1,8 +1,9 @@
 using Munsters.Engine;
+using Munsters.Platform;
 
 namespace Munsters;
 
-/// <summary>Esc closes the topmost open panel, and only when none is open does it reach the host (which quits on it).</summary>
+/// <summary>Esc closes a full-screen ad or else the topmost open panel, and only when neither is open does it reach the host (which quits on it).</summary>
 /// <remarks>
 /// Panels join by implementing <see cref="IEscapeClosable"/>. A press that closed something is marked used on the
 /// engine's input, so the desktop host keeps running; one press closes one panel.
@@ -14,7 +15,20 @@ public sealed class EscapeCloser : TKBehaviour
     {
         base.Update();
         var input = Engine.GetSystem<InputSystem>();
-        if (input.GetKeyDown(Key.Escape) && Topmost(Engine) is { } panel)
+        if (!input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        // A full-screen ad covers everything, panels included: it takes the press as a phone's back button, closing
+        // once its close button is offered. Reaching the host instead, the press quit the game from under the ad.
+        if (Engine.FindSystem<PlatformServices>()?.AdMediation is { } ads && ads.HandleBackPress())
+        {
+            input.ConsumeEscape();
+            return;
+        }
+
+        if (Topmost(Engine) is { } panel)
         {
             panel.CloseOnEscape();
             input.ConsumeEscape();

@@ -65,4 +65,9 @@ public interface IAdMediationSdk
 
     /// <summary>Shows the loaded rewarded ad full screen.</summary>
     void ShowRewardedAd(string adUnitId);
+
+    /// <summary>The device's back press (Esc on a desktop), offered to the full-screen ad first.</summary>
+    /// <returns>True when a full-screen ad was on screen and took the press: it closes as its close button would once
+    /// that button is offered, and before then the press is swallowed; false with no full-screen ad shown.</returns>
+    bool HandleBackPress();
 }

@@ -355,6 +355,18 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
         });
     }
 
+    /// <inheritdoc/>
+    public bool HandleBackPress()
+    {
+        if (_current is null)
+        {
+            return false;
+        }
+
+        OnClose();
+        return true;
+    }
+
     private void OnClose()
     {
         if (_current is not { } ad || Engine.Time.RealTime < ad.CloseAt)

@@ -91,6 +91,33 @@ public sealed class EscapeAndPanelsTests
         Assert.False(settings.IsShown);
     }
 
+    [Fact]
+    public void EscOverAFullScreenAdWaitsForItsCloseThenClosesItAndNeverReachesTheHost()
+    {
+        using var kit = new KitFixture();
+        var game = kit.Game;
+        kit.WaitOutInterval();
+        DialogueManager.Instance?.CloseDialogue();
+        game.Click(game.Game.worldUI!.bMenu!);
+        Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
+        kit.Ads.ShowInterstitial(null); // the first call of a launch only arms the next one
+        Assert.True(kit.Ads.ShowInterstitial(null, -1f, force: true));
+        Assert.True(kit.Host.RunUntil(() => kit.Sdk.IsFullScreenAdShown, 2), "no interstitial showed");
+
+        // Before the ad offers its close button the press is swallowed: the ad stays, so does the menu under it.
+        Assert.True(PressEscape(game));
+        Assert.True(kit.Sdk.IsFullScreenAdShown);
+        Assert.True(game.Game.menuGame.GameObject.ActiveSelf);
+
+        // Once it may be closed, Esc closes the ad, then the next press the menu.
+        Assert.True(kit.Host.RunUntil(() => kit.Sdk.CloseButton!.GameObject.ActiveInHierarchy, 10));
+        Assert.True(PressEscape(game));
+        Assert.False(kit.Sdk.IsFullScreenAdShown);
+        Assert.True(game.Game.menuGame.GameObject.ActiveSelf);
+        Assert.True(PressEscape(game));
+        Assert.False(game.Game.menuGame.GameObject.ActiveSelf);
+    }
+
     private static bool PressEscape(GameTestHost game)
     {
         game.Host.PressKey(Key.Escape);
