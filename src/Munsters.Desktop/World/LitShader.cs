@@ -51,47 +51,48 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+    // The lighting both fragment shaders share; they differ only in where a pixel's own colour comes from.
+    private const string LightingSource = """
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec4 emissionColor;
         out vec4 finalColor;
-        void main()
+        vec4 lit(vec4 albedo)
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Faces turned to the sky get a little more ambient than those turned to the ground.
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + emissionColor.rgb;
-            finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
+            vec3 rgb = albedo.rgb * (ambient + lightColor * diffuse) + emissionColor.rgb;
+            return vec4(min(rgb, vec3(1.0)), albedo.a);
+        }
+
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+
+        """ + LightingSource + """
+        void main()
+        {
+            finalColor = lit(texture(texture0, fragTexCoord) * colDiffuse * fragColor);
         }
         """;
 
+    // Surfaces of one colour: no texture lookup per pixel.
     private const string PlainFragmentSource = """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec4 emissionColor;
-        out vec4 finalColor;
+
+        """ + LightingSource + """
         void main()
         {
-            vec4 albedo = colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + emissionColor.rgb;
-            finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
+            finalColor = lit(colDiffuse);
         }
         """;
 
