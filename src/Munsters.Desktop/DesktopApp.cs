@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 using Munsters.Engine;
 
 using Raylib_cs;
@@ -12,6 +9,9 @@ namespace Munsters.Desktop;
 
 /// <summary>The desktop host: a raylib window that feeds real time and input to the engine and draws its frames.</summary>
 /// <remarks>
+/// It keeps the window and the loop; the tools a run may add (a script, screenshots, a recorded frame, bench figures,
+/// quit signals) are small parts it composes: <see cref="ScriptDriver"/>, <see cref="Screenshot"/>,
+/// <see cref="FrameRecording"/>, <see cref="FrameMeter"/>, <see cref="QuitSignals"/>.
 /// Exit codes: 0 after a clean quit, 1 when the window cannot open, a frame fails or the screenshot cannot be written,
 /// 2 for a bad command line. Every way out of the loop (window close button, Esc, <c>--frames</c>, a script's quit,
 /// Ctrl+C or a termination signal) runs the engine's quit hooks, so the game saves before the window closes.
@@ -21,18 +21,10 @@ public sealed class DesktopApp
     private const string Title = "Munsters";
 
     private readonly DesktopOptions _options;
-    private readonly InputScript? _script;
     private readonly List<IDesktopBackend> _backends;
-    private readonly List<IScriptInputSink> _scriptSinks = [];
     private readonly List<IEscapeConsumer> _escapeConsumers = [];
-    private volatile bool _quitSignalled;
-    private bool _scriptQuit;
-
-    // A script's "quit after TEXT": texts the log has said (lines may come from any thread), and the armed waits.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _logSaid = new(StringComparer.Ordinal);
-    private readonly List<(string Text, double Seconds, double? SeenAt)> _quitAfter = [];
-    private string? _pendingShot;
-    private bool _scriptEscape;
+    private readonly ScriptDriver? _script;
+    private QuitSignals? _signals;
     private bool _multisampling;
     private WindowThread? _window;
     private bool _windowOpen;
@@ -40,13 +32,13 @@ public sealed class DesktopApp
     private DesktopApp(DesktopOptions options, InputScript? script)
     {
         _options = options;
-        _script = script;
         _backends = DesktopBackends.Create();
+        var sinks = new List<IScriptInputSink>();
         foreach (var backend in _backends)
         {
             if (backend is IScriptInputSink sink)
             {
-                _scriptSinks.Add(sink);
+                sinks.Add(sink);
             }
 
             if (backend is IEscapeConsumer consumer)
@@ -54,6 +46,8 @@ public sealed class DesktopApp
                 _escapeConsumers.Add(consumer);
             }
         }
+
+        _script = script is null ? null : new ScriptDriver(script, sinks, options.Screenshot);
     }
 
     /// <summary>Parses the command line and runs the game until it quits; returns the process exit code.</summary>
@@ -131,7 +125,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(_options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var log = new EngineLog();
-        WatchLogForScript(log);
+        _script?.WatchLog(log);
 
         // The window opens on a thread of its own while the scene is built here; the two take about as long.
         _window = WindowThread.TryStart(() => OpenWindow(probe, uncapped, log));
@@ -145,7 +139,9 @@ public sealed class DesktopApp
             _windowOpen = true;
         }
 
-        var signals = CatchQuitSignals();
+        // Ctrl+C, a closed terminal or a polite kill end the loop like the close button, so quit hooks still save.
+        using var signals = new QuitSignals();
+        _signals = signals;
         var engine = new GameEngine(new EngineOptions
         {
             Log = log,
@@ -201,11 +197,6 @@ public sealed class DesktopApp
             {
                 // No window ever opened: nothing was played, so nothing is saved either.
                 engine.Dispose();
-            }
-
-            foreach (var registration in signals)
-            {
-                registration.Dispose();
             }
         }
 
@@ -276,13 +267,12 @@ public sealed class DesktopApp
     private int Loop(GameEngine engine, DisplaySystem display, FullscreenSwitch fullscreen)
     {
         var frameLimit = _options.Bench ?? _options.Frames;
-        var stats = _options.Bench is int n ? new FrameStats(n) : null;
-        var player = _script is null ? null : new ScriptPlayer(_script);
+        var meter = _options.Bench is int n ? new FrameMeter(n) : null;
         var exitCode = 0;
         var frame = 1;
         while (true)
         {
-            var closing = _quitSignalled ? "quit signal" : _scriptQuit ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
+            var closing = _signals!.Signalled ? "quit signal" : _script?.Quit == true ? "script quit" : Raylib.WindowShouldClose() ? "window closed" : null;
             if (closing is not null)
             {
                 engine.Log.Info($"[Desktop] quitting after frame {frame - 1}: {closing} ({ProcessFigures.Now()})");
@@ -290,7 +280,7 @@ public sealed class DesktopApp
                 // The window is closing between frames: the last drawn frame is already gone, so draw it again to keep it.
                 if (_options.Screenshot is not null)
                 {
-                    exitCode = Draw(engine, capture: true);
+                    exitCode = Draw(engine, _options.Screenshot);
                 }
 
                 break;
@@ -302,53 +292,43 @@ public sealed class DesktopApp
                 continue;
             }
 
-            var start = Stopwatch.GetTimestamp();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            _scriptEscape = false;
-            // Timed input follows the frames as simulated: after a slow frame a held key still covers its whole time in motion.
-            player?.Advance(engine.Time.FrameTime, Deliver);
-            CheckQuitAfter(engine.Time.FrameTime);
+            meter?.FrameStarts();
+            _script?.BeginFrame(engine.Time.FrameTime);
             display.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var backend in _backends)
             {
                 backend.BeforeFrame();
             }
 
-            var engineStart = Stopwatch.GetTimestamp();
+            meter?.EngineStarts();
             // A fixed step makes a script do the same on a fast machine and a starved one: game time counts frames, not
             // the wall clock (which the game then never sees, also in its real-time waits and timers).
             engine.Frame(_options.FixedStep ? DesktopOptions.FixedFrameStep : Raylib.GetFrameTime());
-            var engineMs = Stopwatch.GetElapsedTime(engineStart).TotalMilliseconds;
+            meter?.EngineEnds();
             fullscreen.AfterFrame();
 
-            var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _scriptQuit ? "script quit" : null;
+            var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _script?.Quit == true ? "script quit" : null;
             var last = reason is not null;
-            var recorder = last && _options.RecordFrame is not null ? Record(new FrameRecorder(), display) : null;
+            var recording = last && _options.RecordFrame is not null ? FrameRecording.Start(_backends, display, _multisampling) : null;
+            var shot = _script?.TakePendingShot();
             // With --draw-every a frame nobody will look at is played but not drawn (drawing is most of a frame's cost on
             // a software renderer); the first and last are always drawn, and so is any frame a screenshot takes.
             var drawn = frame == 1 || last || _options.DrawEvery is not int every || frame % every == 0;
             var drawResult = 0;
             if (drawn)
             {
-                drawResult = Draw(engine, capture: last && _options.Screenshot is not null);
+                drawResult = Draw(engine, last ? _options.Screenshot : null);
             }
-            else if (_pendingShot is null)
+            else if (shot is null)
             {
                 // The window's events still come in every frame, as drawing would have fetched them.
                 Raylib.PollInputEvents();
             }
 
-            if (recorder is not null)
+            recording?.Finish(_options.RecordFrame!, engine.Log, frame);
+            if (shot is not null)
             {
-                Record(null, display);
-                recorder.Save(_options.RecordFrame!);
-                engine.Log.Info($"[Desktop] frame {frame} recorded in {Path.GetFullPath(_options.RecordFrame!)}");
-            }
-
-            if (_pendingShot is { } shot)
-            {
-                _pendingShot = null;
-                drawResult = Math.Max(drawResult, Draw(engine, capture: true, shot));
+                drawResult = Math.Max(drawResult, Draw(engine, shot));
             }
 
             exitCode = Math.Max(exitCode, drawResult);
@@ -357,7 +337,7 @@ public sealed class DesktopApp
                 engine.Log.Info($"[Desktop] first frame drawn: {ProcessFigures.Now()}");
             }
 
-            stats?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, engineMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            meter?.FrameEnds();
             if (last)
             {
                 engine.Log.Info($"[Desktop] quitting after frame {frame}: {reason} ({ProcessFigures.Now()})");
@@ -367,32 +347,12 @@ public sealed class DesktopApp
             frame++;
         }
 
-        if (stats is not null)
+        if (meter is not null)
         {
-            Console.WriteLine(stats.Report(warmup: stats.Count >= 50 ? 10 : 0, _options.Scene, display.Width, display.Height));
+            Console.WriteLine(meter.Report(_options.Scene, display.Width, display.Height));
         }
 
         return exitCode;
-    }
-
-    // Hands the recorder to the drawers (null takes it back); the frame benchmark's bare loop replays what they write.
-    private FrameRecorder? Record(FrameRecorder? recorder, DisplaySystem display)
-    {
-        recorder?.Line("window", display.Width, display.Height, _multisampling ? 1 : 0);
-        foreach (var backend in _backends)
-        {
-            switch (backend)
-            {
-                case WorldBackend world:
-                    world.Recorder = recorder;
-                    break;
-                case ScreenBackend screen:
-                    screen.Recorder = recorder;
-                    break;
-            }
-        }
-
-        return recorder;
     }
 
     // A minimised game is a backgrounded app: it gets the pause notice (and saves), and its clock stands still,
@@ -400,7 +360,7 @@ public sealed class DesktopApp
     private void WaitWhileMinimized(GameEngine engine)
     {
         engine.SetPaused(true);
-        while (Raylib.IsWindowMinimized() && !_quitSignalled && !Raylib.WindowShouldClose())
+        while (Raylib.IsWindowMinimized() && !_signals!.Signalled && !Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
@@ -409,81 +369,9 @@ public sealed class DesktopApp
         engine.SetPaused(false);
     }
 
-    // Only the texts a script waits for are looked for in the log lines.
-    private void WatchLogForScript(EngineLog log)
-    {
-        var texts = _script?.Events.Where(static e => e.Kind == ScriptEventKind.QuitAfter).Select(static e => e.Name!).Distinct().ToArray() ?? [];
-        if (texts.Length == 0)
-        {
-            return;
-        }
-
-        log.LineWritten += entry =>
-        {
-            foreach (var text in texts)
-            {
-                if (entry.Message.Contains(text, StringComparison.Ordinal))
-                {
-                    _logSaid[text] = true;
-                }
-            }
-        };
-    }
-
-    // On the main thread, once a frame: a wait counts from the frame it first sees its text said.
-    private void CheckQuitAfter(double now)
-    {
-        for (var i = 0; i < _quitAfter.Count; i++)
-        {
-            var (text, seconds, seenAt) = _quitAfter[i];
-            if (seenAt is null && _logSaid.ContainsKey(text))
-            {
-                seenAt = now;
-                _quitAfter[i] = (text, seconds, seenAt);
-            }
-
-            if (seenAt is { } at && now + 1e-9 >= at + seconds)
-            {
-                _scriptQuit = true;
-            }
-        }
-    }
-
-    private void Deliver(ScriptEvent e)
-    {
-        if (e.Kind == ScriptEventKind.QuitAfter)
-        {
-            _quitAfter.Add((e.Name!, e.Seconds, null));
-            return;
-        }
-
-        if (e.Kind == ScriptEventKind.Quit)
-        {
-            _scriptQuit = true;
-            return;
-        }
-
-        if (e.Kind == ScriptEventKind.Shot)
-        {
-            var folder = _options.Screenshot is { } main ? Path.GetDirectoryName(Path.GetFullPath(main))! : Directory.GetCurrentDirectory();
-            _pendingShot = Path.Combine(folder, e.Name!);
-            return;
-        }
-
-        if (e is { Kind: ScriptEventKind.KeyDown, Key: Key.Escape })
-        {
-            _scriptEscape = true;
-        }
-
-        foreach (var sink in _scriptSinks)
-        {
-            sink.OnScriptEvent(e);
-        }
-    }
-
     private bool EscapeQuits()
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.Escape) && !_scriptEscape)
+        if (!Raylib.IsKeyPressed(KeyboardKey.Escape) && _script?.Escape != true)
         {
             return false;
         }
@@ -499,8 +387,8 @@ public sealed class DesktopApp
         return true;
     }
 
-    /// <summary>Draws one frame; with <paramref name="capture"/> also writes it to the screenshot path. Returns 1 if that write failed.</summary>
-    private int Draw(GameEngine engine, bool capture, string? path = null)
+    /// <summary>Draws one frame; with a <paramref name="screenshot"/> path also writes it there. Returns 1 if that write failed.</summary>
+    private int Draw(GameEngine engine, string? screenshot)
     {
         var result = 0;
         // No clear here: the world drawer clears once, to its camera's sky (a second full-screen fill costs a software
@@ -522,46 +410,13 @@ public sealed class DesktopApp
             Raylib.DrawText($"scene {engine.ActiveSceneName}", 8, 30, 20, Color.DarkGray);
         }
 
-        if (capture)
+        if (screenshot is not null)
         {
-            // Read the back buffer before it is swapped away; pending batched shapes must reach it first.
-            Rlgl.DrawRenderBatchActive();
-            result = WriteScreenshot(path ?? _options.Screenshot!, engine.Log) ? 0 : 1;
+            result = Screenshot.Write(screenshot, engine.Log) ? 0 : 1;
         }
 
         Raylib.EndDrawing();
         return result;
-    }
-
-    private static bool WriteScreenshot(string path, EngineLog log)
-    {
-        var full = Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"[Desktop] cannot create the folder of screenshot {full}: {e.Message}");
-            return false;
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (!Raylib.ExportImage(image, full))
-            {
-                log.Error($"[Desktop] cannot write screenshot {full}");
-                return false;
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-
-        log.Info($"[Desktop] screenshot written to {full}");
-        return true;
     }
 
     private void Shutdown(GameEngine engine)
@@ -605,19 +460,5 @@ public sealed class DesktopApp
 
         var width = Math.Max(64, Raylib.GetScreenWidth() * available / height);
         Raylib.SetWindowSize(width, Math.Max(64, available));
-    }
-
-    // Ctrl+C, a closed terminal or a polite kill end the loop like the close button, so quit hooks still save.
-    private PosixSignalRegistration[] CatchQuitSignals() =>
-    [
-        PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
-        PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal),
-        PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnQuitSignal),
-    ];
-
-    private void OnQuitSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _quitSignalled = true;
     }
 }
