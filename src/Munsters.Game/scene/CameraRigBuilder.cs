@@ -20,11 +20,17 @@ public static class CameraRigBuilder
     /// <summary>The point ahead of the avatar (in world axes) the world view's fixed angle looks at, so more of the way ahead shows.</summary>
     public static readonly Vector3 WorldLookAhead = new(0f, 0f, 3.5f);
 
-    /// <summary>Where the building view stands from the avatar's body.</summary>
-    public static readonly Vector3 BuildingFollowOffset = new(0f, 6f, -7f);
+    /// <summary>Where the building view stands from the avatar's body: high above and a little behind, looking down at <see cref="BuildingViewPitch"/>.</summary>
+    /// <remarks>
+    /// Rooms are deeper than the band of screen the interface leaves free (between the dialogue box under the world
+    /// screen's buttons and the joystick), so a view pinned at one depth put the professor under the dialogue box and the
+    /// avatar at the door under the joystick. Following the avatar in depth as well keeps it just above the joystick
+    /// wherever it stands, and from this height the character across a counter or a table from it shows below the box.
+    /// </remarks>
+    public static readonly Vector3 BuildingFollowOffset = new(0f, 9.5f, -6.5f);
 
-    /// <summary>The Z the building view is pinned at: it slides along the room's width, never into it.</summary>
-    public const float BUILDING_VIEW_Z = -7f;
+    /// <summary>How far the building view looks down, in degrees below the horizon.</summary>
+    public const float BuildingViewPitch = 42f;
 
     /// <summary>Name of the world view's object.</summary>
     public const string WORLD_VIEW = "World View";
@@ -49,7 +55,6 @@ public static class CameraRigBuilder
     {
         var world = View(engine, WORLD_VIEW, WorldViewPosition, WorldViewTarget, WORLD_PRIORITY);
         var house = View(engine, BUILDING_VIEW, new Vector3(0f, 6f, -7f), new Vector3(0f, 1f, 0f), BUILDING_PRIORITY);
-        house.GameObject.AddComponent<LockCameraZ>(l => l.m_ZPosition = BUILDING_VIEW_Z);
         var fight = View(engine, "Fight View", new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f), FIGHT_PRIORITY);
 
         var rig = new GameObject(engine, "Cam");
@@ -100,8 +105,9 @@ public static class CameraRigBuilder
         {
             house.Follow = body;
             house.FollowOffset = BuildingFollowOffset;
-            house.Damping = new Vector3(0.3f, 0.3f, 0f);
-            house.Transform.Rotation = MathHelpers.LookRotation(-BuildingFollowOffset with { Y = 1f - BuildingFollowOffset.Y }, Vector3.UnitY);
+            house.Damping = new Vector3(0.3f, 0.3f, 0.3f);
+            var pitch = BuildingViewPitch * MathF.PI / 180f;
+            house.Transform.Rotation = MathHelpers.LookRotation(new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch)), Vector3.UnitY);
         }
     }
 

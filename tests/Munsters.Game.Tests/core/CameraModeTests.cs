@@ -75,25 +75,24 @@ public sealed class CameraModeTests
     }
 
     [Fact]
-    public void TheBuildingViewFollowsAlongXWithItsZPinned()
+    public void TheBuildingViewFollowsTheAvatarAcrossAndIntoTheRoomAtItsFixedAngle()
     {
         using var a = new AvatarHost();
         a.Game.Game.state = Game.States.Building;
         a.Host.Advance(1.2); // past the blend into the building view
-        var start = (Camera: a.Player.Transform.Position.X, Avatar: a.Player.Transform.Position.Z);
+        var rotation = a.Camera.Rotation;
 
         a.Host.SetAxis(InputSystem.Horizontal, 1f);
         a.Host.SetAxis(InputSystem.Vertical, 0.6f);
-        var zs = new List<float>();
-        for (var i = 0; i < 90; i++)
-        {
-            a.Host.Step();
-            zs.Add(a.Camera.Position.Z);
-        }
+        a.Host.Advance(1.5);
+        a.Host.SetAxis(InputSystem.Horizontal, 0f);
+        a.Host.SetAxis(InputSystem.Vertical, 0f);
+        a.Host.Advance(2);
 
-        Assert.True(a.Camera.Position.X > start.Camera + 4f, $"the building view stayed at x = {a.Camera.Position.X}");
-        Assert.True(a.Player.Transform.Position.Z > start.Avatar + 2f, "the avatar should have walked away from the camera too");
-        Assert.All(zs, z => Assert.Equal(CameraRigBuilder.BUILDING_VIEW_Z, z, 1e-4f));
+        // Settled at its offset from the body, wherever the body went, and never turned: steering stays screen-relative.
+        var expected = a.Body.Position + CameraRigBuilder.BuildingFollowOffset;
+        Assert.True(Vector3.Distance(expected, a.Camera.Position) < 0.01f, $"camera at {a.Camera.Position}, expected {expected}");
+        Assert.True(Quaternion.Dot(rotation, a.Camera.Rotation) > 0.9999f, "the building view turned");
     }
 
     [Theory]

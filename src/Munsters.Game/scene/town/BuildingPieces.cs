@@ -147,6 +147,15 @@ internal static class BuildingPieces
         var r = room.Transform;
         MapPieces.Solid(c.Pieces.Prop("Counter", Mesh.Cube(4.6f, 1f, 0.8f), new Color(0.95f, 0.95f, 0.97f), new Vector3(0f, 0.5f, 0.9f), parent: r), new Vector3(4.6f, 1f, 0.8f));
         c.Pieces.Prop("Counter Band", Mesh.Cube(4.62f, 0.2f, 0.82f), new Color(0.88f, 0.25f, 0.3f), new Vector3(0f, 0.8f, 0.9f), parent: r);
+        // Low wings close the gaps between the counter and the side walls: through them a visitor walked round behind the
+        // counter, out of the heal button's reach and out of the view.
+        const float inner = TownBuilder.RoomHalfWidth - 0.15f, counterHalf = 2.3f, wing = inner - counterHalf;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var at = new Vector3(side * (counterHalf + (wing / 2f)), 0.35f, 0.9f);
+            MapPieces.Solid(c.Pieces.Prop("Counter Wing", Mesh.Cube(wing, 0.7f, 0.5f), new Color(0.86f, 0.87f, 0.9f), at, parent: r), new Vector3(wing, 3f, 0.5f));
+        }
+
         c.Pieces.Prop("Cross", Mesh.Cube(1.2f, 0.36f, 0.05f), new Color(0.88f, 0.25f, 0.3f), new Vector3(0f, 2f, TownBuilder.RoomHalfDepth - 0.18f), parent: r);
         c.Pieces.Prop("Cross", Mesh.Cube(0.36f, 1.2f, 0.05f), new Color(0.88f, 0.25f, 0.3f), new Vector3(0f, 2f, TownBuilder.RoomHalfDepth - 0.18f), parent: r);
 
