@@ -29,6 +29,19 @@ public sealed class SaveManager : TKBehaviour
     /// <summary>The version that wrote the player's data: one record.</summary>
     public const string PATH_SAVE_VERSION = "/SaveVersion.json";
 
+    /// <summary>The player's progress files: what a new version retires and what the save history keeps. A new save file of the game joins with one line here.</summary>
+    public static readonly IReadOnlyList<string> PROGRESS_FILES =
+    [
+        PATH_PLAYER_INVENTORY,
+        PATH_PLAYER_MUNSTER_INVENTORY,
+        PATH_PLAYER_TEAM,
+        PATH_ZONE,
+        PickupMemory.PATH_COLLECTED_PICKUPS,
+    ];
+
+    /// <summary>Every file of one game in the data folder (the progress files, the version file and the preferences): what a save-history snapshot holds and a restore puts back.</summary>
+    public static IReadOnlyList<string> GameFiles { get; } = [.. PROGRESS_FILES, PATH_SAVE_VERSION, "/" + GameEngine.PreferencesFileName];
+
     private VersionSave _actualVersion = new();
     private VersionSave? _savedVersion;
 
@@ -199,7 +212,7 @@ public sealed class SaveManager : TKBehaviour
     /// <remarks>Named after what the player sees: the progress is gone from play, but every byte of it is still in the data folder.</remarks>
     public void DeleteAllSave()
     {
-        foreach (var file in ProgressFiles)
+        foreach (var file in PROGRESS_FILES)
         {
             Engine.Files.Retire(PathOf(Engine, file), "old");
         }
@@ -215,10 +228,8 @@ public sealed class SaveManager : TKBehaviour
         Engine.Prefs.Save();
     }
 
-    private static string[] ProgressFiles => [PATH_PLAYER_INVENTORY, PATH_PLAYER_MUNSTER_INVENTORY, PATH_PLAYER_TEAM, PATH_ZONE, PickupMemory.PATH_COLLECTED_PICKUPS];
-
     private bool HasProgress() =>
-        Engine.Prefs.Count > 0 || Array.Exists(ProgressFiles, f => File.Exists(PathOf(Engine, f)) || Directory.Exists(PathOf(Engine, f)));
+        Engine.Prefs.Count > 0 || PROGRESS_FILES.Any(f => File.Exists(PathOf(Engine, f)) || Directory.Exists(PathOf(Engine, f)));
 
     /// <summary>Deletes the file at <paramref name="path"/> when it exists.</summary>
     public static void DeleteFileOnPath(string path)
