@@ -224,6 +224,7 @@ public sealed class DesktopApp
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         if (!_options.SizeGiven)
         {
