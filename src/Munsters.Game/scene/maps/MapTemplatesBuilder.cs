@@ -127,12 +127,14 @@ public static class MapTemplatesBuilder
         p.Pine(new Vector3(-8.5f, 0f, -1.5f), needles, 3.6f);
         p.Pine(new Vector3(-6.5f, 0f, 12f), needles);
         p.Pine(new Vector3(8.5f, 0f, 2f), needles, 3.3f);
-        p.Pine(new Vector3(1f, 0f, 15f), needles, 4f);
+        // Beside the path, not on it: the way from the town to the exit gate stays clear.
+        p.Pine(new Vector3(3.4f, 0f, 15.5f), needles, 4f);
         p.Pine(new Vector3(7f, 0f, -8f), needles, 3.2f);
         p.Pine(new Vector3(-7.5f, 0f, -9f), needles, 2.8f);
+        // A cluster by the frozen pond, west of the path.
         for (var i = 0; i < 3; i++)
         {
-            MapPieces.Solid(p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-0.5f + (i * 1.1f), 1.2f, 7f + ((i % 2) * 0.8f)), i * 25f), new Vector3(0.6f, 2.4f, 0.6f));
+            MapPieces.Solid(p.Prop("Ice Crystal", Mesh.Cone(0.8f, 2.4f), ice, new Vector3(-8.6f + (i * 1.1f), 1.2f, 7.6f + ((i % 2) * 0.8f)), i * 25f), new Vector3(0.6f, 2.4f, 0.6f));
         }
 
         p.Pickup("Potion", new Vector3(-1.5f, 0f, -8.5f), 2);
