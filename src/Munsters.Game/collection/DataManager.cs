@@ -11,6 +11,12 @@ public sealed class DataManager : ADataManager
     /// <summary>Key name of the level counter.</summary>
     public const string LEVEL = "LEVEL";
 
+    /// <summary>Key name of the level a map was drawn at random for (a level past the last map).</summary>
+    public const string MAP_DRAWN_LEVEL = "MAP_DRAWN_LEVEL";
+
+    /// <summary>Key name of the map number drawn for <see cref="MAP_DRAWN_LEVEL"/>.</summary>
+    public const string MAP_DRAWN = "MAP_DRAWN";
+
     /// <summary>Key name of the chosen character, and stem of the unlocked-character keys.</summary>
     public const string NUMCHARACTER = "NUMCHARACTER";
 
@@ -67,6 +73,16 @@ public sealed class DataManager : ADataManager
         var level = Math.Max(SaturatingCounter.Previous(GetLevel()), 1);
         SetInt(LEVEL, level);
         return level;
+    }
+
+    /// <summary>The map number drawn for <paramref name="level"/>, when the one remembered was drawn for that level; null otherwise.</summary>
+    public int? GetDrawnMap(int level) => HasKey(MAP_DRAWN) && GetInt(MAP_DRAWN_LEVEL, 0) == level ? GetInt(MAP_DRAWN, 0) : null;
+
+    /// <summary>Remembers that <paramref name="level"/> plays map <paramref name="map"/>, so a relaunch comes back to it (and to its saved zone).</summary>
+    public void SetDrawnMap(int level, int map)
+    {
+        SetInt(MAP_DRAWN_LEVEL, level);
+        SetInt(MAP_DRAWN, map);
     }
 
     /// <summary>The player's name ("Player" on a fresh store).</summary>

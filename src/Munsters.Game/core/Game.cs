@@ -139,6 +139,10 @@ public sealed class Game : TKBehaviour
         // Templates are kept inactive so they never run; the copy is the live map.
         copy.SetActive(true);
         _map = copy.GetComponent<Map>();
+        if (_map is not null && RESOURCESMANAGER is { } resources)
+        {
+            WildLevels.Raise(_map, DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL, resources.MapLastNumber);
+        }
 
         // The avatar stood on the old map (in one of its rooms, on its exit): it starts the new one where a launch would.
         if (rebuilt)

@@ -6,7 +6,8 @@ namespace Munsters;
 /// <remarks>
 /// Level n plays map n − 1 while there is one; past the last map a map is drawn at random from
 /// <see cref="ignoreFirstMapRandom"/> on. The choice is kept in <see cref="mapLast"/> until the level is won, so a
-/// lost level replays the same map. Templates load once and stay cached while the component lives.
+/// lost level replays the same map; a drawn map is also kept in the preferences with its level, so a relaunch plays
+/// the same map (where the saved zone lies). Templates load once and stay cached while the component lives.
 /// </remarks>
 public class ResourcesManager : AResourcesManager
 {
@@ -26,6 +27,9 @@ public class ResourcesManager : AResourcesManager
 
     /// <summary>The template chosen for the level being played; cleared when a level is won.</summary>
     public Map? mapLast { get; set; }
+
+    /// <summary>The number of the map <see cref="GetMap"/> chose last (−1 before any).</summary>
+    public int MapLastNumber { get; private set; } = -1;
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -56,13 +60,24 @@ public class ResourcesManager : AResourcesManager
             return mapLast;
         }
 
-        var index = (DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) - 1;
+        var level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
+        var index = level - 1;
         if (index >= _maps.Length)
         {
-            index = Random.Range(ignoreFirstMapRandom, _maps.Length);
+            // A remembered draw outside today's range (fewer maps since) is drawn again.
+            if (DATAMANAGER?.GetDrawnMap(level) is { } kept && kept >= ignoreFirstMapRandom && kept < _maps.Length)
+            {
+                index = kept;
+            }
+            else
+            {
+                index = Random.Range(ignoreFirstMapRandom, _maps.Length);
+                DATAMANAGER?.SetDrawnMap(level, index);
+            }
         }
 
         mapLast = _GetMap(index);
+        MapLastNumber = mapLast is null ? -1 : ((index % _maps.Length) + _maps.Length) % _maps.Length;
         return mapLast;
     }
 

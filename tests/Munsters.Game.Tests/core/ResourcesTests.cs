@@ -30,11 +30,58 @@ public sealed class ResourcesTests
         var drawn = new HashSet<int>();
         for (var i = 0; i < 60; i++)
         {
+            // Forget the remembered draw too, or every call would come back to the first one.
             game.Resources.mapLast = null;
+            game.Data.DeleteKey(DataManager.MAP_DRAWN);
             drawn.Add(MapNumber.Of(game.Resources.GetMap()!));
         }
 
         Assert.Equal([1, 2], drawn.Order());
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void AMapDrawnPastTheLastIsPlayedAgainAfterARelaunchWithItsZone(int level)
+    {
+        using var folder = new SaveFolder();
+        int drawn;
+        string zone;
+        using (var game = folder.Launch())
+        {
+            LevelWalk.Prepare(game, level);
+            drawn = game.Resources.MapLastNumber;
+            // Walk into another zone of the drawn map, as a player would, so the zone file names it.
+            var other = game.Game.map!.GetComponentsInChildren<Zone>().First(z => z != ZoneManager.Instance!.GetCurrentZone());
+            TKBehaviour.PLAYER!.movement!.SetPosition(other.tSpawnZone!.Position);
+            game.Host.Step(3);
+            zone = ZoneManager.Instance!.GetCurrentZone()!.uniqueId;
+            Assert.Equal(other.uniqueId, zone);
+            game.Host.Quit();
+        }
+
+        for (var launch = 0; launch < 3; launch++)
+        {
+            using var again = folder.Launch();
+            Assert.Equal(level, again.Data.GetLevel());
+            Assert.Equal(drawn, again.Resources.MapLastNumber);
+            Assert.Equal(drawn, MapNumber.Of(again.Game.map!));
+            Assert.Equal(zone, ZoneManager.Instance!.GetCurrentZone()!.uniqueId);
+            again.Host.Quit();
+        }
+    }
+
+    [Fact]
+    public void WinningTheLevelDrawsAgainForTheNext()
+    {
+        using var game = new GameTestHost();
+        LevelWalk.Prepare(game, 6);
+        game.Game.Win();
+        game.Host.Step();
+
+        Assert.Null(game.Data.GetDrawnMap(7));
+        game.Game.state = Game.States.Home;
+        Assert.Equal(game.Resources.MapLastNumber, game.Data.GetDrawnMap(7));
     }
 
     [Fact]
