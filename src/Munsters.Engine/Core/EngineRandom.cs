@@ -12,10 +12,10 @@ public sealed class EngineRandom
 
     public EngineRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
 
-    /// <summary>The generator of the engine running on this thread (<see cref="GameEngine.Running"/>), for helpers called without one.</summary>
-    /// <exception cref="InvalidOperationException">No engine was made or run on this thread.</exception>
+    /// <summary>The generator of the engine running here (<see cref="GameEngine.Running"/>), for helpers called without one.</summary>
+    /// <exception cref="InvalidOperationException">No engine was made or run in this flow of control.</exception>
     public static EngineRandom Running =>
-        GameEngine.Running?.Random ?? throw new InvalidOperationException("no engine runs on this thread: pass the engine's random generator");
+        GameEngine.Running?.Random ?? throw new InvalidOperationException("no engine runs here: pass the engine's random generator");
 
     /// <summary>Restarts the sequence from a seed.</summary>
     public void Seed(int seed) => _random = new Random(seed);

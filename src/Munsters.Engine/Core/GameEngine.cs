@@ -18,9 +18,10 @@ public sealed partial class GameEngine : IDisposable
 
     private static readonly ConcurrentDictionary<Type, HookSet> s_hooks = new();
 
-    // Per thread, so engines run side by side on different threads (parallel tests) each stay their thread's own.
-    [ThreadStatic]
-    private static GameEngine? t_running;
+    // Per flow of control rather than per thread: engines run side by side on different threads (parallel tests) each
+    // stay their own flow's, and a continuation that resumes on a pool thread (an await, a task started from a
+    // frame) still sees the engine it was started under, where a thread-static would show whatever ran there last.
+    private static readonly AsyncLocal<GameEngine?> s_running = new();
 
     private readonly List<GameObject> _roots = [];
     private readonly BehaviourList _update = new(UpdateList);
@@ -54,15 +55,26 @@ public sealed partial class GameEngine : IDisposable
         Random = new EngineRandom(Options.Seed);
         Routines = new RoutineScheduler(this);
         InitializeServices();
-        t_running = this;
+        MakeRunning();
     }
 
-    /// <summary>The engine running on this thread: the one created or run a frame here last, until it is disposed.</summary>
+    /// <summary>The engine running in this flow of control: the one created, loaded, paused, quit or run a frame here last, until it is disposed.</summary>
     /// <remarks>
-    /// For helpers called without an engine object at hand (shuffles, random picks and points), so their draws still
-    /// come from that engine's seeded <see cref="Random"/>. Null on a thread no engine was made or run on.
+    /// For code called without an engine object at hand: helpers (shuffles, random picks and points), so their draws
+    /// still come from that engine's seeded <see cref="Random"/>, and the game's class-wide names for its services,
+    /// which read this engine's. It flows like an async local: into awaits, tasks and threads started from here, on
+    /// whatever thread they resume. Null where no engine was made or run.
     /// </remarks>
-    public static GameEngine? Running => t_running;
+    public static GameEngine? Running => s_running.Value;
+
+    // Unchanged values are not stored again, so a frame of the engine already running costs no allocation here.
+    private void MakeRunning()
+    {
+        if (!ReferenceEquals(s_running.Value, this))
+        {
+            s_running.Value = this;
+        }
+    }
 
     public EngineOptions Options { get; }
 
@@ -131,7 +143,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Runs the work queued by <see cref="PrepareAhead"/> (the desktop host does it while its window opens).</summary>
     public void RunPreparedAhead()
     {
-        t_running = this;
+        MakeRunning();
         var work = _ahead.ToArray();
         _ahead.Clear();
         foreach (var w in work)
@@ -157,7 +169,7 @@ public sealed partial class GameEngine : IDisposable
 
         _ahead.Clear();
 
-        t_running = this;
+        MakeRunning();
 
         if (IsQuitting)
         {
@@ -765,6 +777,7 @@ public sealed partial class GameEngine : IDisposable
 
     private void BuildScene(int index)
     {
+        MakeRunning();
         foreach (var root in _roots.ToArray())
         {
             if (!root.SurvivesSceneLoad)
@@ -790,6 +803,7 @@ public sealed partial class GameEngine : IDisposable
         }
 
         IsPaused = paused;
+        MakeRunning();
         foreach (var b in LiveBehaviours())
         {
             if (b.IsActiveAndEnabledState)
@@ -810,6 +824,7 @@ public sealed partial class GameEngine : IDisposable
         }
 
         IsQuitting = true;
+        MakeRunning();
         foreach (var b in LiveBehaviours())
         {
             if (b.Awoken)
@@ -853,9 +868,9 @@ public sealed partial class GameEngine : IDisposable
     {
         DisposeServices();
         Log.Dispose();
-        if (t_running == this)
+        if (ReferenceEquals(s_running.Value, this))
         {
-            t_running = null;
+            s_running.Value = null;
         }
     }
 }

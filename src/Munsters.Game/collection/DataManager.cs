@@ -36,7 +36,7 @@ public sealed class DataManager : ADataManager
     protected override void Awake()
     {
         base.Awake();
-        DATAMANAGER = this;
+        Services.DataManager = this;
     }
 
     /// <inheritdoc/>

@@ -36,11 +36,11 @@ public sealed class PlayerTeam : TKBehaviour
     private readonly List<MunsterPlayer> _inTransitToStorage = [];
 
     /// <summary>Raised after every change of the team's order or membership.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnMunsterTeamChanged;
-
-    /// <summary>Forgets every listener (a new game starts with none).</summary>
-    internal static void ResetStatics() => OnMunsterTeamChanged = null;
+    public static event Action? OnMunsterTeamChanged
+    {
+        add => GameServices.Current?.OnMunsterTeamChanged += value;
+        remove => GameServices.Current?.OnMunsterTeamChanged -= value;
+    }
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -87,7 +87,7 @@ public sealed class PlayerTeam : TKBehaviour
 
         munsterTeam.Add(munster);
         munster.Transform.SetParent(parentMunsters, worldPositionStays: true);
-        OnMunsterTeamChanged?.Invoke();
+        GameServices.Of(Engine).RaiseMunsterTeamChanged();
         SaveDataTeam();
     }
 
@@ -105,7 +105,7 @@ public sealed class PlayerTeam : TKBehaviour
             munsterTeam.Remove(munster);
         }
 
-        OnMunsterTeamChanged?.Invoke();
+        GameServices.Of(Engine).RaiseMunsterTeamChanged();
         SaveDataTeam();
     }
 
@@ -148,7 +148,7 @@ public sealed class PlayerTeam : TKBehaviour
 
         var i = munsterTeam.IndexOf(munster);
         (munsterTeam[i], munsterTeam[newPos]) = (munsterTeam[newPos], munsterTeam[i]);
-        OnMunsterTeamChanged?.Invoke();
+        GameServices.Of(Engine).RaiseMunsterTeamChanged();
         SaveDataTeam();
     }
 

@@ -35,7 +35,7 @@ public class Cam : TKBehaviour
     protected override void Awake()
     {
         base.Awake();
-        CAM = this;
+        Services.Cam = this;
         SetCurrentCamera(CameraMode.World);
     }
 

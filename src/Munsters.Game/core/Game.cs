@@ -93,7 +93,7 @@ public sealed class Game : TKBehaviour
     protected override void Awake()
     {
         base.Awake();
-        GAME = this;
+        Services.Game = this;
     }
 
     /// <inheritdoc/>

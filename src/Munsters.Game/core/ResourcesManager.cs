@@ -36,7 +36,7 @@ public class ResourcesManager : AResourcesManager
     {
         base.Awake();
         _maps = new Map?[Math.Max(1, numberMaps)];
-        RESOURCESMANAGER = this;
+        Services.ResourcesManager = this;
 
         // The first frame's Home loads the level's map; a host with time before it (a window opening) can load it then.
         Engine.PrepareAhead(PrepareMap);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 
 using Munsters.Engine;
 
@@ -10,37 +9,58 @@ namespace Munsters;
 /// <summary>Base of every game component: the roster of shared services, the common lifetime hooks, delayed callbacks, screen scale and the on-screen keyboard.</summary>
 /// <remarks>
 /// Components reach the shared services only through the roster slots, never by searching the scene. The slots
-/// belong to one running game: <see cref="GameStatics.Reset"/> empties them when a game scene is built. A
-/// destroyed service stays in its slot (reading as not alive) until another one takes its place. A game runs on one
-/// thread, so every class-wide slot of the game is per thread: two games on two threads (the test runner runs games
-/// side by side) each see only their own services.
+/// belong to one running game: they are the <see cref="GameServices"/> of the engine running here
+/// (<see cref="GameEngine.Running"/>), and each service fills its own from its creation hook through its own engine.
+/// Two games in one process (the test runner runs games side by side) each see only their own services, and so does
+/// a continuation of one of them on a pool thread. A destroyed service stays in its slot (reading as not alive) until
+/// another one takes its place; <see cref="GameStatics.Reset"/> empties the slots when a game scene is built.
 /// </remarks>
-[SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "The roster is the game's one set of shared slots: every service fills its own in its creation hook and GameStatics.Reset empties them all, which a test checks by reflection.")]
 public abstract class TKBehaviour : Behaviour
 {
     /// <summary>The scene's root controller and state machine.</summary>
-    [ThreadStatic]
-    public static Game? GAME;
+    public static Game? GAME
+    {
+        get => GameServices.Current?.Game;
+        set => GameServices.Current?.Game = value;
+    }
 
     /// <summary>The game's preference store.</summary>
-    [ThreadStatic]
-    public static DataManager? DATAMANAGER;
+    public static DataManager? DATAMANAGER
+    {
+        get => GameServices.Current?.DataManager;
+        set => GameServices.Current?.DataManager = value;
+    }
 
     /// <summary>The loader of the numbered map templates.</summary>
-    [ThreadStatic]
-    public static ResourcesManager? RESOURCESMANAGER;
+    public static ResourcesManager? RESOURCESMANAGER
+    {
+        get => GameServices.Current?.ResourcesManager;
+        set => GameServices.Current?.ResourcesManager = value;
+    }
 
     /// <summary>The service kit's root, copied from <see cref="TKManager.instance"/> by the first creation hook after it exists.</summary>
-    [ThreadStatic]
-    public static TKManager? TKMANAGER;
+    public static TKManager? TKMANAGER
+    {
+        get => GameServices.Current?.KitManager;
+        set => GameServices.Current?.KitManager = value;
+    }
 
     /// <summary>The avatar.</summary>
-    [ThreadStatic]
-    public static Player? PLAYER;
+    public static Player? PLAYER
+    {
+        get => GameServices.Current?.Player;
+        set => GameServices.Current?.Player = value;
+    }
 
     /// <summary>The camera rig.</summary>
-    [ThreadStatic]
-    public static Cam? CAM;
+    public static Cam? CAM
+    {
+        get => GameServices.Current?.Cam;
+        set => GameServices.Current?.Cam = value;
+    }
+
+    /// <summary>The services of the engine this component belongs to: where its creation hook registers what it provides.</summary>
+    protected GameServices Services => GameServices.Of(Engine);
 
     /// <summary>Set once the application has started quitting.</summary>
     public bool isQuitting;
@@ -52,43 +72,43 @@ public abstract class TKBehaviour : Behaviour
     /// <summary>Reads or fills the <see cref="GAME"/> slot.</summary>
     public Game? game
     {
-        get => GAME;
-        set => GAME = value;
+        get => Services.Game;
+        set => Services.Game = value;
     }
 
     /// <summary>Reads or fills the <see cref="DATAMANAGER"/> slot.</summary>
     public DataManager? dataManager
     {
-        get => DATAMANAGER;
-        set => DATAMANAGER = value;
+        get => Services.DataManager;
+        set => Services.DataManager = value;
     }
 
     /// <summary>Reads or fills the <see cref="RESOURCESMANAGER"/> slot.</summary>
     public ResourcesManager? resourcesManager
     {
-        get => RESOURCESMANAGER;
-        set => RESOURCESMANAGER = value;
+        get => Services.ResourcesManager;
+        set => Services.ResourcesManager = value;
     }
 
     /// <summary>Reads the <see cref="TKMANAGER"/> slot; only the kit root fills it, so assigning does nothing.</summary>
     public TKManager? tkManager
     {
-        get => TKMANAGER;
+        get => Services.KitManager;
         set { }
     }
 
     /// <summary>Reads or fills the <see cref="PLAYER"/> slot.</summary>
     public Player? player
     {
-        get => PLAYER;
-        set => PLAYER = value;
+        get => Services.Player;
+        set => Services.Player = value;
     }
 
     /// <summary>Reads or fills the <see cref="CAM"/> slot.</summary>
     public Cam? cam
     {
-        get => CAM;
-        set => CAM = value;
+        get => Services.Cam;
+        set => Services.Cam = value;
     }
 
     /// <summary>True when the five game services are in their slots (the kit root is not consulted).</summary>
@@ -100,9 +120,10 @@ public abstract class TKBehaviour : Behaviour
         base.Awake();
 
         // A component created before the kit root leaves the slot empty; a later creation fills it.
-        if (!EngineObject.Exists(TKMANAGER) && EngineObject.Exists(TKManager.instance))
+        var services = Services;
+        if (!EngineObject.Exists(services.KitManager) && EngineObject.Exists(services.KitRoot))
         {
-            TKMANAGER = TKManager.instance;
+            services.KitManager = services.KitRoot;
         }
     }
 

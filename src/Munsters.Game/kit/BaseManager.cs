@@ -1,3 +1,4 @@
+using Munsters;
 using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
@@ -6,7 +7,7 @@ namespace Tavrek.GameUtils;
 /// <remarks>
 /// The kit root is <see cref="TKManager.instance"/>, which the root sets when it wakes (before its managers, as the
 /// root is activated first); <see cref="TKMANAGER"/> only reads it, so there is one place it can be stale. The
-/// cross-promotion box belongs to one running game; the game's class-wide reset empties it with the roster.
+/// cross-promotion box belongs to one running game: both live in the engine's <see cref="GameServices"/>.
 /// </remarks>
 public abstract class BaseManager : Behaviour
 {
@@ -14,8 +15,11 @@ public abstract class BaseManager : Behaviour
     public static TKManager? TKMANAGER => TKManager.instance;
 
     /// <summary>The kit's cross-promotion box, found in the scene when the first manager starts.</summary>
-    [field: ThreadStatic]
-    public static Ads? CROSSPROMO { get; internal set; }
+    public static Ads? CROSSPROMO
+    {
+        get => GameServices.Current?.CrossPromo;
+        internal set => GameServices.Current?.CrossPromo = value;
+    }
 
     /// <summary>Set once the application has started quitting.</summary>
     public bool isQuitting;
@@ -41,7 +45,8 @@ public abstract class BaseManager : Behaviour
     protected override void Awake()
     {
         base.Awake();
-        if (EngineObject.Exists(CROSSPROMO))
+        var services = GameServices.Of(Engine);
+        if (EngineObject.Exists(services.CrossPromo))
         {
             return;
         }
@@ -50,7 +55,7 @@ public abstract class BaseManager : Behaviour
         {
             if (root.GetComponentInChildren<Ads>(includeInactive: true) is { } box)
             {
-                CROSSPROMO = box;
+                services.CrossPromo = box;
                 return;
             }
         }

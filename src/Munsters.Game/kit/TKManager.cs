@@ -15,8 +15,11 @@ namespace Tavrek.GameUtils;
 public sealed class TKManager : BaseManager
 {
     /// <summary>The one live kit root, set by the root when it wakes: the one place the kit root is found.</summary>
-    [field: ThreadStatic]
-    public static TKManager? instance { get; internal set; }
+    public static TKManager? instance
+    {
+        get => GameServices.Current?.KitRoot;
+        internal set => GameServices.Current?.KitRoot = value;
+    }
 
     /// <summary>The kit root's version.</summary>
     public const string VERSION = "0.1.0";
@@ -107,13 +110,14 @@ public sealed class TKManager : BaseManager
     protected override void Awake()
     {
         // A second root (a scene loaded again) leaves the first one and its counts alone.
-        if (EngineObject.Exists(instance) && instance != this)
+        var services = GameServices.Of(Engine);
+        if (EngineObject.Exists(services.KitRoot) && services.KitRoot != this)
         {
             Engine.DestroyImmediate(GameObject);
             return;
         }
 
-        instance = this;
+        services.KitRoot = this;
         base.Awake();
         GameObject.SurvivesSceneLoad = true;
         FindManagers();

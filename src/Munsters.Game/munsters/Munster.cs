@@ -62,8 +62,11 @@ public sealed partial class Munster : TKBehaviour
     public List<SpellToLearn> spellsToLearn = [];
 
     /// <summary>Raised by <see cref="Capture"/> with the captured munster.</summary>
-    [field: ThreadStatic]
-    public static event Action<Munster>? OnCaptureMunster;
+    public static event Action<Munster>? OnCaptureMunster
+    {
+        add => GameServices.Current?.OnCaptureMunster += value;
+        remove => GameServices.Current?.OnCaptureMunster -= value;
+    }
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -71,9 +74,6 @@ public sealed partial class Munster : TKBehaviour
         base.Awake();
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
-
-    /// <summary>Forgets every capture listener (a new game starts with none).</summary>
-    internal static void ResetStatics() => OnCaptureMunster = null;
 
     // ---- values and stats ----
 
@@ -325,7 +325,7 @@ public sealed partial class Munster : TKBehaviour
     {
         GameSounds.Play(GameSounds.CAPTURE);
         GameSounds.VibrateSuccess();
-        OnCaptureMunster?.Invoke(this);
+        GameServices.Of(Engine).RaiseCaptureMunster(this);
         GameObject.SetActive(false);
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

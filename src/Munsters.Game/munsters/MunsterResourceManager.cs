@@ -15,8 +15,11 @@ namespace Munsters;
 public sealed class MunsterResourceManager : Behaviour
 {
     /// <summary>The catalogue of the running scene.</summary>
-    [field: ThreadStatic]
-    public static MunsterResourceManager? Instance { get; internal set; }
+    public static MunsterResourceManager? Instance
+    {
+        get => GameServices.Current?.MunsterResources;
+        internal set => GameServices.Current?.MunsterResources = value;
+    }
 
     /// <summary>Source list: every species template.</summary>
     public List<Munster> munsterList = [];
@@ -40,7 +43,7 @@ public sealed class MunsterResourceManager : Behaviour
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        GameServices.Of(Engine).MunsterResources = this;
     }
 
     /// <summary>The template of species <paramref name="ID"/>, or null when the catalogue does not know it.</summary>

@@ -6,8 +6,11 @@ namespace Munsters;
 public sealed class SpellLibrary : Behaviour
 {
     /// <summary>The library of the running scene.</summary>
-    [field: ThreadStatic]
-    public static SpellLibrary? Instance { get; internal set; }
+    public static SpellLibrary? Instance
+    {
+        get => GameServices.Current?.SpellLibrary;
+        internal set => GameServices.Current?.SpellLibrary = value;
+    }
 
     /// <summary>Every spell, in catalogue order.</summary>
     public List<SpellBase> spellList = [];
@@ -16,7 +19,7 @@ public sealed class SpellLibrary : Behaviour
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        GameServices.Of(Engine).SpellLibrary = this;
     }
 
     /// <summary>Position of the first spell whose name equals <paramref name="spell"/>'s (exact, case-sensitive), or -1.</summary>

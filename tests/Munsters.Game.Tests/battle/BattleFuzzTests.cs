@@ -19,7 +19,7 @@ public sealed class BattleFuzzTests(ITestOutputHelper output)
     [Fact]
     public void SeededRandomBattlesEndCleanlyInTheWorldWithTheTeamWholeAndTheSavesReadable()
     {
-        // Each battle builds a game of its own, and the game's class-wide slots are per thread, so battles run side by
+        // Each battle builds a game of its own, and a game's services belong to its engine, so battles run side by
         // side on half the cores; a seed still replays exactly, alone or among others.
         var seeds = Seeds().ToArray();
         var outcomes = new FuzzOutcome[seeds.Length];

@@ -9,8 +9,6 @@ public sealed class TeamTests
         public World(string? dataPath = null)
         {
             Host = new HeadlessHost(dataPath: dataPath);
-            Munster.ResetStatics();
-            PlayerTeam.ResetStatics();
             Content = MunsterContent.Build(Host.Engine);
             Team = TeamBuilder.Build(Host.Engine, Content);
             Storage = Team.munsterInventory!;

@@ -8,12 +8,12 @@ using Tavrek.GameUtils;
 
 namespace Munsters.Tests;
 
-/// <summary>Class-wide state belongs to one running game: whatever a game leaves in a static, the reset before the next game clears.</summary>
+/// <summary>The game's shared services belong to the engine it runs in: nothing of a game is class-wide, and a reset before a new scene empties them.</summary>
 public sealed class GameStaticsTests
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Every static of the game assembly that can change after start-up: fields that are neither readonly nor constant (auto-property and event backing fields included).</summary>
+    /// <summary>Every static of the assembly that can change after start-up: fields that are neither readonly nor constant (auto-property and event backing fields included).</summary>
     internal static List<FieldInfo> MutableStatics(Assembly assembly) =>
         [.. assembly.GetTypes()
             .Where(t => !t.ContainsGenericParameters && !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<', StringComparison.Ordinal))
@@ -21,58 +21,48 @@ public sealed class GameStaticsTests
             .Where(f => !f.IsInitOnly && !f.IsLiteral)
             .OrderBy(Name, StringComparer.Ordinal)];
 
+    // A class-wide value would be shared by every game of the process (the test runner runs games side by side): the
+    // roster, instances and notices are static names over the running engine's services instead. The engine keeps only
+    // its object id counter, which every engine draws from.
     [Fact]
-    public void EveryMutableStaticIsBackToItsDefaultAfterTheReset()
+    public void NoMutableStaticIsLeftButTheEnginesObjectIdCounter()
     {
-        var statics = MutableStatics(typeof(Game).Assembly);
-        Assert.NotEmpty(statics);
-
-        // A whole game fills the roster and the instances; every other static is then set by hand, so a static
-        // no game run happens to touch is still caught when the reset forgets it.
-        using (var game = new GameTestHost())
-        {
-            game.Host.Advance(1.0);
-            foreach (var field in statics.Where(f => IsDefault(f.GetValue(null))))
-            {
-                field.SetValue(null, SomeValue(field.FieldType));
-            }
-
-            Assert.All(statics, f => Assert.False(IsDefault(f.GetValue(null)), Name(f) + " could not be given a value"));
-        }
-
-        // The kit root survives a reset within its own engine; a reset for a new engine starts from nothing.
-        using var next = new GameEngine();
-        GameStatics.Reset(next);
-
-        Assert.Equal([], statics.Where(f => !IsDefault(f.GetValue(null))).Select(Name));
+        Assert.Equal([], MutableStatics(typeof(Game).Assembly).Select(Name));
+        Assert.Equal(["Munsters.Engine.EngineObject.s_nextId"], MutableStatics(typeof(GameEngine).Assembly).Select(Name));
     }
 
     [Fact]
-    public void WithinTheSameEngineTheResetKeepsTheLiveKitRoot()
+    public void TheResetEmptiesEverySlotAndListenerButALiveKitRoot()
     {
         using var game = new GameTestHost();
-        var kit = game.Kit;
+        game.Host.Advance(1.0);
+        var services = GameServices.Of(game.Engine);
 
-        GameStatics.Reset(game.Engine);
+        // Whatever a played game left empty is set by hand, so a slot no game run happens to fill is still checked.
+        var slots = SlotsOf(services);
+        foreach (var slot in slots.Where(f => f.GetValue(services) is null))
+        {
+            slot.SetValue(services, SomeValue(slot.FieldType));
+        }
 
-        Assert.Same(kit, TKManager.instance);
-        Assert.Same(kit, BaseManager.TKMANAGER);
-        Assert.Same(kit, TKBehaviour.TKMANAGER);
+        Assert.All(slots, f => Assert.NotNull(f.GetValue(services)));
+
+        services.Reset();
+        Assert.Equal(["<CrossPromo>k__BackingField", "<KitManager>k__BackingField", "<KitRoot>k__BackingField"], Filled(services));
+        Assert.Same(game.Kit, TKManager.instance);
+        Assert.Same(game.Kit, BaseManager.TKMANAGER);
+        Assert.Same(game.Kit, TKBehaviour.TKMANAGER);
         Assert.Null(TKBehaviour.GAME);
+
+        game.Engine.DestroyImmediate(game.Kit.GameObject);
+        GameStatics.Reset(game.Engine);
+        Assert.Equal([], Filled(services));
     }
 
-    // The test runner runs games side by side on its threads: a class-wide value shared between threads would let one
-    // game's reset or services leak into another.
+    // Two games alive at once on two threads, each reading its roster on its own thread and from a task on the shared
+    // pool (where a thread-static would show whichever game last ran on that pool thread, or none).
     [Fact]
-    public void EveryMutableStaticIsPerThread()
-    {
-        var shared = MutableStatics(typeof(Game).Assembly).Where(f => !f.IsDefined(typeof(ThreadStaticAttribute)));
-
-        Assert.Equal([], shared.Select(Name));
-    }
-
-    [Fact]
-    public void TwoGamesOnTwoThreadsEachKeepTheirOwnRoster()
+    public void TwoGamesOnTwoThreadsAndTheirPoolContinuationsEachSeeTheirOwnServices()
     {
         using var bothBuilt = new Barrier(2);
         using var bothChecked = new Barrier(2);
@@ -82,13 +72,15 @@ public sealed class GameStaticsTests
             using var game = new GameTestHost();
             bothBuilt.SignalAndWait();
 
-            // The other thread has built (and reset for) its own game by now; this one's slots still hold its own.
             game.Host.Step(10);
-            seen[i] = [.. new (string Slot, Component? Service)[]
+            var here = NotOwn(game.Engine);
+            var onPool = Task.Run(async () =>
             {
-                ("GAME", TKBehaviour.GAME), ("PLAYER", TKBehaviour.PLAYER), ("CAM", TKBehaviour.CAM), ("TKMANAGER", TKBehaviour.TKMANAGER),
-                ("instance", TKManager.instance), ("SpellLibrary", SpellLibrary.Instance), ("ZoneManager", ZoneManager.Instance),
-            }.Where(s => s.Service?.Engine != game.Engine).Select(s => s.Slot)];
+                var before = NotOwn(game.Engine);
+                await Task.Delay(5).ConfigureAwait(false);
+                return before.Concat(NotOwn(game.Engine).Select(s => "after await: " + s));
+            }).GetAwaiter().GetResult();
+            seen[i] = [.. here, .. onPool.Select(s => "pool: " + s)];
             bothChecked.SignalAndWait();
         })).ToList();
         threads.ForEach(t => t.Start());
@@ -98,34 +90,52 @@ public sealed class GameStaticsTests
         Assert.Equal([], seen[1]);
     }
 
+    // Two games on one thread, stepped in turn: each frame runs against its own engine's services, and a munster
+    // captured in one game joins that game's team only.
+    [Fact]
+    public void TwoGamesSteppedInTurnOnOneThreadKeepApart()
+    {
+        using var first = new GameTestHost();
+        using var second = new GameTestHost();
+        foreach (var game in new[] { first, second, first })
+        {
+            game.Host.Step();
+            Assert.Equal([], NotOwn(game.Engine));
+        }
+
+        var wild = first.Engine.Instantiate(MunsterResourceManager.Instance!.GetBaseMunsterWithID(4)!);
+        wild.GameObject.SetActive(true);
+        wild.SpawnWithRandomStats();
+        second.Host.Step();
+        wild.Capture();
+
+        Assert.Equal([wild], first.Engine.FindObjectOfType<PlayerTeam>()!.munsterTeam);
+        Assert.Empty(second.Engine.FindObjectOfType<PlayerTeam>()!.munsterTeam);
+    }
+
+    // The class-wide names of the services whose owner is not the given engine.
+    private static List<string> NotOwn(GameEngine engine) =>
+        [.. new (string Slot, Component? Service)[]
+        {
+            ("GAME", TKBehaviour.GAME), ("DATAMANAGER", TKBehaviour.DATAMANAGER), ("RESOURCESMANAGER", TKBehaviour.RESOURCESMANAGER),
+            ("PLAYER", TKBehaviour.PLAYER), ("CAM", TKBehaviour.CAM), ("TKMANAGER", TKBehaviour.TKMANAGER),
+            ("instance", TKManager.instance), ("CROSSPROMO", BaseManager.CROSSPROMO), ("SpellLibrary", SpellLibrary.Instance),
+            ("MunsterResourceManager", MunsterResourceManager.Instance), ("SOItemManager", SOItemManager.Instance),
+            ("ZoneManager", ZoneManager.Instance), ("DialogueManager", DialogueManager.Instance), ("StarterChoice", StarterChoice.Instance),
+        }.Where(s => s.Service?.Engine != engine).Select(s => s.Slot)];
+
+    // The slots and listener lists of the services object (its own fields, not the engine system's).
+    private static List<FieldInfo> SlotsOf(GameServices services) =>
+        [.. services.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .OrderBy(f => f.Name, StringComparer.Ordinal)];
+
+    private static List<string> Filled(GameServices services) => [.. SlotsOf(services).Where(f => f.GetValue(services) is not null).Select(f => f.Name)];
+
     private static string Name(FieldInfo f) => f.DeclaringType!.FullName + "." + f.Name;
 
-    private static bool IsDefault(object? value) =>
-        value is null || (value.GetType().IsValueType && value.Equals(RuntimeHelpers.GetUninitializedObject(value.GetType())));
-
-    // A value other than the default for a field of this type.
+    // A value of a slot's type: a listener that does nothing, or a service that never ran a constructor.
     private static object SomeValue(Type type)
     {
-        if (type == typeof(string))
-        {
-            return "set";
-        }
-
-        if (type == typeof(bool))
-        {
-            return true;
-        }
-
-        if (type.IsEnum)
-        {
-            return Enum.ToObject(type, 1);
-        }
-
-        if (type.IsPrimitive)
-        {
-            return Convert.ChangeType(1, type, System.Globalization.CultureInfo.InvariantCulture);
-        }
-
         if (typeof(Delegate).IsAssignableFrom(type))
         {
             var invoke = type.GetMethod("Invoke")!;
@@ -133,20 +143,6 @@ public sealed class GameStaticsTests
             return Expression.Lambda(type, Expression.Default(invoke.ReturnType), parameters).Compile();
         }
 
-        if (type.IsArray)
-        {
-            return Array.CreateInstance(type.GetElementType()!, 1);
-        }
-
-        if (Nullable.GetUnderlyingType(type) is { } inner)
-        {
-            return SomeValue(inner);
-        }
-
-        // Engine objects and services: an instance of the type (or of a concrete type under it) that never ran a constructor.
-        var concrete = type.IsAbstract || type.IsInterface
-            ? type.Assembly.GetTypes().Concat(typeof(Game).Assembly.GetTypes()).First(t => !t.IsAbstract && !t.IsInterface && type.IsAssignableFrom(t))
-            : type;
-        return RuntimeHelpers.GetUninitializedObject(concrete);
+        return RuntimeHelpers.GetUninitializedObject(type);
     }
 }

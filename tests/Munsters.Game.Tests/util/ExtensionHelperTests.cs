@@ -227,10 +227,11 @@ public sealed class ExtensionHelperTests
         Assert.Equal(TavHelper.GetPointOnSphere(same, 1f, 1.5f), TavHelper.GetPointOnSphere(1f, 1.5f));
         Assert.Equal(same.Value, engine.Random.Value);
 
-        // A thread no engine ever ran on has no generator to draw from, and says so.
+        // Where no engine was made or run (a thread that does not carry this flow's context) there is no generator to
+        // draw from, and the helper says so.
         Exception? error = null;
         var thread = new Thread(() => error = Record.Exception(() => new List<int> { 1, 2 }.Shuffle()));
-        thread.Start();
+        thread.UnsafeStart();
         thread.Join();
         Assert.IsType<InvalidOperationException>(error);
     }

@@ -19,7 +19,7 @@ public sealed class WorldFuzzTests(ITestOutputHelper output)
     [Fact]
     public void SeededRandomRunsOfTheWorldStayConsistentReachTheWorldAgainAndSaveWhatTheyHold()
     {
-        // Each run builds games of its own and the game's class-wide slots are per thread, so runs go side by side on
+        // Each run builds games of its own and a game's services belong to its engine, so runs go side by side on
         // half the cores; a seed still replays exactly, alone or among others.
         var seeds = Seeds().ToArray();
         var outcomes = new WorldOutcome[seeds.Length];

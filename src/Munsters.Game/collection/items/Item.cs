@@ -22,14 +22,14 @@ public sealed class Item : TKBehaviour
     private bool _collected;
 
     /// <summary>Raised with the definition and the amount whenever any item is collected.</summary>
-    [field: ThreadStatic]
-    public static event Action<ItemData, int>? OnItemCollected;
+    public static event Action<ItemData, int>? OnItemCollected
+    {
+        add => GameServices.Current?.OnItemCollected += value;
+        remove => GameServices.Current?.OnItemCollected -= value;
+    }
 
     /// <summary>True once this pickup has given its items.</summary>
     public bool IsCollected => _collected;
-
-    /// <summary>Forgets every listener (a new game starts with none).</summary>
-    internal static void ResetStatics() => OnItemCollected = null;
 
     /// <summary>Announces the items, hides the pickup now and destroys it 2 seconds later; a second call does nothing.</summary>
     public void Collect()
@@ -46,7 +46,7 @@ public sealed class Item : TKBehaviour
         }
         else
         {
-            OnItemCollected?.Invoke(itemData, stackSize);
+            GameServices.Of(Engine).RaiseItemCollected(itemData, stackSize);
             RememberCollected();
         }
 

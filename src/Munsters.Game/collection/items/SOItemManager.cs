@@ -12,8 +12,11 @@ public sealed class SOItemManager : TKBehaviour
     public static readonly string PATH_MAP = "Data/Items";
 
     /// <summary>The catalogue, set when it is created.</summary>
-    [field: ThreadStatic]
-    public static SOItemManager? Instance { get; internal set; }
+    public static SOItemManager? Instance
+    {
+        get => GameServices.Current?.ItemCatalogue;
+        internal set => GameServices.Current?.ItemCatalogue = value;
+    }
 
     /// <summary>All definitions by the text form of their GUID.</summary>
     public Dictionary<string, ItemData> DictionaryOfAllSoItemData = [];
@@ -32,7 +35,7 @@ public sealed class SOItemManager : TKBehaviour
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        Services.ItemCatalogue = this;
         foreach (var item in _listItemData)
         {
             if (!DictionaryOfAllSoItemData.TryAdd(item.GuidText, item) && DictionaryOfAllSoItemData[item.GuidText] != item)

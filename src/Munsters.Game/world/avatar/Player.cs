@@ -37,7 +37,7 @@ public sealed class Player : TKBehaviour
     protected override void Awake()
     {
         base.Awake();
-        PLAYER = this;
+        Services.Player = this;
         inventory = GetComponent<PlayerInventory>();
         movement = GetComponent<PlayerMovement>();
         munsterInventory = GetComponent<PlayerMunsterInventory>();

@@ -16,8 +16,11 @@ namespace Munsters;
 public sealed class DialogueManager : TKBehaviour, IEscapeClosable
 {
     /// <summary>The dialogue manager of the scene.</summary>
-    [field: ThreadStatic]
-    public static DialogueManager? Instance { get; internal set; }
+    public static DialogueManager? Instance
+    {
+        get => GameServices.Current?.DialogueManager;
+        internal set => GameServices.Current?.DialogueManager = value;
+    }
 
     /// <summary>The dialogue box.</summary>
     public GameObject? goDialogueBox;
@@ -48,7 +51,7 @@ public sealed class DialogueManager : TKBehaviour, IEscapeClosable
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        Services.DialogueManager = this;
     }
 
     /// <inheritdoc/>
@@ -166,9 +169,9 @@ public sealed class DialogueManager : TKBehaviour, IEscapeClosable
     {
         base.OnDestroy();
         GAME?.onStateChange.RemoveListener(OnStateChange);
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(Services.DialogueManager, this))
         {
-            Instance = null;
+            Services.DialogueManager = null;
         }
     }
 

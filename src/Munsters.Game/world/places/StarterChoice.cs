@@ -7,8 +7,11 @@ namespace Munsters;
 public sealed class StarterChoice : TKBehaviour, IEscapeClosable
 {
     /// <summary>The choice of the scene.</summary>
-    [field: ThreadStatic]
-    public static StarterChoice? Instance { get; internal set; }
+    public static StarterChoice? Instance
+    {
+        get => GameServices.Current?.StarterChoice;
+        internal set => GameServices.Current?.StarterChoice = value;
+    }
 
     /// <summary>The panel shown while the choice is open.</summary>
     public GameObject? panel;
@@ -25,7 +28,7 @@ public sealed class StarterChoice : TKBehaviour, IEscapeClosable
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        Services.StarterChoice = this;
     }
 
     /// <inheritdoc/>
@@ -83,9 +86,9 @@ public sealed class StarterChoice : TKBehaviour, IEscapeClosable
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(Services.StarterChoice, this))
         {
-            Instance = null;
+            Services.StarterChoice = null;
         }
     }
 }

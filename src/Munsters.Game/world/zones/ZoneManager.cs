@@ -14,12 +14,18 @@ namespace Munsters;
 public sealed class ZoneManager : TKBehaviour
 {
     /// <summary>The zone manager of the live map.</summary>
-    [field: ThreadStatic]
-    public static ZoneManager? Instance { get; internal set; }
+    public static ZoneManager? Instance
+    {
+        get => GameServices.Current?.ZoneManager;
+        internal set => GameServices.Current?.ZoneManager = value;
+    }
 
     /// <summary>Raised with the new current zone whenever it changes (not when the saved zone is restored at start).</summary>
-    [field: ThreadStatic]
-    public static event Action<Zone>? OnSwitchZone;
+    public static event Action<Zone>? OnSwitchZone
+    {
+        add => GameServices.Current?.OnSwitchZone += value;
+        remove => GameServices.Current?.OnSwitchZone -= value;
+    }
 
     /// <summary>The object under which all zones lie.</summary>
     public Transform? parentZone;
@@ -40,7 +46,7 @@ public sealed class ZoneManager : TKBehaviour
     protected override void Awake()
     {
         base.Awake();
-        Instance = this;
+        Services.ZoneManager = this;
         LoadData();
         RegisterZones();
 
@@ -72,7 +78,7 @@ public sealed class ZoneManager : TKBehaviour
         }
 
         _currentZone = zone;
-        OnSwitchZone?.Invoke(zone);
+        GameServices.Of(Engine).RaiseSwitchZone(zone);
         SaveData();
     }
 
@@ -147,17 +153,10 @@ public sealed class ZoneManager : TKBehaviour
         base.OnDestroy();
 
         // A rebuilt map's manager has taken over by now; only the live one may clear the slot.
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(Services.ZoneManager, this))
         {
-            Instance = null;
+            Services.ZoneManager = null;
         }
-    }
-
-    /// <summary>Forgets the instance and the zone listeners (a new game starts with none).</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        OnSwitchZone = null;
     }
 
     private void RegisterZones()
