@@ -170,8 +170,9 @@ public sealed class FightUI : AMenu, IFightScreen
         // so at a tick the bar still reads a frame short of the point it was filling toward. That point has come
         // by then, and the new tick starts from nothing instead of from a nearly full bar.
         var remaining = (float)Math.Max(0d, _subBarEnd - Time.GameTime);
-        var progress = remaining <= Time.DeltaTime / 2f ? 0f : Math.Clamp(1f - (remaining / FightSystemManager.SECOND_TO_WAIT), 0f, 1f);
-        var duration = FightSystemManager.SECOND_TO_WAIT * (1f - progress);
+        var tick = GAME?.fightSystemManager?.TickSeconds ?? FightSystemManager.SECOND_TO_WAIT;
+        var progress = remaining <= Time.DeltaTime / 2f ? 0f : Math.Clamp(1f - (remaining / tick), 0f, 1f);
+        var duration = tick * (1f - progress);
         playerManaSubBar.Value = startValue + progress;
         _subBarEnd = Time.GameTime + duration;
         playerManaSubBar.DOValue(startValue + 1f, duration).SetEase(Ease.Linear);
