@@ -4,10 +4,15 @@ using Raylib_cs;
 
 namespace Munsters.BareReplay;
 
-/// <summary>Draws a recorded frame the plain way: clear, every mesh with raylib's own 24-slice primitives and one lit
+/// <summary>Draws a recorded frame the plain way: clear, the meshes in view with raylib's own primitives and one lit
 /// shader, transparent meshes after the solid ones, then the screen's quads and texts.</summary>
-/// <remarks>No culling, no detail levels, no batching: what a straightforward raylib program drawing the same frame
-/// would do, so the game's frame can be measured against it.</remarks>
+/// <remarks>
+/// What a straightforward raylib program drawing the same frame would do, so the game's frame can be measured against
+/// it: each frame it culls every mesh by its bounding sphere against the camera's view (the plain test), draws round
+/// ones with the slices the game drew them with (so neither side draws more triangles for the same picture), and
+/// draws no world at all when the game's screen hid it. No sorting and no batching beyond raylib's own.
+/// <see cref="Drawn"/> says how many meshes the last frame drew, to set beside the game's count.
+/// </remarks>
 internal sealed unsafe class BareDrawer : IDisposable
 {
     private const string VertexSource = """
@@ -59,7 +64,10 @@ internal sealed unsafe class BareDrawer : IDisposable
     private readonly Dictionary<string, Mesh> _meshes = [];
     private readonly Dictionary<string, Model> _models = [];
     private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
-    private readonly List<(Mesh Mesh, Matrix4x4 Transform, Color Color, Vector4 Emission, bool Transparent)> _draws = [];
+    private readonly List<(Mesh Mesh, Matrix4x4 Transform, Color Color, Vector4 Emission, bool Transparent, Vector4? Bounds)> _draws = [];
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly bool[] _drawnMeshes;
+    private readonly int[] _meshOf;
 
     public BareDrawer(RecordedFrame frame)
     {
@@ -88,15 +96,19 @@ internal sealed unsafe class BareDrawer : IDisposable
 
                 for (var i = 0; i < model.MeshCount; i++)
                 {
-                    _draws.Add((model.Meshes[i], Matrix4x4.Transpose(m.World), colour, emission, m.Transparent));
+                    _draws.Add((model.Meshes[i], Matrix4x4.Transpose(m.World), colour, emission, m.Transparent, m.Bounds));
                 }
 
                 continue;
             }
 
-            var (mesh, fit) = Primitive(m.Kind, m.Size);
-            _draws.Add((mesh, Matrix4x4.Transpose(fit * m.World), colour, emission, m.Transparent));
+            var (mesh, fit) = Primitive(m.Kind, m.Size, m.Slices);
+            _draws.Add((mesh, Matrix4x4.Transpose(fit * m.World), colour, emission, m.Transparent, m.Bounds));
         }
+
+        // The recorded mesh of each draw, for counting what a frame draws (a model's parts are one mesh of the recording).
+        _meshOf = [.. frame.Meshes.SelectMany((m, i) => Enumerable.Repeat(i, m.ModelPath is { } p ? _models[p].MeshCount : 1))];
+        _drawnMeshes = new bool[frame.Meshes.Count];
 
         foreach (var t in frame.Texts)
         {
@@ -109,11 +121,64 @@ internal sealed unsafe class BareDrawer : IDisposable
         }
     }
 
+    /// <summary>Meshes of the recording the last frame drew.</summary>
+    public int Drawn => _drawnMeshes.Count(static d => d);
+
     public void Draw(Action? beforeShowing = null)
     {
         Raylib.BeginDrawing();
+        Array.Clear(_drawnMeshes);
+        if (_frame.WorldShown)
+        {
+            DrawWorld();
+        }
+
+        DrawScreen(beforeShowing);
+    }
+
+    // The six planes of the camera's view (a·x + b·y + c·z + d ≥ 0 inside), from its raylib (column-vector) matrices.
+    private void ViewPlanes()
+    {
+        var clip = _frame.Projection * _frame.View;
+        var r0 = new Vector4(clip.M11, clip.M12, clip.M13, clip.M14);
+        var r1 = new Vector4(clip.M21, clip.M22, clip.M23, clip.M24);
+        var r2 = new Vector4(clip.M31, clip.M32, clip.M33, clip.M34);
+        var r3 = new Vector4(clip.M41, clip.M42, clip.M43, clip.M44);
+        _planes[0] = r3 + r0;
+        _planes[1] = r3 - r0;
+        _planes[2] = r3 + r1;
+        _planes[3] = r3 - r1;
+        _planes[4] = r3 + r2;
+        _planes[5] = r3 - r2;
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            _planes[i] /= new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+        }
+    }
+
+    private bool InView(Vector4? bounds)
+    {
+        if (bounds is not { } sphere)
+        {
+            return true;
+        }
+
+        foreach (var plane in _planes)
+        {
+            if ((plane.X * sphere.X) + (plane.Y * sphere.Y) + (plane.Z * sphere.Z) + plane.W < -sphere.W)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void DrawWorld()
+    {
         var c = _frame.Clear;
         Raylib.ClearBackground(new Color(c[0], c[1], c[2], c[3]));
+        ViewPlanes();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(_frame.Projection);
         Rlgl.SetMatrixModelView(_frame.View);
@@ -127,13 +192,15 @@ internal sealed unsafe class BareDrawer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
-            foreach (var (mesh, transform, colour, emission, transparent) in _draws)
+            for (var d = 0; d < _draws.Count; d++)
             {
-                if (transparent != pass)
+                var (mesh, transform, colour, emission, transparent, bounds) = _draws[d];
+                if (transparent != pass || !InView(bounds))
                 {
                     continue;
                 }
 
+                _drawnMeshes[_meshOf[d]] = true;
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
                 Raylib.SetShaderValue(_shader, _emission, emission, ShaderUniformDataType.Vec4);
                 Raylib.DrawMesh(mesh, _material, transform);
@@ -144,7 +211,10 @@ internal sealed unsafe class BareDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+    }
 
+    private void DrawScreen(Action? beforeShowing)
+    {
         Rlgl.DisableBackfaceCulling();
         foreach (var q in _frame.Quads)
         {
@@ -198,9 +268,9 @@ internal sealed unsafe class BareDrawer : IDisposable
     }
 
     // Raylib's primitives at unit size, fitted to the recorded size (its cylinder and cone stand on their base).
-    private (Mesh Mesh, Matrix4x4 Fit) Primitive(string kind, Vector3 size)
+    private (Mesh Mesh, Matrix4x4 Fit) Primitive(string kind, Vector3 size, int slices)
     {
-        var key = kind;
+        var key = $"{kind} {slices}";
         var fit = Matrix4x4.CreateScale(size);
         switch (kind)
         {
@@ -213,7 +283,7 @@ internal sealed unsafe class BareDrawer : IDisposable
             case "Capsule":
                 var diameter = MathF.Max(size.X, 1e-4f);
                 var ratio = MathF.Round(MathF.Max(1f, size.Y / diameter) * 100f) / 100f;
-                key = $"Capsule {ratio}";
+                key = $"Capsule {ratio} {slices}";
                 fit = Matrix4x4.CreateScale(diameter, diameter, size.Z > 0f ? size.Z : diameter);
                 break;
         }
@@ -222,11 +292,11 @@ internal sealed unsafe class BareDrawer : IDisposable
         {
             mesh = kind switch
             {
-                "Sphere" => Raylib.GenMeshSphere(0.5f, 16, 24),
-                "Cylinder" => Raylib.GenMeshCylinder(0.5f, 1f, 24),
-                "Cone" => Raylib.GenMeshCone(0.5f, 1f, 24),
+                "Sphere" => Raylib.GenMeshSphere(0.5f, slices * 2 / 3, slices),
+                "Cylinder" => Raylib.GenMeshCylinder(0.5f, 1f, slices),
+                "Cone" => Raylib.GenMeshCone(0.5f, 1f, slices),
                 "Plane" => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-                "Capsule" => Capsule(MathF.Max(1f, size.Y / MathF.Max(size.X, 1e-4f))),
+                "Capsule" => Capsule(MathF.Max(1f, size.Y / MathF.Max(size.X, 1e-4f)), slices),
                 _ => Raylib.GenMeshCube(1f, 1f, 1f),
             };
             _meshes[key] = mesh;
@@ -235,11 +305,10 @@ internal sealed unsafe class BareDrawer : IDisposable
         return (mesh, fit);
     }
 
-    // Raylib has no capsule: a plain one of diameter 1, 24 slices, 8 rings per end, as a simple program would build.
-    private static Mesh Capsule(float height)
+    // Raylib has no capsule: a plain one of diameter 1, the rings per end a third of the slices, as a simple program would build.
+    private static Mesh Capsule(float height, int slices)
     {
-        const int slices = 24;
-        const int capRings = 8;
+        var capRings = Math.Max(3, slices / 3);
         const float radius = 0.5f;
         var half = (height * 0.5f) - radius;
         var rings = (capRings + 1) * 2;

@@ -36,7 +36,9 @@ for (var i = 1; i + 1 < args.Length; i += 2)
 
 var frame = RecordedFrame.Load(args[0]);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ((msaa ?? frame.Multisampling) ? ConfigFlags.Msaa4xHint : 0));
+// By default the multisampling the game's window had when it recorded the frame: like with like.
+var multisampling = msaa ?? frame.Multisampling;
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
 Raylib.InitWindow(frame.Width, frame.Height, "bare replay");
 Raylib.SetTargetFPS(0);
 using var drawer = new BareDrawer(frame);
@@ -54,6 +56,7 @@ if (screenshot is not null)
     drawer.Draw(beforeShowing: () => Raylib.ExportImage(Raylib.LoadImageFromScreen(), screenshot));
 }
 
+var drawn = drawer.Drawn;
 drawer.Dispose();
 Raylib.CloseWindow();
 
@@ -62,6 +65,9 @@ var warmup = times.Count >= 50 ? 10 : 0;
 var measured = times.Skip(warmup).Order().ToArray();
 double P(double p) => measured[Math.Clamp((int)Math.Ceiling(p / 100.0 * measured.Length) - 1, 0, measured.Length - 1)];
 var c = CultureInfo.InvariantCulture;
-Console.WriteLine(string.Create(c, $"bench: bare replay of {args[0]}, {frame.Width}x{frame.Height}, {frame.Meshes.Count} meshes, {frame.Quads.Count} quads, {frame.Texts.Count} texts, {measured.Length} frames measured after {warmup} warm-up frames"));
+var world = !frame.WorldShown ? "world hidden by the screen (not drawn)"
+    : frame.HasGameDetail ? $"{drawn} of {frame.Meshes.Count} meshes in view drawn (the game drew {frame.Meshes.Count(static m => m.DrawnByGame)}), at the game's detail"
+    : $"{drawn} of {frame.Meshes.Count} meshes drawn (an older recording: no game detail or bounds, so no culling, 24 slices)";
+Console.WriteLine(string.Create(c, $"bench: bare replay of {args[0]}, {frame.Width}x{frame.Height}, multisampling {(multisampling ? "on" : "off")}, {world}, {frame.Quads.Count} quads, {frame.Texts.Count} texts, {measured.Length} frames measured after {warmup} warm-up frames"));
 Console.WriteLine(string.Create(c, $"bench: frame ms   p50 {P(50):F3}  p95 {P(95):F3}  p99 {P(99):F3}  max {P(100):F3}"));
 return 0;

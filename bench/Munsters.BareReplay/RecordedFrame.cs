@@ -12,6 +12,12 @@ internal sealed class RecordedFrame
 
     public bool Multisampling { get; private set; }
 
+    /// <summary>False when a full-window screen hid the world and the game drew none of it.</summary>
+    public bool WorldShown { get; private set; } = true;
+
+    /// <summary>True for a recording with the game's slices, drawn flags and bounds of each mesh (format 2).</summary>
+    public bool HasGameDetail { get; private set; }
+
     public byte[] Clear { get; private set; } = [102, 191, 255, 255];
 
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
@@ -35,6 +41,12 @@ internal sealed class RecordedFrame
             var parts = line.Split(' ');
             switch (parts[0])
             {
+                case "format":
+                    frame.HasGameDetail = I(parts[1]) >= 2;
+                    break;
+                case "world" when parts.Length == 2 && parts[1] == "hidden":
+                    frame.WorldShown = false;
+                    break;
                 case "window":
                     frame.Width = I(parts[1]);
                     frame.Height = I(parts[2]);
@@ -56,14 +68,20 @@ internal sealed class RecordedFrame
                     pendingMesh = parts;
                     break;
                 case "world" when pendingMesh is { } m:
+                    // Format 2 adds the game's slices, whether it drew the mesh and its bounding sphere before the model.
+                    var detail = frame.HasGameDetail;
+                    var model = detail ? 19 : 13;
                     frame.Meshes.Add(new RecordedMesh(
                         m[1],
                         new Vector3(F(m[2]), F(m[3]), F(m[4])),
                         [B(m[5]), B(m[6]), B(m[7]), B(m[8])],
                         new Vector3(F(m[9]), F(m[10]), F(m[11])),
                         m[12] == "1",
-                        m[13] == "-" ? null : string.Join(' ', m[13..]),
-                        M(parts)));
+                        m[model] == "-" ? null : string.Join(' ', m[model..]),
+                        M(parts),
+                        detail ? I(m[13]) : 24,
+                        !detail || m[14] == "1",
+                        detail ? new Vector4(F(m[15]), F(m[16]), F(m[17]), F(m[18])) : null));
                     pendingMesh = null;
                     break;
                 case "quad":
@@ -98,8 +116,9 @@ internal sealed class RecordedFrame
         F(p[9]), F(p[10]), F(p[11]), F(p[12]), F(p[13]), F(p[14]), F(p[15]), F(p[16]));
 }
 
-/// <summary>A mesh of the recorded frame: its kind and size, colour, emission and the engine's row-vector world matrix.</summary>
-internal sealed record RecordedMesh(string Kind, Vector3 Size, byte[] Color, Vector3 Emission, bool Transparent, string? ModelPath, Matrix4x4 World);
+/// <summary>A mesh of the recorded frame: its kind and size, colour, emission and the engine's row-vector world matrix;
+/// the slices the game drew a round one with, whether the game drew it, and its world bounding sphere (centre, radius).</summary>
+internal sealed record RecordedMesh(string Kind, Vector3 Size, byte[] Color, Vector3 Emission, bool Transparent, string? ModelPath, Matrix4x4 World, int Slices, bool DrawnByGame, Vector4? Bounds);
 
 /// <summary>A screen quad in window pixels.</summary>
 internal sealed record RecordedQuad(Vector2[] Corners, byte[] Color);

@@ -12,14 +12,17 @@ namespace Munsters.Bench;
 /// their spread.
 /// </summary>
 /// <remarks>
-/// The bare loop draws every recorded mesh with raylib's own 24-slice primitives, one lit shader, the screen's quads as
-/// flat rectangles and its texts in the same font, with 4× multisampling as the game's window used to ask for it
-/// (<c>--bare-msaa off</c> to drop it); the game runs as it is. Run under a display:
+/// Like with like: the game runs with <c>--msaa</c> as given (auto, as a player's launch, by default) and the bare loop
+/// takes the multisampling the game's window had when it recorded the frame; the bare loop culls the recorded meshes
+/// by their bounding spheres against the view, draws round ones with the game's slices, and draws no world where the
+/// game's screen hid it; both programs must be the same build kind (JIT, ReadyToRun or native). It draws the meshes
+/// with raylib's own primitives and one lit shader, the screen's quads as flat rectangles and its texts in the same
+/// font. The output says all of that, and the machine's load before and after. Run under a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1400x24 -noreset" dotnet run -c Release --project bench/Munsters.Bench -- frames</c>.
 /// </remarks>
 public static partial class FrameComparison
 {
-    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--bare-msaa on|off] [--game PATH.dll] [--recorder PATH.dll] [--bare PATH.dll]";
+    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--size WxH] [--msaa on|off|auto] [--game PATH.dll|PATH] [--recorder PATH.dll|PATH] [--bare PATH.dll|PATH]";
 
     private static readonly string[] s_allScenes = ["game", "battle-preview", "ui-gallery", "items-gallery", "munster-gallery", "3d-gallery"];
 
@@ -29,7 +32,8 @@ public static partial class FrameComparison
         var pairs = 5;
         var frames = 300;
         var scenes = s_allScenes;
-        var bareMsaa = "on";
+        var msaa = "auto";
+        var size = "500x1075";
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "Munsters.BareReplay.dll");
         string? recorder = null;
@@ -47,8 +51,11 @@ public static partial class FrameComparison
                 case "--scenes" when value is not null:
                     scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                     break;
-                case "--bare-msaa" when value is "on" or "off":
-                    bareMsaa = value;
+                case "--msaa" when value is "on" or "off" or "auto":
+                    msaa = value;
+                    break;
+                case "--size" when value is not null && value.Split('x') is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out _) && int.TryParse(h, CultureInfo.InvariantCulture, out _):
+                    size = value;
                     break;
                 case "--game" when value is not null:
                     game = Path.GetFullPath(value);
@@ -84,6 +91,16 @@ public static partial class FrameComparison
             }
         }
 
+        var (gameKind, bareKind) = (BuildKinds.Of(game), BuildKinds.Of(bare));
+        if (gameKind != bareKind)
+        {
+            Console.Error.WriteLine($"frames: the game is a {BuildKinds.Name(gameKind)} build and the bare replay a {BuildKinds.Name(bareKind)} one; compare like with like (--bare with a replay built the same way)");
+            return 2;
+        }
+
+        var loadBefore = MachineLoad.Now();
+        var recordedMsaa = new SortedSet<string>(StringComparer.Ordinal);
+
         var work = Directory.CreateTempSubdirectory("munsters-frames-");
         var failed = false;
         var summary = new StringBuilder();
@@ -92,7 +109,7 @@ public static partial class FrameComparison
             foreach (var scene in scenes)
             {
                 var record = Path.Combine(work.FullName, scene + ".frame");
-                var recording = Run(recorder, ["--size", "500x1075", "--scene", scene, "--frames", "200", "--record-frame", record], work);
+                var recording = Run(recorder, ["--size", size, "--msaa", msaa, "--scene", scene, "--frames", "200", "--record-frame", record], work);
                 if (!File.Exists(record))
                 {
                     Console.Error.WriteLine($"frames: the game did not record scene {scene} (exit {recording.ExitCode})\n{recording.Output}");
@@ -100,10 +117,13 @@ public static partial class FrameComparison
                     continue;
                 }
 
+                var window = File.ReadLines(record).FirstOrDefault(static l => l.StartsWith("window ", StringComparison.Ordinal))?.Split(' ');
+                recordedMsaa.Add(window is [_, _, _, "1", ..] ? "on" : "off");
+
                 var gameRuns = new List<Percentiles>();
                 var bareRuns = new List<Percentiles>();
-                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", "500x1075", "--scene", scene, "--bench", Text(frames)], work));
-                Percentiles RunBare() => Percentiles.Of(Run(bare, [record, "--frames", Text(frames), "--msaa", bareMsaa], work));
+                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", size, "--msaa", msaa, "--scene", scene, "--bench", Text(frames)], work));
+                Percentiles RunBare() => Percentiles.Of(Run(bare, [record, "--frames", Text(frames)], work));
                 for (var pair = 0; pair < pairs; pair++)
                 {
                     // Alternate which goes first, so neither always runs on the warmer (or busier) machine.
@@ -121,6 +141,8 @@ public static partial class FrameComparison
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene} pair {pair + 1}: game {gameRuns[^1]}  bare {bareRuns[^1]}"));
                 }
 
+                Console.WriteLine($"{scene}: {bareRuns.LastOrDefault(static r => r.Valid).What}");
+
                 failed |= gameRuns.Concat(bareRuns).Any(static r => !r.Valid);
                 summary.Append(Summary(scene, gameRuns, bareRuns));
             }
@@ -131,7 +153,7 @@ public static partial class FrameComparison
         }
 
         Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: 500x1075, {frames} frames a run, {pairs} interleaved pairs per scene, bare loop multisampling {bareMsaa}; medians, and the ratio game/bare as median (min-max over the pairs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {size}, {frames} frames a run, {pairs} interleaved pairs per scene, both {BuildKinds.Name(gameKind)} builds, game --msaa {msaa}, multisampling {string.Join("/", recordedMsaa)} on both sides (as the game's window had it); {loadBefore} before, {MachineLoad.Now()} after; medians, and the ratio game/bare as median (min-max over the pairs)"));
         Console.WriteLine($"{"scene",-16}{"figure",-8}{"game ms",10}{"bare ms",10}{"ratio",8}  spread");
         Console.Write(summary.ToString());
         return failed ? 1 : 0;
@@ -165,14 +187,9 @@ public static partial class FrameComparison
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    private static (int ExitCode, string Output) Run(string dll, string[] args, DirectoryInfo work)
+    private static (int ExitCode, string Output) Run(string program, string[] args, DirectoryInfo work)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+        var start = BuildKinds.StartInfo(program, args);
 
         // Each game run starts from a fresh data folder, as a first launch would.
         var data = work.CreateSubdirectory("data-" + Guid.NewGuid().ToString("N"));
@@ -190,7 +207,7 @@ public static partial class FrameComparison
     private static partial Regex FramePattern();
 
     /// <summary>The frame-time percentiles one run reported.</summary>
-    private readonly record struct Percentiles(bool Valid, double P50, double P95, double P99)
+    private readonly record struct Percentiles(bool Valid, double P50, double P95, double P99, string What)
     {
         public static Percentiles Of((int ExitCode, string Output) run)
         {
@@ -198,11 +215,13 @@ public static partial class FrameComparison
             if (run.ExitCode != 0 || !m.Success)
             {
                 Console.Error.WriteLine($"frames: a run failed (exit {run.ExitCode}):\n{run.Output}");
-                return new Percentiles(false, double.NaN, double.NaN, double.NaN);
+                return new Percentiles(false, double.NaN, double.NaN, double.NaN, "");
             }
 
+            // The run's own first line: what it drew (the bare replay says how many meshes, and what it left out).
+            var what = run.Output.Split('\n').FirstOrDefault(static l => l.StartsWith("bench: ", StringComparison.Ordinal)) ?? "";
             static double D(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
-            return new Percentiles(true, D(m.Groups["p50"]), D(m.Groups["p95"]), D(m.Groups["p99"]));
+            return new Percentiles(true, D(m.Groups["p50"]), D(m.Groups["p95"]), D(m.Groups["p99"]), what.Trim());
         }
 
         public override string ToString() => Valid

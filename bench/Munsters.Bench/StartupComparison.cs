@@ -13,11 +13,15 @@ namespace Munsters.Bench;
 /// Both programs print the same lines: "window shown", "first frame drawn: CPU c ms, peak memory m MiB" and
 /// "quitting after frame n: ... (CPU c ms, peak memory m MiB)". Wall times are taken here, from just before the process
 /// starts to the moment each line arrives, and from the quit line to the process's exit (shutdown).
+/// Both sides are built alike, and the output says how: by default the game and the bare window built beside the
+/// benchmark (JIT); <c>--build r2r|native</c> publishes both that way first; <c>--game</c> and <c>--bare</c> name
+/// builds made elsewhere, and a pair of unlike kinds is refused (a native game against a JIT bare window flatters
+/// the game by the runtime's whole start-up).
 /// Run under a display: <c>xvfb-run -a -s "-screen 0 1280x1400x24 -noreset" dotnet run -c Release --project bench/Munsters.Bench -- startup</c>.
 /// </remarks>
 public static partial class StartupComparison
 {
-    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--game PATH.dll|PATH] [--bare PATH.dll]";
+    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--build jit|r2r|native] [--game PATH.dll|PATH] [--bare PATH.dll|PATH]";
 
     /// <summary>Runs the comparison; returns the process exit code.</summary>
     public static int Run(string[] args)
@@ -31,6 +35,7 @@ public static partial class StartupComparison
         var scene = "game";
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "Munsters.BareWindow.dll");
+        BuildKind? build = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -60,6 +65,9 @@ public static partial class StartupComparison
                 case "--bare" when value is not null:
                     bare = Path.GetFullPath(value);
                     break;
+                case "--build" when BuildKinds.Parse(value) is { } kind:
+                    build = kind;
+                    break;
                 default:
                     Console.Error.WriteLine($"startup: unknown or incomplete option {args[i]}\n{Usage}");
                     return 2;
@@ -74,6 +82,14 @@ public static partial class StartupComparison
             return 1;
         }
 
+        string? published = null;
+        if (build is { } wanted)
+        {
+            published = Directory.CreateTempSubdirectory("munsters-startup-build-").FullName;
+            game = BuildKinds.Publish("src/Munsters.Desktop", "Munsters", wanted, Path.Combine(published, "game"));
+            bare = BuildKinds.Publish("bench/Munsters.BareWindow", "Munsters.BareWindow", wanted, Path.Combine(published, "bare"));
+        }
+
         foreach (var dll in new[] { game, bare })
         {
             if (!File.Exists(dll))
@@ -81,6 +97,13 @@ public static partial class StartupComparison
                 Console.Error.WriteLine($"startup: {dll} is missing (build the benchmarks first)");
                 return 1;
             }
+        }
+
+        var (gameKind, bareKind) = (BuildKinds.Of(game), BuildKinds.Of(bare));
+        if (gameKind != bareKind)
+        {
+            Console.Error.WriteLine($"startup: the game is a {BuildKinds.Name(gameKind)} build and the bare window a {BuildKinds.Name(bareKind)} one; compare like with like (--build {(gameKind == BuildKind.Native ? "native" : gameKind == BuildKind.ReadyToRun ? "r2r" : "jit")}, or --bare with a bare window built the same way)");
+            return 2;
         }
 
         string[] size = ["--size", "500x1075", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--msaa", msaa];
@@ -99,6 +122,8 @@ public static partial class StartupComparison
 
             return [.. size, "--scene", scene, "--data-dir", folders[^1]];
         }
+
+        var loadBefore = MachineLoad.Now();
 
         // One untimed launch of each first, so neither pays alone for a cold disk cache.
         _ = Launch.Start(game, GameArgs());
@@ -126,8 +151,13 @@ public static partial class StartupComparison
             Directory.Delete(folder, recursive: true);
         }
 
+        if (published is not null)
+        {
+            Directory.Delete(published, recursive: true);
+        }
+
         Console.WriteLine();
-        Console.WriteLine(Summary($"{scene} ({(fresh ? "first launches" : "returning player")}, multisampling {msaa})", gameRuns, bareRuns));
+        Console.WriteLine(Summary($"{scene} ({(fresh ? "first launches" : "returning player")}, multisampling {msaa}, both {BuildKinds.Name(gameKind)} builds; {loadBefore} before, {MachineLoad.Now()} after)", gameRuns, bareRuns));
         return gameRuns.Concat(bareRuns).All(static r => r.ExitCode == 0) ? 0 : 1;
     }
 
@@ -173,17 +203,7 @@ public static partial class StartupComparison
         public static Launch Start(string program, string[] args)
         {
             // A .dll runs on the dotnet host; anything else (a native, ahead-of-time compiled game) starts itself.
-            var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-            var start = new ProcessStartInfo(managed ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-            if (managed)
-            {
-                start.ArgumentList.Add(program);
-            }
-
-            foreach (var a in args)
-            {
-                start.ArgumentList.Add(a);
-            }
+            var start = BuildKinds.StartInfo(program, args);
 
             double shown = double.NaN, first = double.NaN, cpu = double.NaN, firstPeak = double.NaN, quitPeak = double.NaN, quitAt = double.NaN;
             var clock = Stopwatch.StartNew();

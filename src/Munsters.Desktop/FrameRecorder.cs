@@ -9,14 +9,16 @@ namespace Munsters.Desktop;
 /// <summary>Writes down what one frame draws, so a plain raylib loop can draw the same frame (<c>--record-frame PATH</c>).</summary>
 /// <remarks>
 /// One item per line, numbers in invariant culture, so the frame benchmark's bare replay can read it without the game:
-/// the window, the clear colour, the camera's raylib view and projection matrices, the light, every mesh on the
-/// camera's layers (seen or not: the bare loop draws what a plain program would) with its size, world matrix, colour
-/// and emission, the screen's quads in window pixels and its texts with their font, size, place and colour.
-/// Particles and world-space canvases are not written.
+/// the format, the window (with its multisampling), the clear colour, the camera's raylib view and projection matrices,
+/// the light, every mesh on the camera's layers with its size, world matrix, colour and emission, the slices the game
+/// drew it with, whether the game drew it (seen by the camera) and its bounding sphere (so the bare loop can cull as a
+/// plain program would, and check it drew what the game drew), the screen's quads in window pixels and its texts with
+/// their font, size, place and colour; "world hidden" when a full-window screen hid the world and the game drew none of
+/// it. Particles and world-space canvases are not written.
 /// </remarks>
 internal sealed class FrameRecorder
 {
-    private readonly StringBuilder _text = new();
+    private readonly StringBuilder _text = new("format 2\n");
 
     public void Line(string kind, params object[] values)
     {
@@ -37,9 +39,9 @@ internal sealed class FrameRecorder
 
     public void Matrix(string kind, Matrix4x4 m) => Line(kind, m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44);
 
-    public void Mesh(string kind, Vector3 size, Matrix4x4 world, RlColor colour, Vector4 emission, bool transparent, string? model)
+    public void Mesh(string kind, Vector3 size, Matrix4x4 world, RlColor colour, Vector4 emission, bool transparent, int slices, bool drawn, Vector4 bounds, string? model)
     {
-        Line("mesh", kind, size.X, size.Y, size.Z, colour.R, colour.G, colour.B, colour.A, emission.X, emission.Y, emission.Z, transparent ? 1 : 0, model ?? "-");
+        Line("mesh", kind, size.X, size.Y, size.Z, colour.R, colour.G, colour.B, colour.A, emission.X, emission.Y, emission.Z, transparent ? 1 : 0, slices, drawn ? 1 : 0, bounds.X, bounds.Y, bounds.Z, bounds.W, model ?? "-");
         Matrix("world", world);
     }
 

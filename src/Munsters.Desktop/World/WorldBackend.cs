@@ -114,10 +114,10 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
         }
 
         // Under a full-window opaque screen (a menu's or a page's background) no pixel of the world would show, and the
-        // screen paints every one of them: nothing to clear or draw. The frame recorder still wants the meshes, for the
-        // bare loop to replay.
-        if (Recorder is null && _engine?.FindSystem<UiSystem>() is { } ui && ScreenCover.HidesWorld(ui, _display.Width, _display.Height))
+        // screen paints every one of them: nothing to clear or draw (and nothing for the bare loop to replay either).
+        if (_engine?.FindSystem<UiSystem>() is { } ui && ScreenCover.HidesWorld(ui, _display.Width, _display.Height))
         {
+            Recorder?.Line("world", "hidden");
             return;
         }
 
@@ -228,17 +228,22 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
             }
 
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (Recorder is not null)
-            {
-                Record(renderer, world);
-            }
-
             if (!Bounds(renderer.Mesh!, world, out var centre, out var radius) || !view.Sees(centre, radius))
             {
+                if (Recorder is not null)
+                {
+                    Record(renderer, world, PrimitiveMeshes.MaxSlices, drawn: false, centre, radius);
+                }
+
                 continue;
             }
 
             var slices = Slices(renderer.Mesh!, world, centre, view);
+            if (Recorder is not null)
+            {
+                Record(renderer, world, slices, drawn: true, centre, radius);
+            }
+
             if (renderer.EffectiveColor.A < 0.999f)
             {
                 _transparent.Add((Vector3.Dot(renderer.Transform.Position - cameraPosition, forward), renderer, world, slices));
@@ -260,13 +265,13 @@ public sealed unsafe class WorldBackend : IDesktopBackend, IWindowResources
         _opaque.Clear();
     }
 
-    private void Record(MeshRenderer renderer, in Matrix4x4 world)
+    private void Record(MeshRenderer renderer, in Matrix4x4 world, int slices, bool drawn, Vector3 centre, float radius)
     {
         var mesh = renderer.Mesh!;
         var material = renderer.SharedMaterial;
         var emission = material is { EmissionEnabled: true } ? material.EmissionColor : new EngineColor(0f, 0f, 0f, 0f);
         var model = mesh.ModelPath is { } path ? Path.Combine(_engine!.ContentRoot, path) : null;
-        Recorder!.Mesh(mesh.Kind.ToString(), mesh.Size, world, ToRaylib(renderer.EffectiveColor), new Vector4(emission.R, emission.G, emission.B, 1f), renderer.EffectiveColor.A < 0.999f, model);
+        Recorder!.Mesh(mesh.Kind.ToString(), mesh.Size, world, ToRaylib(renderer.EffectiveColor), new Vector4(emission.R, emission.G, emission.B, 1f), renderer.EffectiveColor.A < 0.999f, slices, drawn, new Vector4(centre, radius), model);
     }
 
     // The world bounding sphere of a mesh placed by a row-vector world matrix; false for a model that cannot be loaded.
