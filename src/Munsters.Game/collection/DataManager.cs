@@ -23,6 +23,9 @@ public sealed class DataManager : ADataManager
     /// <summary>The level of a fresh store.</summary>
     public const int DEFAULT_LEVEL = 1;
 
+    /// <summary>The level number whose gate guardian was beaten last (absent until one is).</summary>
+    public const string GUARDIAN_BEATEN = "GUARDIAN_BEATEN";
+
     /// <summary>The store's prefix-free, version-1 key scheme.</summary>
     public DataManager()
         : base("", 1)
@@ -58,6 +61,12 @@ public sealed class DataManager : ADataManager
 
     /// <summary>The level counter (1 on a fresh store).</summary>
     public int GetLevel() => GetInt(LEVEL, DEFAULT_LEVEL);
+
+    /// <summary>The level number whose gate guardian was beaten last; 0 when none was.</summary>
+    public int GetGuardianBeaten() => GetInt(GUARDIAN_BEATEN, 0);
+
+    /// <summary>Remembers that the gate guardian of level <paramref name="level"/> was beaten.</summary>
+    public void SetGuardianBeaten(int level) => SetInt(GUARDIAN_BEATEN, level);
 
     /// <summary>Advances the level counter and returns the new level.</summary>
     public int NextLevel()

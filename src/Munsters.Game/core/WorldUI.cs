@@ -24,6 +24,12 @@ public sealed class WorldUI : AMenu
     /// <summary>The zone panel.</summary>
     public PanelZoneUI? panelZoneUI;
 
+    /// <summary>The line saying what to do next.</summary>
+    public WorldGoal? worldGoal;
+
+    /// <summary>The short notices of the world (a fence or a gate opening).</summary>
+    public WorldNotice? worldNotice;
+
     /// <summary>Opens the team panel.</summary>
     public Button? bTeam;
 

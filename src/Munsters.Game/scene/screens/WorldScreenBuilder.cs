@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The world screen: the level in the top-left corner with the team and zone buttons under it, and a small menu button in the top-right one.</summary>
+/// <summary>The world screen: the level in the top-left corner with the team and zone buttons under it, a small menu button in the top-right one, and the goal line under them.</summary>
 /// <remarks>
 /// The screen's root has no image, so a touch anywhere else goes through to the world. The team and zone panels
 /// open over it, on a canvas of their own above the bag's; the screen closes them whenever it is hidden.
@@ -32,6 +32,9 @@ public static class WorldScreenBuilder
         var (team, teamIcon) = PanelButton(ui, root, "Team", "world_team", -320f, PanelIcons.Team(), new Color(0.96f, 0.95f, 0.9f, 1f), UiStyle.Backdrop with { A = 1f });
         var (zone, zoneIcon) = PanelButton(ui, root, "Zone", "world_zone", -500f, PanelIcons.Grass(), UiStyle.Primary, UiStyle.Text);
 
+        var goal = WorldWordsBuilder.Goal(ui, root);
+        var notice = WorldWordsBuilder.Notice(ui, root);
+
         var panels = ui.Canvas("World Panels Canvas", PanelsSortingOrder);
         var teamPanel = MunsterPanelsBuilder.BuildTeam(ui, panels, teamIcon);
         var zonePanel = MunsterPanelsBuilder.BuildZone(ui, panels, zoneIcon);
@@ -45,6 +48,8 @@ public static class WorldScreenBuilder
             w.bZone = zone;
             w.panelTeamUI = teamPanel;
             w.panelZoneUI = zonePanel;
+            w.worldGoal = goal;
+            w.worldNotice = notice;
         });
     }
 

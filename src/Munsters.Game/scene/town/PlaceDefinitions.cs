@@ -25,6 +25,12 @@ public sealed class TownDefinition
     /// <summary>The way out of the map at its far end, or none.</summary>
     public ExitDefinition? exit;
 
+    /// <summary>A hedge across the map whose only opening is filled with always-lit grass, or none.</summary>
+    public HedgeDefinition? hedge;
+
+    /// <summary>The wall before the exit and the munster guarding it, or none.</summary>
+    public GuardianDefinition? guardian;
+
     /// <summary>Extra stretches of path, each straight along x or z.</summary>
     public List<PathDefinition> paths = [];
 }

@@ -5,7 +5,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>Builds each map's town from Data/Town.json and Data/Dialogues.json: buildings with doors and interiors, their residents, signposts, the fence and the exit.</summary>
+/// <summary>Builds each map's town from Data/Town.json and Data/Dialogues.json: buildings with doors and interiors, their residents, signposts, the fence, the hedge, the guarded wall and the exit.</summary>
 /// <remarks>
 /// <para>Everything a designer changes lives in the two files and in the translation tables (names and sentences are
 /// text keys). A damaged entry is logged with its file and name and left out; the rest of the town is still built.
@@ -94,6 +94,23 @@ public static class TownBuilder
         if (town.fence is { } fence)
         {
             Fence(context, fence, town.map);
+        }
+
+        if (town.hedge is { } hedge)
+        {
+            GatePieces.Hedge(context, hedge, town.map);
+        }
+
+        if (town.guardian is { } guardian)
+        {
+            try
+            {
+                GatePieces.Guardian(context, guardian);
+            }
+            catch (ArgumentException e)
+            {
+                engine.Log.Error($"[Content] {TOWN_SHEET} map {town.map}, guardian is left out: {e.Message}");
+            }
         }
 
         if (town.exit is { } exit)

@@ -1,0 +1,113 @@
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters;
+
+/// <summary>The world screen's goal line: one short sentence that always says what to do next on this map.</summary>
+/// <remarks>
+/// <para>The steps, first unmet first: see the professor (while the map's professor has not given the starter), catch a
+/// second munster (while the town's fence is shut), beat the gate's guardian (while it stands), then find the exit.
+/// Unlike the dialogue box it cannot be tapped away: it takes no touch and stays up for as long as the world does.</para>
+/// <para>The places are looked up once per map (the map is rebuilt at every play) and only asked each frame.</para>
+/// </remarks>
+public sealed class WorldGoal : TKBehaviour
+{
+    /// <summary>Goal while the professor still holds the starter.</summary>
+    public const string GOAL_PROFESSOR = "goal_professor";
+
+    /// <summary>Goal while the town's fence is shut.</summary>
+    public const string GOAL_FENCE = "goal_fence";
+
+    /// <summary>Goal while the gate's guardian stands (a format over its name and level).</summary>
+    public const string GOAL_GUARDIAN = "goal_guardian";
+
+    /// <summary>Goal once nothing stands between the player and the exit.</summary>
+    public const string GOAL_EXIT = "goal_exit";
+
+    /// <summary>The goal's words.</summary>
+    public Text? tGoal;
+
+    // Runtime only: the map the places were found on, the places, and what the line shows.
+    private Map? _map;
+    private PNJProf? _professor;
+    private FenceStartTown? _fence;
+    private GateGuardian? _guardian;
+    private string _key = "";
+    private string _signature = "";
+
+    /// <summary>The text key the line shows.</summary>
+    public string GoalKey => _key;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+        Refresh();
+    }
+
+    /// <summary>Puts the current goal on the line when it changed.</summary>
+    public void Refresh()
+    {
+        if (tGoal is null)
+        {
+            return;
+        }
+
+        var (key, args) = Current();
+        var signature = key + "|" + string.Join('|', args);
+        if (signature == _signature)
+        {
+            return;
+        }
+
+        _signature = signature;
+        _key = key;
+        I18nElement.Of(tGoal).Show(key, args);
+    }
+
+    private (string Key, object[] Args) Current()
+    {
+        FindPlaces();
+        if (_professor is { } professor && professor.IsAlive() && !professor.IsGetStarter)
+        {
+            return (GOAL_PROFESSOR, []);
+        }
+
+        // The team's size, not the fence's own flag: the fence lifts itself only in its next frame.
+        var team = PLAYER?.team?.munsterTeam.Count ?? 0;
+        if (_fence is { } fence && fence.IsAlive() && fence.GameObject.ActiveSelf && team < FenceStartTown.MUNSTERS_TO_PASS)
+        {
+            return (GOAL_FENCE, []);
+        }
+
+        if (_guardian is { } guardian && guardian.IsAlive() && !guardian.IsBeaten)
+        {
+            return (GOAL_GUARDIAN, [guardian.GuardianName, guardian.GuardianLevel]);
+        }
+
+        return (GOAL_EXIT, []);
+    }
+
+    private void FindPlaces()
+    {
+        var map = GAME?.map;
+        if (ReferenceEquals(map, _map))
+        {
+            return;
+        }
+
+        _map = map;
+        var alive = map is not null && map.IsAlive();
+        _professor = alive ? map!.GetComponentInChildren<PNJProf>(includeInactive: true) : null;
+        _fence = alive ? map!.GetComponentInChildren<FenceStartTown>(includeInactive: true) : null;
+        _guardian = alive ? map!.GetComponentInChildren<GateGuardian>(includeInactive: true) : null;
+    }
+}
