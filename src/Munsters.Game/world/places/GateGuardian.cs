@@ -8,7 +8,7 @@ namespace Munsters;
 /// <remarks>
 /// <para>It asks for what the fence of the first town asks no longer once the team holds two: a team strong enough
 /// for one fight harder than the map's grass. Its species is the map's own; its level stands one above the map's
-/// strongest zone and rises with the level number, so a map played again past the last one still asks something.</para>
+/// strongest zone as this play has it, so on a map played again past the last one (whose zones are raised) it rises too.</para>
 /// <para>Beaten is remembered as the level number whose guardian fell (<see cref="DataManager.GUARDIAN_BEATEN"/>): a
 /// relaunch within the level finds the wall open, and the next level's guardian stands again without anything to
 /// clear. A lost battle or a flight leaves it standing; stepping out and back in challenges it again.</para>
@@ -17,9 +17,6 @@ public sealed class GateGuardian : TKBehaviour
 {
     /// <summary>Levels the guardian stands above the strongest zone of its map.</summary>
     public const int LEVELS_ABOVE_ZONES = 1;
-
-    /// <summary>Lowest guardian level per level number, so replayed maps grow with the player.</summary>
-    public const int LEVELS_PER_GAME_LEVEL = 3;
 
     /// <summary>Species number of the guardian.</summary>
     public int speciesId;
@@ -48,9 +45,9 @@ public sealed class GateGuardian : TKBehaviour
     {
         get
         {
+            // The zones' levels as this play has them: a replayed map's zones were raised for the level (WildLevels).
             var strongest = ZoneManager.Instance?.DictionaryOfAllZone.Values.Where(z => z is not null && z.IsAlive()).Select(z => z.levelZone).DefaultIfEmpty(1).Max() ?? 1;
-            var level = DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL;
-            return Math.Max(strongest + LEVELS_ABOVE_ZONES, level * LEVELS_PER_GAME_LEVEL);
+            return strongest + LEVELS_ABOVE_ZONES;
         }
     }
 
