@@ -2,7 +2,7 @@ using Munsters.Engine;
 
 namespace Munsters.Tests;
 
-/// <summary>Puts a running game at the start of a level: a team of two (so the town's fence stands open), the level's map built anew, the world shown.</summary>
+/// <summary>Puts a running game at the start of a level: a team of two (so the town's fence stands open), the level's gate guardian beaten (so its wall stands open), the level's map built anew, the world shown.</summary>
 internal static class LevelWalk
 {
     /// <summary>The live map's zones and its exit gate's trigger.</summary>
@@ -24,6 +24,7 @@ internal static class LevelWalk
 
         team.SaveDataTeam();
         game.Data.SetInt(DataManager.LEVEL, level);
+        game.Data.SetGuardianBeaten(level);
         game.Resources.mapLast = null;
         game.Game.state = Game.States.Home;
         game.Game.state = Game.States.World;

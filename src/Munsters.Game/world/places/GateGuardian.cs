@@ -149,6 +149,13 @@ public sealed class GateGuardian : TKBehaviour
     private void Open(bool announce)
     {
         gate?.SetActive(false);
+
+        // Nothing left to challenge: the volume no longer answers, and no longer stands in anyone's way.
+        if (GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
+        }
+
         if (_figure is not null && _figure.IsAlive())
         {
             Destroy(_figure);
