@@ -712,6 +712,12 @@ public sealed class BattleRules
 
     private void CloseAfterWin()
     {
+        // A flight during the experience has already asked for the closing; a second would close the arena twice.
+        if (Phase != BattlePhase.Won && Phase != BattlePhase.Captured)
+        {
+            return;
+        }
+
         Phase = BattlePhase.Closing;
         OnCloseRequested.Invoke(WIN_FADE);
     }
