@@ -150,6 +150,24 @@ public sealed class DataFiles
         Keep(path, $"{records.Count} refused record(s) could not be set aside");
     }
 
+    /// <summary>Writes <paramref name="text"/> (a file's content as it was read) beside <paramref name="path"/> as <c>name.&lt;label&gt;-&lt;UTC time&gt;</c>, atomically, and logs why; false when it could not be written.</summary>
+    public bool KeepCopy(string path, string text, string label, string reason)
+    {
+        if (!CanWrite)
+        {
+            return false;
+        }
+
+        var target = FreeName(path, label, DateTime.UtcNow);
+        if (!AtomicFile.TryWriteAllText(target, text, _log))
+        {
+            return false;
+        }
+
+        _log.Warning($"[Storage] {Path.GetFileName(path)}: {reason}; the file as it was read is kept as {Path.GetFileName(target)}");
+        return true;
+    }
+
     /// <summary>Moves a damaged file (or a folder in its place) aside; when that fails it is kept instead, never written over.</summary>
     public void SetAside(string path, string reason)
     {

@@ -17,7 +17,14 @@ namespace Munsters.Engine;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // Keys whose value is still the one read from the file.
+    private readonly HashSet<string> _fromFile = new(StringComparer.Ordinal);
     private readonly DataFiles _files;
+
+    // The file's text as it was read: what is kept aside when one of its entries turns out not to fit.
+    private string? _loadedText;
+    private bool _rejectedKept;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> and loads it.</summary>
     public PreferenceStore(string filePath, EngineLog log)
@@ -46,23 +53,67 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>Removes the key and its value, if any.</summary>
-    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _fromFile.Remove(key);
+        IsDirty |= _values.Remove(key);
+    }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         IsDirty |= _values.Count > 0;
         _values.Clear();
+        _fromFile.Clear();
     }
 
     /// <summary>The int held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
     /// <summary>The float held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
 
     /// <summary>The string held by the key, or <paramref name="defaultValue"/> when it holds none (or another type).</summary>
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
+
+    /// <summary>Says that the value read from the file under <paramref name="key"/> does not fit (a type or a value its reader cannot use): the whole file as it was read is kept aside, once.</summary>
+    /// <remarks>
+    /// The caller then goes on with its default or a value it derives, which the next save writes over the old one; the
+    /// copy (<c>prefs.json.rejected-&lt;UTC time&gt;</c>) is what keeps the old value on disk. A value set during this
+    /// run is the game's own and never rejected.
+    /// </remarks>
+    public void Reject(string key, string why)
+    {
+        if (_rejectedKept || _loadedText is null || !_fromFile.Contains(key))
+        {
+            return;
+        }
+
+        _rejectedKept = _files.KeepCopy(FilePath, _loadedText, "rejected", $"\"{key}\" {why}");
+    }
+
+    private T Get<T>(string key, T defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+
+        if (v is T typed)
+        {
+            return typed;
+        }
+
+        Reject(key, $"holds a {TypeName(v)} where a {TypeName(defaultValue)} is read");
+        return defaultValue;
+    }
+
+    private static string TypeName(object? value) => value switch
+    {
+        int => "int",
+        float => "float",
+        _ => "string",
+    };
 
     /// <summary>Makes the key hold the int <paramref name="value"/>, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, value);
@@ -96,20 +147,29 @@ public sealed class PreferenceStore
         }
 
         _values[key] = value;
+        _fromFile.Remove(key);
         IsDirty = true;
     }
 
     private void Load()
     {
-        var loaded = _files.Read<Dictionary<string, object>>(FilePath, Parse);
+        string? text = null;
+        var loaded = _files.Read<Dictionary<string, object>>(FilePath, (string t, out string? damage) =>
+        {
+            text = t;
+            return Parse(t, out damage);
+        });
         if (loaded is null)
         {
             return;
         }
 
+        // A file moved aside as damaged is kept already; only a sound file needs a copy when an entry proves unusable.
+        _loadedText = File.Exists(FilePath) ? text : null;
         foreach (var (key, value) in loaded)
         {
             _values[key] = value;
+            _fromFile.Add(key);
         }
     }
 

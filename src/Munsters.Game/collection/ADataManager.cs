@@ -51,7 +51,17 @@ public abstract class ADataManager : TKBehaviour
     public void SetInt(string key, int value) => Store.SetInt(GetKey(key), value);
 
     /// <summary>True exactly when the integer under <paramref name="key"/> is 1.</summary>
-    public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+    /// <remarks>A stored integer other than 0 or 1 is no flag this game wrote: it reads as false, and the file is kept aside before it is written over.</remarks>
+    public bool GetBool(string key, bool defaultValue)
+    {
+        var value = GetInt(key, defaultValue ? 1 : 0);
+        if (value is not (0 or 1))
+        {
+            Store.Reject(GetKey(key), $"holds {value} where a flag (0 or 1) is read");
+        }
+
+        return value == 1;
+    }
 
     /// <summary>Stores a flag under <paramref name="key"/> as 1 or 0.</summary>
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 
 using Munsters.Engine;
 
@@ -44,6 +45,7 @@ public sealed class SaveManager : TKBehaviour
 
     private VersionSave _actualVersion = new();
     private VersionSave? _savedVersion;
+    private bool _versionToWrite;
 
     /// <summary>The application's version string: the game assembly's informational version.</summary>
     public static string ApplicationVersion { get; } =
@@ -150,29 +152,95 @@ public sealed class SaveManager : TKBehaviour
         DeleteAllSaveIfNotGoodVersion();
     }
 
-    /// <summary>Reads the version file into <see cref="SavedVersion"/>: null when it is missing, unreadable or damaged (then moved aside).</summary>
-    public void LoadVersion() => _savedVersion = Engine.Files.Read(PathOf(Engine, PATH_SAVE_VERSION), static (string text, out string? damage) =>
+    /// <summary>Reads the version file into <see cref="SavedVersion"/>: null unless it reads whole and names a version (see <see cref="ReadVersion"/>).</summary>
+    /// <remarks>A damaged file is moved aside, an unreadable one kept; either way it is not read as naming anything.</remarks>
+    public void LoadVersion()
     {
-        var record = RecordJson.FromJson<VersionSave>(text);
-        damage = record?.version is null ? "the file names no version" : null;
-        return damage is null ? record : null;
-    });
+        var path = PathOf(Engine, PATH_SAVE_VERSION);
+        _savedVersion = null;
+        if (Engine.Files.ReadText(path, out var decodeProblem) is not { } text)
+        {
+            return;
+        }
+
+        // Bytes that had to be replaced to make text make the version they spell a guess: the file is damaged, not another version.
+        var damage = decodeProblem ?? (ReadVersion(text) is { } version ? null : "the file names no version");
+        if (damage is not null)
+        {
+            Engine.Files.SetAside(path, damage);
+            return;
+        }
+
+        _savedVersion = new VersionSave { version = ReadVersion(text)! };
+    }
+
+    /// <summary>The version a version file's text names: a JSON object whose <c>version</c> member is a non-empty string of valid text; null for anything else.</summary>
+    /// <remarks>Only such a file can say the saves are another version's; <c>{}</c>, a renamed member or a damaged key say nothing about them.</remarks>
+    public static string? ReadVersion(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("version", out var member)
+                || member.ValueKind != JsonValueKind.String)
+            {
+                return null;
+            }
+
+            var version = member.GetString();
+            return string.IsNullOrEmpty(version) || !IsValidText(version) ? null : version;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // A replacement character or a control character is what damage leaves in a version string, never what a build writes.
+    private static bool IsValidText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\uFFFD' || char.IsControl(c) || (char.IsSurrogate(c) && !(char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[++i]))))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Records the running version in the version file.</summary>
     public void SaveVersion()
     {
+        _versionToWrite = false;
         if (WriteRecord(Engine, PATH_SAVE_VERSION, _actualVersion))
         {
             Log.Info(_actualVersion.version + " Version save", this);
         }
     }
 
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+
+        // By the first frame's end every save file has been read: the version can be put right without deciding for them.
+        if (_versionToWrite)
+        {
+            SaveVersion();
+        }
+    }
+
     /// <summary>Starts the player over when another version saved the data, or on a first launch; never on a guess.</summary>
     /// <remarks>
     /// Only a version file that reads, naming another version, starts the player over, and even then the old files
-    /// are moved aside rather than deleted. A version file that cannot be read says nothing about the saves beside it:
-    /// a damaged one is moved aside and rewritten, an unreadable one is left as it is, and in both cases the saves are
-    /// taken as this version's. A missing version file beside existing saves is a lost file, not a first launch.
+    /// are moved aside rather than deleted. A version file that names no version says nothing about the saves beside
+    /// it: a damaged one is moved aside, an unreadable one is left as it is, and in both cases the saves are taken as
+    /// this version's; the version file is written anew once they have been read. A missing version file beside
+    /// existing saves is a lost file, not a first launch.
     /// </remarks>
     public void DeleteAllSaveIfNotGoodVersion()
     {
@@ -200,7 +268,7 @@ public sealed class SaveManager : TKBehaviour
         if (existed || HasProgress())
         {
             Log.Warning("[Save] no readable version file; the saves are taken as this version's", this);
-            SaveVersion();
+            _versionToWrite = true;
             return;
         }
 

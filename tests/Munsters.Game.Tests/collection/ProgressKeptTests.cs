@@ -269,6 +269,31 @@ public sealed class ProgressKeptTests
         Assert.Contains("Your save could not be read (PlayerMunsterInventory.json)", notice.message.Content, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""{"strings":{"GET_STARTER1":"1"}}""")]
+    [InlineData("""{"ints":{"GET_STARTER1":5}}""")]
+    [InlineData("""{"floats":{"GET_STARTER1":1.0}}""")]
+    public void APreferenceThatDoesNotFitIsKeptAsideBeforeItIsRewritten(string prefs)
+    {
+        using var folder = FolderWithProgress();
+        folder.Write("/" + GameEngine.PreferencesFileName, prefs);
+
+        using (var game = folder.Launch())
+        {
+            game.Host.Advance(0.5);
+
+            // Re-derived from the saves: the team holds munsters, so the starter was given.
+            Assert.Equal(1, folder.ReadPrefs().GetInt("GET_STARTER1"));
+        }
+
+        using (var again = folder.Launch())
+        {
+            again.Host.Step();
+        }
+
+        Assert.Equal(prefs, File.ReadAllText(folder.PathOf("/" + Assert.Single(folder.Beside("prefs.json.rejected-")))));
+    }
+
     [Fact]
     public void AWinAndAChangedSettingAreOnDiskBeforeAnyQuit()
     {

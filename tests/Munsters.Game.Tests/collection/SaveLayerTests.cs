@@ -89,6 +89,12 @@ public sealed class SaveLayerTests
     [InlineData("")]
     [InlineData("{\"version\":null}")]
     [InlineData("{\"version\":7}")]
+    [InlineData("{}")]
+    [InlineData("{\"versoin\":\"0.0.9\"}")]
+    [InlineData("{\"app\":\"0.0.9\"}")]
+    [InlineData("{\"version\":\"\"}")]
+    [InlineData("[\"0.0.9\"]")]
+    [InlineData("{\"version\":\"0.0.9\u0001\"}")]
     public void ADamagedVersionFileIsMovedAsideAndTheSavesAreKept(string damaged)
     {
         using var save = new SaveFixture();
@@ -110,6 +116,27 @@ public sealed class SaveLayerTests
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
         Assert.Single(lines, l => l.Message.Contains("SaveVersion.json is damaged", StringComparison.Ordinal));
         Assert.True(File.Exists(save.PathOf(SaveManager.PATH_PLAYER_TEAM)));
+        Assert.Equal(SaveManager.ApplicationVersion, RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)))!.version);
+    }
+
+    [Fact]
+    public void AVersionFileWithBytesThatAreNotUtf8IsMovedAsideNotReadAsAnotherVersion()
+    {
+        using var save = new SaveFixture();
+        save.Launch(host => TKBehaviour.DATAMANAGER!.NextLevel());
+        byte[] damaged = [.. "{\"version\":\"0.1.0"u8, 0xE2, 0x82, .. "\"}"u8];
+        File.WriteAllBytes(save.PathOf(SaveManager.PATH_SAVE_VERSION), damaged);
+
+        IReadOnlyList<LogEntry> lines = [];
+        save.Launch(host =>
+        {
+            Assert.Equal(2, TKBehaviour.DATAMANAGER!.GetLevel());
+            lines = [.. host.LogLines];
+        });
+
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(save.DataPath, "SaveVersion.json.corrupt-*"))));
+        Assert.DoesNotContain(lines, l => l.Message.Contains("starting over", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(save.DataPath, "*.old-*"));
         Assert.Equal(SaveManager.ApplicationVersion, RecordJson.FromJson<VersionSave>(File.ReadAllText(save.PathOf(SaveManager.PATH_SAVE_VERSION)))!.version);
     }
 
