@@ -147,6 +147,9 @@ public sealed class DesktopApp
             Log = log,
             DataPath = dataPath,
             Development = _options.Dev,
+
+            // A save of a large storage takes longer than a frame: the writer's thread does it.
+            BackgroundSaves = true,
         });
         var exitCode = 0;
         try

@@ -135,7 +135,11 @@ internal static class FuzzCampaign
         var texts = SaveCensus.AllTexts(folder);
         foreach (var sub in Directory.GetDirectories(folder))
         {
-            texts.AddRange(AllTextsBelow(sub));
+            // The save history holds last launch's copies of every record: counting them as kept would hide a record the game dropped.
+            if (Path.GetFileName(sub) != SaveHistory.FolderName)
+            {
+                texts.AddRange(AllTextsBelow(sub));
+            }
         }
 
         return texts;

@@ -10,7 +10,7 @@ internal static class GameRun
 
     public static GameEngine Start(string dataPath, int seed, EngineLog log)
     {
-        var engine = new GameEngine(new EngineOptions { DataPath = dataPath, Seed = seed, Log = log, RethrowHookExceptions = false });
+        var engine = new GameEngine(new EngineOptions { DataPath = dataPath, Seed = seed, Log = log, RethrowHookExceptions = false, BackgroundSaves = true });
         engine.RegisterScene("game", GameScene.Build);
         engine.LoadScene(0);
         return engine;

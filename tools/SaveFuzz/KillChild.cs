@@ -48,6 +48,9 @@ internal static class KillChild
         {
             case "capture" when team.munsterTeam.Count + storage.munsterInventory.Count < 40:
                 var id = SaveSample.Capture(engine, 1 + random.Next(12));
+
+                // Owned from the moment the writer has it on disk: a kill before that finds the team as it was.
+                engine.Files.Flush();
                 Console.WriteLine("owned " + id);
                 break;
             case "to storage" when team.munsterTeam.Count > 1:

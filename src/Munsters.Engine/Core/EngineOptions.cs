@@ -24,6 +24,9 @@ public sealed class EngineOptions
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Write the data folder's files on a thread of their own, so saving never stalls a frame (players); false writes them before each save returns (tests read them at once).</summary>
+    public bool BackgroundSaves { get; init; }
+
     /// <summary>Calendar clock (dates, Unix time); null uses the system clock.</summary>
     public TimeProvider? Clock { get; init; }
 }

@@ -30,7 +30,7 @@ public sealed partial class GameEngine
     private void InitializeServices()
     {
         DataPath = Options.DataPath ?? DataFolder.Resolve([], Environment.GetEnvironmentVariable);
-        Files = new DataFiles(DataPath, Log, DataFolder.Check(DataPath, Log));
+        Files = new DataFiles(DataPath, Log, DataFolder.Check(DataPath, Log), Options.BackgroundSaves);
         if (Files.CanWrite)
         {
             if (Options.LogToFile)
@@ -55,10 +55,16 @@ public sealed partial class GameEngine
         if (paused)
         {
             Prefs.Save();
+            Files.Flush(seconds: 5);
         }
     }
 
-    private void OnQuitFinished() => Prefs.Save();
+    // What the writer still holds must be on disk before the process ends.
+    private void OnQuitFinished()
+    {
+        Prefs.Save();
+        Files.Flush();
+    }
 
     // A value that matters (the level after a win, a setting, a counter) must not wait for a quit that a crash would
     // skip: a changed store is written when the frame ends, so at most once a frame. A refused write is tried again
@@ -95,6 +101,7 @@ public sealed partial class GameEngine
 
     private void DisposeServices()
     {
+        Files?.Writer.Dispose();
         // Systems holding outside resources (sockets, devices) release them with their engine.
         foreach (var system in _systems.ToArray())
         {

@@ -61,6 +61,31 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>, atomically, as <see cref="WriteAllText(string, string)"/> does with text.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(folder);
+        var (tempPath, stream) = CreateTemporary(folder, Path.GetFileName(fullPath));
+        try
+        {
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(tempPath, fullPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
     /// <summary>The write, with a hook that runs after the temporary file is complete and before the rename (tests simulate a crash there).</summary>
     internal static void WriteAllText(string path, string text, Action<string>? beforeRename)
     {

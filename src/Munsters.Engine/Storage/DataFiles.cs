@@ -22,14 +22,22 @@ public sealed class DataFiles
     private readonly EngineLog _log;
     private readonly List<string> _kept = [];
     private readonly HashSet<string> _refusalLogged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _written = new(StringComparer.Ordinal);
 
-    /// <summary>Files of <paramref name="folder"/>; a non-null <paramref name="folderProblem"/> says why nothing may be written there.</summary>
-    public DataFiles(string folder, EngineLog log, string? folderProblem = null)
+    /// <summary>Files of <paramref name="folder"/>; a non-null <paramref name="folderProblem"/> says why nothing may be written there; <paramref name="backgroundWrites"/> writes off the caller's thread.</summary>
+    public DataFiles(string folder, EngineLog log, string? folderProblem = null, bool backgroundWrites = false)
     {
         Folder = folder;
         _log = log;
         FolderProblem = folderProblem;
+        Writer = new SaveWriter(log, backgroundWrites);
     }
+
+    /// <summary>The one writer every write goes through, in order (see <see cref="SaveWriter"/>).</summary>
+    public SaveWriter Writer { get; }
+
+    /// <summary>Raised (on the writer's thread, when writes run in the background) before the first write of a file this run; the save history keeps the folder's game files then.</summary>
+    public Action<string>? BeforeFirstWrite { get; set; }
 
     /// <summary>A parser of a file's text: the value (null for none) and, through <paramref name="damage"/>, why the text is not wholly sound.</summary>
     /// <remarks>A parser that finds damage may still return what it salvaged; one that throws has salvaged nothing.</remarks>
@@ -89,6 +97,11 @@ public sealed class DataFiles
     public string? ReadText(string path, out string? decodeProblem)
     {
         decodeProblem = null;
+        if (Writer.PendingText(path) is { } pending)
+        {
+            return pending;
+        }
+
         byte[] bytes;
         try
         {
@@ -114,7 +127,15 @@ public sealed class DataFiles
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> atomically; false (logged once per file) when the folder is unusable, the file is kept, or the disk refused.</summary>
+    /// <remarks>The write goes through <see cref="Writer"/>: written in the background, a refusal of the disk is known later (<see cref="SaveWriter.FailingFiles"/>) and the text waits in memory for the next save.</remarks>
     public bool Write(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Write(path, () => text);
+    }
+
+    /// <summary>Like <see cref="Write(string, string)"/>, the text made on the writer's thread by <paramref name="text"/>, which must read only a snapshot nobody changes.</summary>
+    public bool Write(string path, Func<string> text)
     {
         if (!CanWrite)
         {
@@ -128,8 +149,22 @@ public sealed class DataFiles
             return false;
         }
 
-        return AtomicFile.TryWriteAllText(path, text, _log);
+        var full = Path.GetFullPath(path);
+        if (_written.Add(full) && BeforeFirstWrite is { } first)
+        {
+            Writer.Run("the save history", () =>
+            {
+                first(full);
+                return true;
+            });
+        }
+
+        Writer.Write(full, text);
+        return !Writer.FailingFiles.ContainsKey(full);
     }
+
+    /// <summary>Waits for the writes asked for so far (at most <paramref name="seconds"/>); true when none waits any more.</summary>
+    public bool Flush(double seconds = 30) => Writer.Flush(TimeSpan.FromSeconds(seconds));
 
     /// <summary>Writes records a reader refused, as a JSON array, beside <paramref name="path"/> (<c>name.rejected-&lt;UTC time&gt;</c>); when that fails the file itself is kept, so the records are never lost.</summary>
     public void WriteRejected(string path, IReadOnlyList<string> records, string reason)

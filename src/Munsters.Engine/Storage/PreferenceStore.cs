@@ -138,6 +138,17 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Forgets every value and reads the file again (it was put back from the save history).</summary>
+    public void Reload()
+    {
+        _values.Clear();
+        _fromFile.Clear();
+        _loadedText = null;
+        _rejectedKept = false;
+        IsDirty = false;
+        Load();
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);

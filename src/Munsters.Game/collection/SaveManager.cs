@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 using Munsters.Engine;
@@ -128,8 +129,9 @@ public sealed class SaveManager : TKBehaviour
     }
 
     /// <summary>Replaces save file <paramref name="file"/> with <paramref name="data"/>, atomically; false (logged) when it was not written.</summary>
+    /// <remarks>The text is made on the writer's thread: the array and its records must not change afterwards (pass a fresh array of records nobody edits).</remarks>
     public static bool WriteArray<T>(GameEngine engine, string file, T[] data) =>
-        engine.Files.Write(PathOf(engine, file), JsonUtilityArray.ToJson(data));
+        engine.Files.Write(PathOf(engine, file), () => JsonUtilityArray.ToJson(data));
 
     /// <summary>The record in save file <paramref name="file"/>; null when the file is missing, unreadable (kept as it is) or damaged (moved aside).</summary>
     public static T? ReadRecord<T>(GameEngine engine, string file)
@@ -144,12 +146,121 @@ public sealed class SaveManager : TKBehaviour
     public static bool WriteRecord(GameEngine engine, string file, object record) =>
         engine.Files.Write(PathOf(engine, file), RecordJson.ToJson(record));
 
+    // One history per running game: a reloaded scene keeps the one that already took this launch's snapshot.
+    private static readonly ConditionalWeakTable<GameEngine, SaveHistory> s_histories = [];
+
+    /// <summary>The save history of <paramref name="engine"/>'s data folder (see <see cref="SaveHistory"/>).</summary>
+    public static SaveHistory HistoryOf(GameEngine engine)
+    {
+        if (!s_histories.TryGetValue(engine, out var history))
+        {
+            history = new SaveHistory(engine.DataPath, GameFiles, ApplicationVersion, SnapshotFigures, engine.Clock, engine.Log);
+            s_histories.AddOrUpdate(engine, history);
+        }
+
+        return history;
+    }
+
+    /// <summary>The save history of this game's data folder.</summary>
+    public SaveHistory History => HistoryOf(Engine);
+
     /// <inheritdoc/>
     protected override void Awake()
     {
         base.Awake();
         _actualVersion = new VersionSave { version = ApplicationVersion };
+        StartHistory();
         DeleteAllSaveIfNotGoodVersion();
+    }
+
+    // Before anything reads a file: a restore a crash cut short is undone first. Then the first write of a game file
+    // this run keeps the files as the last launch left them, on the writer's thread, in its turn before that write.
+    private void StartHistory()
+    {
+        if (!Engine.Files.CanWrite || Engine.Files.BeforeFirstWrite is not null)
+        {
+            return;
+        }
+
+        var history = History;
+        history.RemoveStaleTemporaries();
+        history.RecoverInterruptedRestore();
+        var gameFiles = GameFiles.Select(f => Path.GetFullPath(PathOf(Engine, f))).ToHashSet(StringComparer.Ordinal);
+        var taken = 0;
+        Engine.Files.BeforeFirstWrite = path =>
+        {
+            if (gameFiles.Contains(path) && Interlocked.Exchange(ref taken, 1) == 0)
+            {
+                history.Capture("launch");
+            }
+        };
+    }
+
+    /// <summary>Puts the game files of <paramref name="snapshot"/> back (the current ones kept as a snapshot first) and reloads the game from them; null when done, otherwise why not, with nothing changed.</summary>
+    /// <remarks>Meant for the home screen: the running game is rebuilt from the restored files, so nothing of the old one writes over them.</remarks>
+    public string? RestoreSnapshot(SaveSnapshot snapshot)
+    {
+        // Saves still waiting would land on the restored files afterwards.
+        if (!Engine.Files.Flush() || Engine.Files.Writer.FailingFiles.Count > 0)
+        {
+            return "the last saves are still waiting to be written";
+        }
+
+        if (History.Restore(snapshot) is { } problem)
+        {
+            return problem;
+        }
+
+        Engine.Prefs.Reload();
+        PickupMemory.Forget(Engine);
+        Engine.LoadScene(Engine.ActiveSceneIndex);
+        return null;
+    }
+
+    /// <summary>What the restore page shows of a snapshot: the level, the team's size and how many munsters are owned, read from its files.</summary>
+    public static IReadOnlyDictionary<string, int> SnapshotFigures(Func<string, string?> read)
+    {
+        var figures = new Dictionary<string, int>(StringComparer.Ordinal)
+        {
+            [FIGURE_LEVEL] = LevelIn(read("/" + GameEngine.PreferencesFileName)),
+        };
+        var team = CountRecords(read(PATH_PLAYER_TEAM));
+        figures[FIGURE_TEAM] = team;
+        figures[FIGURE_COLLECTION] = team + CountRecords(read(PATH_PLAYER_MUNSTER_INVENTORY));
+        return figures;
+    }
+
+    /// <summary>Key of a snapshot's level among its figures.</summary>
+    public const string FIGURE_LEVEL = "level";
+
+    /// <summary>Key of a snapshot's team size among its figures.</summary>
+    public const string FIGURE_TEAM = "team";
+
+    /// <summary>Key of a snapshot's collection count (munsters owned, team and storage) among its figures.</summary>
+    public const string FIGURE_COLLECTION = "collection";
+
+    private static int CountRecords(string? text) => text is null ? 0 : RecordArray.Elements(text, out _).Count;
+
+    private static int LevelIn(string? prefs)
+    {
+        try
+        {
+            if (prefs is not null)
+            {
+                using var document = JsonDocument.Parse(prefs);
+                if (document.RootElement.TryGetProperty("ints", out var ints) && ints.ValueKind == JsonValueKind.Object
+                    && ints.TryGetProperty(DataManager.LEVEL + "1", out var level) && level.TryGetInt32(out var value))
+                {
+                    return value;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // A damaged preference file tells no level; the default is what the game would play.
+        }
+
+        return DataManager.DEFAULT_LEVEL;
     }
 
     /// <summary>Reads the version file into <see cref="SavedVersion"/>: null unless it reads whole and names a version (see <see cref="ReadVersion"/>).</summary>

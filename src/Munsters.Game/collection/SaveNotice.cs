@@ -2,7 +2,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>Tells the player, once, that progress is at risk: a save file that could not be read (kept, not saved over) or a data folder that cannot be used.</summary>
+/// <summary>Tells the player, once, that progress is at risk: a save file that could not be read (kept, not saved over), a data folder that cannot be used, a save the disk refused (kept in memory until it can be written), or no room for the save history.</summary>
 /// <remarks>
 /// Without it the player would see a fresh game and take the old progress for lost, or play on for hours in a game
 /// that saves nothing. The card names the data folder or the files, shows in the player's language (and follows a
@@ -16,6 +16,12 @@ public sealed class SaveNotice : TKBehaviour
     /// <summary>Translation key of the text for an unusable data folder; {0} is its path.</summary>
     public const string FOLDER_KEY = "save_folder_unusable";
 
+    /// <summary>Translation key of the text for saves the disk refused; {0} is what was not saved.</summary>
+    public const string WRITE_FAILED_KEY = "save_write_failed";
+
+    /// <summary>Translation key of the text for a save history with no room.</summary>
+    public const string HISTORY_KEY = "save_history_unavailable";
+
     /// <summary>The card, hidden while there is nothing to say.</summary>
     public GameObject? card;
 
@@ -26,6 +32,9 @@ public sealed class SaveNotice : TKBehaviour
     public Button? bClose;
 
     private readonly List<string> _shownFiles = [];
+    private readonly List<string> _refusedFiles = [];
+    private int _writerProblems;
+    private bool _historyShown;
     private bool _folderShown;
     private bool _started;
 
@@ -61,6 +70,51 @@ public sealed class SaveNotice : TKBehaviour
         if (TKMANAGER?.i18nManager is { } i18n)
         {
             i18n.onChange -= Refresh;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+
+        // The writer reports from its own thread; the card learns of it here, on the main thread, at most once a frame.
+        var writer = Engine.Files.Writer;
+        var problems = writer.ProblemVersion;
+        var historyNews = !_historyShown && SaveManager.HistoryOf(Engine).Unavailable;
+        if (problems == _writerProblems && !historyNews)
+        {
+            return;
+        }
+
+        _writerProblems = problems;
+        var fresh = false;
+        var failing = writer.FailingFiles;
+        foreach (var path in failing.Keys)
+        {
+            if (!_refusedFiles.Contains(path))
+            {
+                _refusedFiles.Add(path);
+                fresh = true;
+            }
+        }
+
+        // Written at last: the card no longer says it waits, and says nothing new.
+        _refusedFiles.RemoveAll(p => !failing.ContainsKey(p));
+        if (historyNews)
+        {
+            _historyShown = true;
+            fresh = true;
+        }
+
+        Refresh();
+        if (fresh)
+        {
+            card?.SetActive(true);
+        }
+        else if (message is not null && message.Content.Length == 0)
+        {
+            card?.SetActive(false);
         }
     }
 
@@ -121,7 +175,35 @@ public sealed class SaveNotice : TKBehaviour
             lines.Add(Format(UNREADABLE_KEY, string.Join(", ", _shownFiles.Select(Path.GetFileName))));
         }
 
+        if (_refusedFiles.Count > 0)
+        {
+            lines.Add(Format(WRITE_FAILED_KEY, string.Join(", ", _refusedFiles.Select(WhatIsIn).Distinct())));
+        }
+
+        if (_historyShown)
+        {
+            lines.Add(TKMANAGER?.i18nManager?.GetString(HISTORY_KEY) ?? HISTORY_KEY);
+        }
+
         message.Content = string.Join("\n\n", lines);
+    }
+
+    // What a file holds, in the player's words; a file of no known kind by its name.
+    private static string WhatIsIn(string path)
+    {
+        var name = "/" + Path.GetFileName(path);
+        var key = name switch
+        {
+            SaveManager.PATH_PLAYER_TEAM => "save_what_team",
+            SaveManager.PATH_PLAYER_MUNSTER_INVENTORY => "save_what_storage",
+            SaveManager.PATH_PLAYER_INVENTORY => "save_what_items",
+            SaveManager.PATH_ZONE => "save_what_zone",
+            PickupMemory.PATH_COLLECTED_PICKUPS => "save_what_pickups",
+            SaveManager.PATH_SAVE_VERSION => "save_what_version",
+            "/" + GameEngine.PreferencesFileName => "save_what_prefs",
+            _ => null,
+        };
+        return key is not null && TKMANAGER?.i18nManager?.GetString(key) is { } words && words != key ? words : name.TrimStart('/');
     }
 
     // The value is put in as it is: a path may hold braces, which a format string would take for its own.

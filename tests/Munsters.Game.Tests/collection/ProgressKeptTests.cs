@@ -295,6 +295,53 @@ public sealed class ProgressKeptTests
     }
 
     [Fact]
+    public void ASaveTheDiskRefusesIsToldOnceKeptInMemoryAndWrittenAtTheNextSaveOnceThereIsRoom()
+    {
+        using var folder = FolderWithProgress();
+        string first, second;
+        using (var game = folder.Launch())
+        {
+            var notice = game.Engine.FindObjectOfType<SaveNotice>()!;
+            game.Host.Step();
+            Assert.False(notice.IsShown);
+
+            // The disk refuses the team file from now on (a folder in its way fails every write as a full disk does).
+            var team = folder.PathOf(SaveManager.PATH_PLAYER_TEAM);
+            File.Delete(team);
+            Directory.CreateDirectory(team);
+            File.WriteAllText(team + "/x", "");
+            first = CaptureInto(game.Engine);
+            game.Host.Step();
+            Assert.True(notice.IsShown);
+            Assert.Contains("Could not save your team", notice.message!.Content, StringComparison.Ordinal);
+            notice.Close();
+
+            second = CaptureInto(game.Engine);
+            game.Host.Step();
+            Assert.False(notice.IsShown);
+
+            // Room again: the next save moment writes what waited, in order.
+            Directory.Delete(team, recursive: true);
+            game.Game.Win();
+            game.Host.Step();
+            Assert.Contains(first, folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+            Assert.Contains(second, folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+            Assert.Empty(game.Engine.Files.Writer.FailingFiles);
+        }
+
+        using var again = folder.Launch();
+        Assert.Contains(first, TeamIds);
+        Assert.Contains(second, TeamIds);
+    }
+
+    private static string CaptureInto(GameEngine engine)
+    {
+        var wild = Wild(engine, 4);
+        Team.Add(wild);
+        return wild.munsterStats.uniqueID;
+    }
+
+    [Fact]
     public void AWinAndAChangedSettingAreOnDiskBeforeAnyQuit()
     {
         using var folder = new SaveFolder();

@@ -74,8 +74,9 @@ public class Inventory : TKBehaviour
     /// <summary>Writes the stacks (then the records kept aside) to the inventory file, replacing it, and logs how many stacks it holds.</summary>
     public void SaveInventory()
     {
+        // Made into text now: the stacks are live and change with the next pickup, and there are only a few of them.
         InventoryItem[] records = [.. inventory, .. _unknownRecords];
-        SaveManager.WriteArray(Engine, SaveManager.PATH_PLAYER_INVENTORY, records);
+        Engine.Files.Write(SaveManager.PathOf(Engine, SaveManager.PATH_PLAYER_INVENTORY), JsonUtilityArray.ToJson(records));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} items in inventory", inventory.Count), this);
     }
 
