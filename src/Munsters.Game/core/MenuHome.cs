@@ -2,7 +2,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The home menu: play (after the kit's interstitial) and settings; watches the connection while shown.</summary>
+/// <summary>The home menu: play (after the kit's interstitial), settings and the restore of an earlier save; watches the connection while shown.</summary>
 public sealed class MenuHome : AMenu
 {
     /// <summary>Play button.</summary>
@@ -11,12 +11,19 @@ public sealed class MenuHome : AMenu
     /// <summary>Settings button.</summary>
     public Button? bSetting;
 
+    /// <summary>Opens the page that restores an earlier save.</summary>
+    public Button? bRestore;
+
+    /// <summary>The page that restores an earlier save.</summary>
+    public RestorePage? restorePage;
+
     /// <inheritdoc/>
     protected override void Start()
     {
         base.Start();
         bPlay?.OnClick.AddListener(OnPlay);
         bSetting?.OnClick.AddListener(OnSetting);
+        bRestore?.OnClick.AddListener(() => restorePage?.Open());
     }
 
     /// <inheritdoc/>

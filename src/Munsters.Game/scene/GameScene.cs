@@ -43,7 +43,7 @@ public static class GameScene
         var world = WorldScreenBuilder.Build(ui, canvas);
         ZoneBannerBuilder.Build(ui, world);
         var joystick = JoystickBuilder.Build(ui, world);
-        var home = HomeScreenBuilder.Build(ui, canvas);
+        var home = HomeScreenBuilder.Build(ui, canvas, RestorePageBuilder.Build(ui));
         var win = WinScreenBuilder.Build(ui, canvas);
         var lose = LoseScreenBuilder.Build(ui, canvas);
         var menu = GameMenuScreenBuilder.Build(ui, ui.Canvas("Menu Canvas", MenuSortingOrder));

@@ -87,6 +87,44 @@ public sealed class SaveHistoryTests
     }
 
     [Fact]
+    public void TheHomeScreensRestorePageListsAsksAndRestoresLikeAPlayerPressingIt()
+    {
+        using var folder = FolderWithProgress();
+        string caught;
+        using (var game = folder.Launch())
+        {
+            caught = Capture(game.Engine);
+        }
+
+        using var again = folder.Launch();
+        again.Game.state = Game.States.Home;
+        again.Host.Step();
+        var home = again.Game.menuHome!;
+        again.Click(home.bRestore!);
+        again.Host.Step();
+        var page = home.restorePage!;
+        Assert.True(page.IsOpen);
+        Assert.Equal(2, page.rows.Count(r => r.GameObject.ActiveSelf));
+        var oldest = page.Snapshots.Count - 1;
+        Assert.Contains("3 munsters owned", page.rows[oldest].GetComponentInChildren<Text>()!.Content, StringComparison.Ordinal);
+
+        // Cancelled, nothing changes; confirmed, the game comes back as it was before the capture.
+        again.Click(page.rows[oldest]);
+        again.Host.Step();
+        Assert.True(page.confirm!.ActiveSelf);
+        again.Click(page.bCancel!);
+        again.Host.Step();
+        Assert.Contains(caught, OwnedIds);
+        again.Click(page.rows[oldest]);
+        again.Host.Step();
+        again.Click(page.bConfirm!);
+        again.Host.Step();
+        again.Host.Step();
+        Assert.DoesNotContain(caught, OwnedIds);
+        Assert.Equal(Game.States.World, TKBehaviour.GAME!.state);
+    }
+
+    [Fact]
     public void DamagedPartialForeignAndStraySnapshotsAreLeftOutAndNeverRestored()
     {
         using var folder = FolderWithProgress();

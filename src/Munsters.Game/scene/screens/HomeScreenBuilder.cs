@@ -7,7 +7,7 @@ public static class HomeScreenBuilder
 {
 
     /// <summary>Builds the screen under <paramref name="parent"/> and returns its menu.</summary>
-    public static MenuHome Build(UiParts ui, Engine.Component parent)
+    public static MenuHome Build(UiParts ui, Engine.Component parent, RestorePage? restorePage = null)
     {
         var root = ui.Stretched("Home Screen", parent);
         ui.Fill("Backdrop", root, UiStyle.Backdrop);
@@ -22,10 +22,13 @@ public static class HomeScreenBuilder
 
         var play = KitUi.Translate(ui.Button("Play", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -260f)), "Play", UiStyle.Primary), "home_play");
         var settings = KitUi.Translate(ui.Button("Settings", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -520f)), "Settings", UiStyle.Secondary), "home_settings");
+        var restore = KitUi.Translate(ui.Button("Restore", root, Placement.Centred(new Vector2(760f, 150f), new Vector2(0f, -740f)), "Restore an earlier save", UiStyle.Panel, UiStyle.BodySize), "home_restore");
         return root.GameObject.AddComponent<MenuHome>(m =>
         {
             m.bPlay = play;
             m.bSetting = settings;
+            m.bRestore = restore;
+            m.restorePage = restorePage;
         });
     }
 }
