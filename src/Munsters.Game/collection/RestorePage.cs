@@ -24,6 +24,9 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
     /// <summary>The page's root, hidden while closed.</summary>
     public GameObject? page;
 
+    /// <summary>The card of the list, put away while the question is asked.</summary>
+    public GameObject? listCard;
+
     /// <summary>One button per snapshot shown, newest first.</summary>
     public Button[] rows = [];
 
@@ -74,7 +77,7 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
 
         bClose?.OnClick.AddListener(Close);
         bConfirm?.OnClick.AddListener(RestoreChosen);
-        bCancel?.OnClick.AddListener(() => confirm?.SetActive(false));
+        bCancel?.OnClick.AddListener(() => Ask(false));
     }
 
     /// <summary>Lists the snapshots and shows the page.</summary>
@@ -82,7 +85,7 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
     {
         _snapshots = SaveManager.HistoryOf(Engine).List();
         _chosen = null;
-        confirm?.SetActive(false);
+        Ask(false);
         if (problemText is not null)
         {
             problemText.Content = "";
@@ -95,8 +98,14 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
     /// <summary>Closes the page (and its question).</summary>
     public void Close()
     {
-        confirm?.SetActive(false);
+        Ask(false);
         page?.SetActive(false);
+    }
+
+    private void Ask(bool asking)
+    {
+        confirm?.SetActive(asking);
+        listCard?.SetActive(!asking);
     }
 
     /// <inheritdoc/>
@@ -104,7 +113,7 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
     {
         if (confirm is not null && confirm.ActiveSelf)
         {
-            confirm.SetActive(false);
+            Ask(false);
             return;
         }
 
@@ -144,12 +153,12 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
             confirmText.Content = Format(CONFIRM_KEY, DateOf(_chosen));
         }
 
-        confirm?.SetActive(true);
+        Ask(true);
     }
 
     private void RestoreChosen()
     {
-        confirm?.SetActive(false);
+        Ask(false);
         if (_chosen is null || Engine.FindObjectOfType<SaveManager>() is not { } saves)
         {
             return;

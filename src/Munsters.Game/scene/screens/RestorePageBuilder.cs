@@ -34,7 +34,9 @@ public static class RestorePageBuilder
         problem.Wrap = true;
         var close = KitUi.Button(ui, "Close", card, Placement.Centred(new Vector2(520f, 160f), new Vector2(0f, -1040f)), "restore_close", UiStyle.Primary);
 
-        var (confirmRoot, confirmCard) = ui.ModalCard("Confirm", root, Placement.Centred(new Vector2(1080f, 900f), Vector2.Zero));
+        // The question takes the list's place on the same dimming: one dimmed panel at a time.
+        var confirmCard = ui.Panel("Confirm Card", root, Placement.Centred(new Vector2(1080f, 900f), Vector2.Zero), UiStyle.Panel);
+        var confirmRoot = confirmCard;
         var question = ui.Label("Question", confirmCard, Placement.Centred(new Vector2(980f, 460f), new Vector2(0f, 140f)), "", new TextLook(UiStyle.BodySize, UiStyle.Text));
         question.Wrap = true;
         var yes = KitUi.Button(ui, "Restore", confirmCard, Placement.Centred(new Vector2(440f, 170f), new Vector2(-240f, -300f)), "restore_yes", UiStyle.Warning);
@@ -43,6 +45,7 @@ public static class RestorePageBuilder
         return new GameObject(ui.Engine, "RestorePage", canvas.Transform).AddComponent<RestorePage>(p =>
         {
             p.page = root.GameObject;
+            p.listCard = card.GameObject;
             p.rows = rows;
             p.emptyText = empty;
             p.problemText = problem;
