@@ -412,6 +412,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Called after the activity of <paramref name="root"/> in hierarchy has flipped.</summary>
     internal void HierarchyActivationChanged(GameObject root)
     {
+        LayoutInvalidation.Structure(root.Transform);
         var objects = new List<GameObject>();
         CollectSubtree(root, objects);
         var active = root.ActiveInHierarchy;

@@ -19,6 +19,12 @@ public sealed class Transform : Component
     private Transform? _parent;
     private long _poseStamp;
 
+    /// <summary>The canvas whose last layout placed this transform, or null; a change of placement tells it (see <see cref="LayoutInvalidation"/>).</summary>
+    internal Canvas? LayoutCanvas;
+
+    /// <summary>This object's rectangle, as the layout that placed it found it.</summary>
+    internal RectTransform? LayoutRect;
+
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent => _parent;
 
@@ -52,6 +58,11 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
+            if (LayoutCanvas is not null && value != _localPosition)
+            {
+                LayoutInvalidation.Moved(this);
+            }
+
             _localPosition = value;
             Touch();
         }
@@ -62,7 +73,13 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (LayoutCanvas is not null && rotation != _localRotation)
+            {
+                LayoutInvalidation.Moved(this);
+            }
+
+            _localRotation = rotation;
             Touch();
         }
     }
@@ -72,6 +89,11 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
+            if (LayoutCanvas is not null && value != _localScale)
+            {
+                LayoutInvalidation.Moved(this);
+            }
+
             _localScale = value;
             Touch();
         }
@@ -108,11 +130,7 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set
-        {
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
-            Touch();
-        }
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -203,6 +221,7 @@ public sealed class Transform : Component
         }
 
         var wasActive = GameObject.ActiveInHierarchy;
+        LayoutInvalidation.Structure(this);
         Vector3 position = default;
         Quaternion rotation = default;
         Vector3 scale = default;
@@ -245,6 +264,8 @@ public sealed class Transform : Component
             Touch();
         }
 
+        LayoutInvalidation.Structure(this);
+
         if (wasActive != GameObject.ActiveInHierarchy)
         {
             Engine.HierarchyActivationChanged(GameObject);
@@ -265,6 +286,7 @@ public sealed class Transform : Component
 
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        LayoutInvalidation.Structure(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -312,7 +334,11 @@ public sealed class Transform : Component
         return current;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        LayoutInvalidation.Structure(child);
+        _children.Remove(child);
+    }
 
     internal void ClearParentForDestroy()
     {
@@ -333,6 +359,7 @@ public sealed class Transform : Component
         child._parent = this;
         child.Touch();
         _children.Add(child);
+        LayoutInvalidation.Structure(child);
     }
 
     /// <summary>The newest pose stamp of this transform and its ancestors: it grows whenever the world placement may have

@@ -32,33 +32,51 @@ public sealed class Canvas : Behaviour
     private float _planeDistance = 100f;
 
     private readonly List<Graphic> _drawList = [];
+    private readonly List<RectTransform> _changedRects = [];
+    private UiSystem? _ui;
 
     /// <summary>Where the canvas is shown.</summary>
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            _renderMode = value;
+            MarkStructure();
+        }
     }
 
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            _sortingOrder = value;
+            MarkStructure();
+        }
     }
 
     /// <summary>The camera that draws a camera canvas, and the one whose pointer ray reaches a world canvas (the main camera when unset).</summary>
     public Camera? WorldCamera
     {
         get => _worldCamera;
-        set => _worldCamera = value;
+        set
+        {
+            _worldCamera = value;
+            MarkStructure();
+        }
     }
 
     /// <summary>How far in front of its camera a camera canvas stands, in world units (at least the camera's near clip).</summary>
     public float PlaneDistance
     {
         get => _planeDistance;
-        set => _planeDistance = float.IsFinite(value) && value > 0f ? value : 100f;
+        set
+        {
+            _planeDistance = float.IsFinite(value) && value > 0f ? value : 100f;
+            MarkStructure();
+        }
     }
 
     /// <summary>The camera the pointer is cast from for this canvas: null for screen-mapped canvases, the world camera or the main one for world canvases.</summary>
@@ -106,6 +124,63 @@ public sealed class Canvas : Behaviour
 
     internal int LayoutPass { get; set; } = -1;
 
+    /// <summary>True when the next layout must lay the whole canvas out again and rebuild its draw list.</summary>
+    internal bool NeedsFullLayout { get; set; } = true;
+
+    /// <summary>Rectangles whose layout is out of date while the canvas's structure is not (each is placed again with everything below it).</summary>
+    internal List<RectTransform> ChangedRects => _changedRects;
+
+    /// <summary>Something of the canvas's shape changed (see <see cref="LayoutInvalidation"/>): lay it all out again.</summary>
+    internal void MarkStructure()
+    {
+        if (_ui is { Resolving: true })
+        {
+            return;
+        }
+
+        NeedsFullLayout = true;
+    }
+
+    /// <summary>The layout of <paramref name="rect"/> and of what lies below it is out of date; a group that places it is arranged again.</summary>
+    internal void MarkRect(RectTransform rect)
+    {
+        if (NeedsFullLayout || _ui is { Resolving: true })
+        {
+            return;
+        }
+
+        var target = rect;
+        if (rect.Transform.Parent is { } parent && parent.GameObject.GetComponent<LayoutGroup>() is { Enabled: true })
+        {
+            // The group sizes and places its children from all of theirs (a text's preferred size among them).
+            if (parent.LayoutRect is not { } groupRect)
+            {
+                NeedsFullLayout = true;
+                return;
+            }
+
+            target = groupRect;
+        }
+
+        if (!target.QueuedForLayout)
+        {
+            target.QueuedForLayout = true;
+            _changedRects.Add(target);
+        }
+    }
+
+    /// <summary>Forgets the changed rectangles (a full layout covers them).</summary>
+    internal void ClearChanges()
+    {
+        foreach (var rect in _changedRects)
+        {
+            rect.QueuedForLayout = false;
+        }
+
+        _changedRects.Clear();
+        NeedsFullLayout = false;
+    }
+
     internal List<Graphic> MutableDrawList => _drawList;
 
     protected internal override void Awake()
@@ -117,7 +192,8 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        Engine.GetSystem<UiSystem>().Register(this);
+        _ui = Engine.GetSystem<UiSystem>();
+        _ui.Register(this);
     }
 
     protected internal override void OnDisable()

@@ -70,6 +70,28 @@ public abstract class Graphic : Behaviour, IColorTweenTarget
         _ = RectTransform;
     }
 
+    // Shown or hidden, a graphic joins or leaves its canvas's draw list.
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    /// <summary>Tells the canvas that something this graphic's layout reads has changed.</summary>
+    private protected void LayoutChanged()
+    {
+        if (_rectTransform is { } rect)
+        {
+            LayoutInvalidation.Rect(rect);
+        }
+    }
+
     /// <summary>Called by the layout pass after this graphic's rectangle is known (texts lay out their lines here).</summary>
     internal virtual void AfterLayout(UiSystem ui)
     {

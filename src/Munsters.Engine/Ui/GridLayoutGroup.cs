@@ -21,27 +21,56 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize
     {
         get => _cellSize;
-        set => _cellSize = value;
+        set
+        {
+            if (!value.Equals(_cellSize))
+            {
+                _cellSize = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Gap between columns (X) and rows (Y).</summary>
     public Vector2 Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            if (!value.Equals(_spacing))
+            {
+                _spacing = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public GridConstraint Constraint
     {
         get => _constraint;
-        set => _constraint = value;
+        set
+        {
+            if (!value.Equals(_constraint))
+            {
+                _constraint = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Columns or rows, with a fixed constraint (at least 1).</summary>
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set
+        {
+            value = Math.Max(1, value);
+            if (value != _constraintCount)
+            {
+                _constraintCount = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>The number of columns for <paramref name="childCount"/> children in a group <paramref name="width"/> wide.</summary>

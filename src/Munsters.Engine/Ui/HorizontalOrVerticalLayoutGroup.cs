@@ -33,31 +33,66 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float Spacing
     {
         get => _spacing;
-        set => _spacing = value;
+        set
+        {
+            if (!value.Equals(_spacing))
+            {
+                _spacing = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set => _childControlWidth = value;
+        set
+        {
+            if (!value.Equals(_childControlWidth))
+            {
+                _childControlWidth = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set => _childControlHeight = value;
+        set
+        {
+            if (!value.Equals(_childControlHeight))
+            {
+                _childControlHeight = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set => _childForceExpandWidth = value;
+        set
+        {
+            if (!value.Equals(_childForceExpandWidth))
+            {
+                _childForceExpandWidth = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set => _childForceExpandHeight = value;
+        set
+        {
+            if (!value.Equals(_childForceExpandHeight))
+            {
+                _childForceExpandHeight = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>0 for a row (horizontal), 1 for a column (vertical).</summary>

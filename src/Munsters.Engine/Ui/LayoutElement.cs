@@ -22,32 +22,89 @@ public sealed class LayoutElement : Behaviour
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => _ignoreLayout = value;
+        set
+        {
+            if (!value.Equals(_ignoreLayout))
+            {
+                _ignoreLayout = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set => _preferredWidth = value;
+        set
+        {
+            if (!value.Equals(_preferredWidth))
+            {
+                _preferredWidth = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set => _preferredHeight = value;
+        set
+        {
+            if (!value.Equals(_preferredHeight))
+            {
+                _preferredHeight = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Share of the spare width this child takes when the group controls widths.</summary>
     public float FlexibleWidth
     {
         get => _flexibleWidth;
-        set => _flexibleWidth = value;
+        set
+        {
+            if (!value.Equals(_flexibleWidth))
+            {
+                _flexibleWidth = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Share of the spare height this child takes when the group controls heights.</summary>
     public float FlexibleHeight
     {
         get => _flexibleHeight;
-        set => _flexibleHeight = value;
+        set
+        {
+            if (!value.Equals(_flexibleHeight))
+            {
+                _flexibleHeight = value;
+                LayoutChanged();
+            }
+        }
+    }
+
+    // Enabled or disabled, it changes how its children (or it, among its siblings) are placed.
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    /// <summary>Tells the canvas that a setting the layout reads has changed.</summary>
+    private void LayoutChanged()
+    {
+        if (GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            LayoutInvalidation.Rect(rect);
+        }
     }
 }

@@ -4,8 +4,8 @@ namespace Munsters.Engine;
 
 /// <summary>Base of the components that place their children (active ones with a rectangle, not ignoring layout) in a pattern.</summary>
 /// <remarks>Children are placed by their top-left corner (their anchors are set to the group's top-left); the layout
-/// pass arranges them every frame before laying them out, so positions written by hand are overwritten, as in any
-/// list or grid.</remarks>
+/// pass arranges them whenever it lays the group out (after any change to the group, a child's size or text, or the
+/// children shown), so positions written by hand are overwritten, as in any list or grid.</remarks>
 public abstract class LayoutGroup : Behaviour
 {
     private readonly List<RectTransform> _layoutChildren = [];
@@ -20,21 +20,57 @@ public abstract class LayoutGroup : Behaviour
     public Padding Padding
     {
         get => _padding;
-        set => _padding = value;
+        set
+        {
+            if (!value.Equals(_padding))
+            {
+                _padding = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Where the block of children sits when it does not fill the group.</summary>
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set => _childAlignment = value;
+        set
+        {
+            if (!value.Equals(_childAlignment))
+            {
+                _childAlignment = value;
+                LayoutChanged();
+            }
+        }
+    }
+
+    // Enabled or disabled, it changes how its children (or it, among its siblings) are placed.
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    /// <summary>Tells the canvas that a setting the layout reads has changed.</summary>
+    private protected void LayoutChanged()
+    {
+        if (GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            LayoutInvalidation.Rect(rect);
+        }
     }
 
     /// <summary>Places the children inside <paramref name="self"/>'s resolved rectangle.</summary>
     internal abstract void Arrange(RectTransform self, ITextMeasurer measurer);
 
     /// <summary>The children this group places, in order.</summary>
-    /// <remarks>The list is the group's own, refilled at each call (layout runs every frame and should not allocate).</remarks>
+    /// <remarks>The list is the group's own, refilled at each call (a group with a moving child is laid out every frame and should not allocate).</remarks>
     protected List<RectTransform> LayoutChildren()
     {
         var result = _layoutChildren;

@@ -11,8 +11,9 @@ namespace Munsters.Engine;
 /// should keep an identity transform).
 /// Layout writes the pivot's place into the object's <see cref="Transform.LocalPosition"/>; the transform's scale and
 /// rotation apply about the pivot. Moving the transform (a position tween, a world-position assignment) moves the
-/// anchored position by as much, so tweens and layout agree. Layout is resolved by <see cref="UiSystem"/> every frame
-/// and on demand; until then <see cref="HasLayout"/> is false and the screen-space members are empty.
+/// anchored position by as much, so tweens and layout agree. Layout is resolved by <see cref="UiSystem"/> at the start
+/// and the end of every frame and on demand, for what changed since (every setter here reports a change); until the
+/// first pass places it <see cref="HasLayout"/> is false and the screen-space members are empty.
 /// </remarks>
 public sealed class RectTransform : Behaviour
 {
@@ -41,26 +42,48 @@ public sealed class RectTransform : Behaviour
     private Matrix4x4 _toScreen = Matrix4x4.Identity;
     private Canvas? _canvas;
     private int _pass = -1;
+    private Matrix4x4 _parentToCanvas = Matrix4x4.Identity;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set
+        {
+            if (value != _anchorMin)
+            {
+                _anchorMin = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set
+        {
+            if (value != _anchorMax)
+            {
+                _anchorMax = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>The point the element is placed, scaled and rotated by, as a fraction of its own rectangle.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set
+        {
+            if (value != _pivot)
+            {
+                _pivot = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas units.</summary>
@@ -69,6 +92,11 @@ public sealed class RectTransform : Behaviour
         get => _placed ? _anchoredPosition + (LocalXY - _writtenLocal) : _anchoredPosition;
         set
         {
+            if (value != _anchoredPosition)
+            {
+                Changed();
+            }
+
             _anchoredPosition = value;
             if (_placed)
             {
@@ -81,7 +109,14 @@ public sealed class RectTransform : Behaviour
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (value != _sizeDelta)
+            {
+                _sizeDelta = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -92,6 +127,7 @@ public sealed class RectTransform : Behaviour
         {
             var change = value - OffsetMin;
             _sizeDelta -= change;
+            Changed();
             AnchoredPosition += change * (Vector2.One - _pivot);
         }
     }
@@ -104,6 +140,7 @@ public sealed class RectTransform : Behaviour
         {
             var change = value - OffsetMax;
             _sizeDelta += change;
+            Changed();
             AnchoredPosition += change * _pivot;
         }
     }
@@ -246,6 +283,7 @@ public sealed class RectTransform : Behaviour
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        Changed();
         AnchoredPosition = new Vector2(left, bottom) + (_sizeDelta * _pivot);
     }
 
@@ -256,12 +294,14 @@ public sealed class RectTransform : Behaviour
         _anchorMax = anchor;
         _pivot = pivot ?? _pivot;
         _sizeDelta = size;
+        Changed();
         AnchoredPosition = position;
     }
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        LayoutInvalidation.Structure(Transform);
 
         // A copy made under a laid-out parent gets its place at once, so a tween started in the same frame reads it.
         var parent = ParentRect();
@@ -270,6 +310,30 @@ public sealed class RectTransform : Behaviour
             Resolve(parent, parent._toCanvas, parent._canvas!, parent._pass);
         }
     }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        LayoutInvalidation.Structure(Transform);
+    }
+
+    /// <summary>Set while the rectangle waits in its canvas's list of changed rectangles.</summary>
+    internal bool QueuedForLayout { get; set; }
+
+    /// <summary>The layout pass (of <see cref="UiSystem"/>'s own count) in which a partial re-layout last placed this rectangle.</summary>
+    internal int PartialStamp { get; set; }
+
+    /// <summary>The parent rectangle the last layout placed this one in.</summary>
+    internal RectTransform? PlacedParent => _placedParent;
+
+    /// <summary>True when the last full layout of <paramref name="canvas"/> placed this rectangle and it is still shown there.</summary>
+    internal bool IsLaidOutIn(Canvas canvas) => _canvas == canvas && _pass == canvas.LayoutPass && _placedParent is not null && GameObject.ActiveInHierarchy;
+
+    /// <summary>Places the element again in the parent and with the matrix its last layout used (its ancestors have not changed since).</summary>
+    internal void ResolveAgain(int pass) => Resolve(_placedParent!, _parentToCanvas, _canvas!, pass);
+
+    // Tells the canvas that laid this element out that its layout is out of date (layout's own writes excepted).
+    private void Changed() => LayoutInvalidation.Rect(this);
 
     /// <summary>The nearest ancestor's rectangle layout, or null.</summary>
     internal RectTransform? ParentRect()
@@ -306,6 +370,7 @@ public sealed class RectTransform : Behaviour
 
         _placed = true;
         _placedParent = parent;
+        _parentToCanvas = parentToCanvas;
         _anchorRef = anchorRef;
         WriteLocal(anchorRef + _anchoredPosition);
         _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);

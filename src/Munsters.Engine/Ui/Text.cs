@@ -45,60 +45,124 @@ public sealed class Text : Graphic
     public string Content
     {
         get => _content;
-        set => _content = value ?? "";
+        set
+        {
+            value ??= "";
+            if (!string.Equals(value, _content, StringComparison.Ordinal))
+            {
+                _content = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Font size in canvas units (when best fit is off).</summary>
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = value;
+        set
+        {
+            if (!value.Equals(_fontSize))
+            {
+                _fontSize = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public FontStyle FontStyle
     {
         get => _fontStyle;
-        set => _fontStyle = value;
+        set
+        {
+            if (!value.Equals(_fontStyle))
+            {
+                _fontStyle = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Where the block of lines sits in the rectangle, and how each line is aligned.</summary>
     public TextAnchor Alignment
     {
         get => _alignment;
-        set => _alignment = value;
+        set
+        {
+            if (!value.Equals(_alignment))
+            {
+                _alignment = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Whether long lines break at the rectangle's width.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set => _wrap = value;
+        set
+        {
+            if (!value.Equals(_wrap))
+            {
+                _wrap = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Whether the font size is chosen to fit the rectangle, between <see cref="MinSize"/> and <see cref="MaxSize"/>.</summary>
     public bool BestFit
     {
         get => _bestFit;
-        set => _bestFit = value;
+        set
+        {
+            if (!value.Equals(_bestFit))
+            {
+                _bestFit = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public int MinSize
     {
         get => _minSize;
-        set => _minSize = value;
+        set
+        {
+            if (!value.Equals(_minSize))
+            {
+                _minSize = value;
+                LayoutChanged();
+            }
+        }
     }
 
     public int MaxSize
     {
         get => _maxSize;
-        set => _maxSize = value;
+        set
+        {
+            if (!value.Equals(_maxSize))
+            {
+                _maxSize = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>Multiplier of the font's line height.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = value;
+        set
+        {
+            if (!value.Equals(_lineSpacing))
+            {
+                _lineSpacing = value;
+                LayoutChanged();
+            }
+        }
     }
 
     /// <summary>The lines as last laid out (after the layout pass, or <see cref="UpdateLayout"/>).</summary>

@@ -4,9 +4,10 @@ namespace Munsters.Engine;
 
 /// <summary>Lays out every canvas, hit-tests the primary pointer and delivers it to widgets; the desktop host draws what it resolved.</summary>
 /// <remarks>
-/// Frame start (after input is sampled): layout is resolved, then the pointer is handed to the widget under it, so
-/// a test clicks a button by where it is, exactly as a player does. Presentation: layout is resolved again with the
-/// frame's final positions (after updates and tweens), and the draw lists are rebuilt.
+/// Frame start (after input is sampled): layout is brought up to date, then the pointer is handed to the widget under
+/// it, so a test clicks a button by where it is, exactly as a player does. Presentation: layout is brought up to date
+/// again with the frame's final positions (after updates and tweens). Each time, a canvas is laid out again only for
+/// what changed under it since its last pass (see <see cref="ResolveLayout"/>); an unchanged screen costs nothing.
 /// Hit-testing: screen canvases from the top of the draw order down (overlay, then camera canvases), then world
 /// canvases nearest first along the pointer's ray from each one's camera (a world canvas its camera does not draw
 /// is skipped; coplanar ones by sorting order); inside a canvas the graphic drawn last first. The first
@@ -23,12 +24,35 @@ public sealed class UiSystem : EngineSystem
     private readonly PointerEventData _event = new();
     private IPointerHandler? _pressed;
     private IPointerHandler? _hovered;
+    private readonly List<string> _checkFaults = [];
+    private ITextMeasurer _textMeasurer = new FixedAdvanceTextMeasurer();
     private int _pass;
 
     public override int Order => -900;
 
     /// <summary>Measures text for wrapping and best fit; the desktop host sets the real font's measurer.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new FixedAdvanceTextMeasurer();
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            _textMeasurer = value;
+            MarkAllCanvases();
+        }
+    }
+
+    /// <summary>Set while a layout pass runs: what it writes is its result, not a change to lay out again.</summary>
+    internal bool Resolving { get; private set; }
+
+    /// <summary>A development switch: after every pass, lay every canvas out in full again and record any rectangle, draw list or text layout that differs in <see cref="LayoutCheckFaults"/>.</summary>
+    /// <remarks>It proves the invalidation missed nothing over whole played runs; it makes layout about three times dearer.</remarks>
+    public bool CheckIncrementalLayout { get; set; }
+
+    /// <summary>What the last layout pass re-laid (nothing at all when no screen changed).</summary>
+    public LayoutPassStats LastPass { get; private set; }
+
+    /// <summary>What <see cref="CheckIncrementalLayout"/> found, one line per difference (at most a few per pass).</summary>
+    public IReadOnlyList<string> LayoutCheckFaults => _checkFaults;
 
     /// <summary>Screen canvases (camera, then overlay) in draw order, from the last layout pass.</summary>
     public IReadOnlyList<Canvas> ScreenCanvases => _screenOrder;
@@ -58,6 +82,9 @@ public sealed class UiSystem : EngineSystem
         {
             _canvases.Add(canvas);
         }
+
+        // A canvas coming or going can make others nested or root ones.
+        MarkAllCanvases();
     }
 
     internal void Unregister(Canvas canvas)
@@ -65,20 +92,55 @@ public sealed class UiSystem : EngineSystem
         _canvases.Remove(canvas);
         _screenOrder.Remove(canvas);
         _worldCanvases.Remove(canvas);
+        MarkAllCanvases();
+    }
+
+    private void MarkAllCanvases()
+    {
+        foreach (var canvas in _canvases)
+        {
+            canvas.NeedsFullLayout = true;
+        }
     }
 
     protected internal override void FrameStart()
     {
+        // Brings the layout up to what changed between frames (a resized window, objects removed at the frame's end, a
+        // test's own changes); the pointer then hits what the player sees.
         ResolveLayout();
         DeliverPointer();
     }
 
     protected internal override void Present() => ResolveLayout();
 
-    /// <summary>Lays out every active canvas now (done every frame; call it after building a screen to read rectangles at once).</summary>
+    /// <summary>Lays out every active canvas whose layout is out of date (done at the start and the end of every frame; call it after building a screen to read rectangles at once).</summary>
+    /// <remarks>
+    /// A canvas is laid out again only where something under it changed (see <see cref="LayoutInvalidation"/>) or when
+    /// its size or scale on the screen did: in full, draw list included, after a change of structure; otherwise only
+    /// the changed rectangles, each with everything below it. Anything else keeps the last pass's results.
+    /// </remarks>
     public void ResolveLayout()
     {
+        Resolving = true;
+        try
+        {
+            LayOut(full: false);
+        }
+        finally
+        {
+            Resolving = false;
+        }
+
+        if (CheckIncrementalLayout)
+        {
+            CheckAgainstFullLayout();
+        }
+    }
+
+    private void LayOut(bool full)
+    {
         _pass++;
+        LastPass = default;
         var display = Engine.GetSystem<DisplaySystem>();
         _screenOrder.Clear();
         _worldCanvases.Clear();
@@ -89,6 +151,7 @@ public sealed class UiSystem : EngineSystem
                 continue;
             }
 
+            var (scale, size, toScreen) = (canvas.ScaleFactor, canvas.Size, canvas.CanvasToScreen);
             if (canvas.RenderMode == CanvasRenderMode.World)
             {
                 canvas.ApplyWorld();
@@ -100,15 +163,90 @@ public sealed class UiSystem : EngineSystem
                 _screenOrder.Add(canvas);
             }
 
-            canvas.LayoutPass = _pass;
-            canvas.MutableDrawList.Clear();
-            canvas.RectTransform.ResolveAsCanvasRoot(canvas.Size, canvas, _pass);
-            Collect(canvas.GameObject, canvas);
-            VisitChildren(canvas.Transform, canvas.RectTransform, Matrix4x4.Identity, canvas);
+            if (full || canvas.NeedsFullLayout || canvas.ScaleFactor != scale || canvas.Size != size || canvas.CanvasToScreen != toScreen)
+            {
+                LayOutWhole(canvas);
+            }
+            else if (canvas.ChangedRects.Count > 0)
+            {
+                LayOutChanged(canvas);
+            }
         }
 
         _screenOrder.Sort(CompareDrawOrder);
         _worldCanvases.Sort(static (a, b) => CompareHierarchy(a.Transform, b.Transform));
+    }
+
+    private void LayOutWhole(Canvas canvas)
+    {
+        LastPass = LastPass with { WholeCanvases = LastPass.WholeCanvases + 1 };
+        canvas.ClearChanges();
+        canvas.LayoutPass = _pass;
+        canvas.MutableDrawList.Clear();
+        canvas.Transform.LayoutCanvas = canvas;
+        canvas.Transform.LayoutRect = canvas.RectTransform;
+        canvas.RectTransform.ResolveAsCanvasRoot(canvas.Size, canvas, _pass);
+        Collect(canvas.GameObject, canvas, draw: true);
+        VisitChildren(canvas.Transform, canvas.RectTransform, Matrix4x4.Identity, canvas, draw: true);
+    }
+
+    // Places each changed rectangle again with everything below it, outermost first, each subtree once.
+    private void LayOutChanged(Canvas canvas)
+    {
+        var changed = canvas.ChangedRects;
+        if (changed.Count > 1)
+        {
+            changed.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+        }
+
+        foreach (var rect in changed)
+        {
+            rect.QueuedForLayout = false;
+            if (!rect.IsLaidOutIn(canvas) || PlacedInThisPass(rect))
+            {
+                continue;
+            }
+
+            rect.ResolveAgain(canvas.LayoutPass);
+            LastPass = LastPass with { ChangedRects = LastPass.ChangedRects + 1 };
+            rect.PartialStamp = _pass;
+            Collect(rect.GameObject, canvas, draw: false);
+            VisitChildren(rect.Transform, rect, rect.LocalToCanvasMatrix, canvas, draw: false);
+        }
+
+        changed.Clear();
+    }
+
+    private bool PlacedInThisPass(RectTransform rect)
+    {
+        for (var r = rect.PlacedParent; r is not null; r = r.PlacedParent)
+        {
+            if (r.PartialStamp == _pass)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void CheckAgainstFullLayout()
+    {
+        var incremental = LayoutSnapshot.Take(_screenOrder, _worldCanvases);
+        var stats = LastPass;
+        Resolving = true;
+        try
+        {
+            LayOut(full: true);
+        }
+        finally
+        {
+            Resolving = false;
+        }
+
+        LastPass = stats;
+        var whole = LayoutSnapshot.Take(_screenOrder, _worldCanvases);
+        incremental.CompareWith(whole, _checkFaults, Engine.Time.FrameCount);
     }
 
     /// <summary>The top-most raycast-target graphic at a screen point, or null.</summary>
@@ -228,7 +366,8 @@ public sealed class UiSystem : EngineSystem
             _pressed = null;
             Dispatch(released, static (h, e) => h.OnPointerUp(e));
 
-            // A click needs the release over the widget that took the press (it may have moved or died meanwhile).
+            // A click needs the release over the widget that took the press (it may have moved or died meanwhile): what
+            // the release changed is laid out first, the rest is as the last pass left it.
             ResolveLayout();
             var upHit = Raycast(position);
             if (upHit is not null && HandlerOf(upHit) == released && IsLive(released))
@@ -255,7 +394,7 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    private void VisitChildren(Transform parent, RectTransform nearestRect, Matrix4x4 parentToCanvas, Canvas canvas)
+    private void VisitChildren(Transform parent, RectTransform nearestRect, Matrix4x4 parentToCanvas, Canvas canvas, bool draw)
     {
         if (parent.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group && parent.GameObject.GetComponent<RectTransform>() is { } groupRect)
         {
@@ -272,28 +411,34 @@ public sealed class UiSystem : EngineSystem
             }
 
             var rect = child.GameObject.GetComponent<RectTransform>();
+            child.LayoutCanvas = canvas;
+            child.LayoutRect = rect;
             if (rect is not null)
             {
-                rect.Resolve(nearestRect, parentToCanvas, canvas, _pass);
-                Collect(child.GameObject, canvas);
-                VisitChildren(child, rect, rect.LocalToCanvasMatrix, canvas);
+                rect.Resolve(nearestRect, parentToCanvas, canvas, canvas.LayoutPass);
+                rect.PartialStamp = _pass;
+                Collect(child.GameObject, canvas, draw);
+                VisitChildren(child, rect, rect.LocalToCanvasMatrix, canvas, draw);
             }
             else
             {
                 var own = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
-                VisitChildren(child, nearestRect, own * parentToCanvas, canvas);
+                VisitChildren(child, nearestRect, own * parentToCanvas, canvas, draw);
             }
         }
     }
 
-    private void Collect(GameObject obj, Canvas canvas)
+    private void Collect(GameObject obj, Canvas canvas, bool draw)
     {
         foreach (var component in obj.ComponentList)
         {
             if (component is Graphic { IsActiveAndEnabled: true } g)
             {
                 g.AfterLayout(this);
-                canvas.MutableDrawList.Add(g);
+                if (draw)
+                {
+                    canvas.MutableDrawList.Add(g);
+                }
             }
         }
     }

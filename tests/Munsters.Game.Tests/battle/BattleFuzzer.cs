@@ -29,13 +29,15 @@ internal sealed class BattleFuzzer : IDisposable
     private readonly HashSet<string> _faultKinds = [];
     private readonly List<Munster> _before = [];
     private int _logIndex;
+    private int _layoutFaultIndex;
     private bool _broken;
 
-    private BattleFuzzer(int seed, FuzzSetup setup)
+    private BattleFuzzer(int seed, FuzzSetup setup, bool checkLayout)
     {
         Seed = seed;
         Rng = new Random(seed);
         Host = new HeadlessHost(GameScene.Build, seed);
+        Engine.GetSystem<UiSystem>().CheckIncrementalLayout = checkLayout;
         Host.Step();
         Setup = setup;
     }
@@ -68,10 +70,10 @@ internal sealed class BattleFuzzer : IDisposable
     /// <summary>True once the arena has closed and the game is back in the world.</summary>
     public bool Over => !Fight.fightMap!.GameObject.ActiveSelf && Game.state == Game.States.World && !Fight.onGoingBattle;
 
-    /// <summary>Plays the battle of <paramref name="seed"/> with <paramref name="policy"/> (random presses by default) and reports what went wrong.</summary>
-    public static FuzzOutcome Run(int seed, IBattlePolicy? policy = null, FuzzSetup? setup = null)
+    /// <summary>Plays the battle of <paramref name="seed"/> with <paramref name="policy"/> (random presses by default) and reports what went wrong; <paramref name="checkLayout"/> also compares every layout pass with a full one.</summary>
+    public static FuzzOutcome Run(int seed, IBattlePolicy? policy = null, FuzzSetup? setup = null, bool checkLayout = false)
     {
-        using var fuzz = new BattleFuzzer(seed, setup ?? FuzzSetup.Random);
+        using var fuzz = new BattleFuzzer(seed, setup ?? FuzzSetup.Random, checkLayout);
         return fuzz.Play(policy ?? new RandomPresses());
     }
 
@@ -316,6 +318,12 @@ internal sealed class BattleFuzzer : IDisposable
             {
                 Fault("logged: " + line.Message);
             }
+        }
+
+        var layoutFaults = Engine.GetSystem<UiSystem>().LayoutCheckFaults;
+        for (; _layoutFaultIndex < layoutFaults.Count; _layoutFaultIndex++)
+        {
+            Fault("layout: " + layoutFaults[_layoutFaultIndex]);
         }
 
         if (Fight.playerMana is < 0 or > FightSystemManager.MAX_MANA || Fight.enemyMana is < 0 or > FightSystemManager.MAX_MANA)

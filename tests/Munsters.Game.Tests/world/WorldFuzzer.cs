@@ -36,6 +36,7 @@ internal sealed class WorldFuzzer : IDisposable
 
     private readonly Ledger _ledger;
     private int _logIndex;
+    private int _layoutFaultIndex;
     private bool _broken;
     private double _blackSince = double.NaN;
     private bool _wasHealing;
@@ -44,7 +45,7 @@ internal sealed class WorldFuzzer : IDisposable
     private bool _playing;
     private bool _wasInBattle;
 
-    private WorldFuzzer(int seed, int launch, string folder, Random rng, Ledger ledger)
+    private WorldFuzzer(int seed, int launch, string folder, Random rng, Ledger ledger, bool checkLayout)
     {
         Seed = seed;
         Launch = launch;
@@ -62,6 +63,7 @@ internal sealed class WorldFuzzer : IDisposable
             seed * 7 + launch,
             folder);
         Host.Engine.Log.Capture = true;
+        Engine.GetSystem<UiSystem>().CheckIncrementalLayout = checkLayout;
         Game.onStateChange.AddListener(s =>
         {
             Trace("state " + s);
@@ -104,8 +106,8 @@ internal sealed class WorldFuzzer : IDisposable
 
     public bool BlackUp => Game.blackScreen?.iBlackScreen is { } image && image.GameObject.ActiveInHierarchy;
 
-    /// <summary>Plays run <paramref name="seed"/>: one to three launches on one data folder.</summary>
-    public static WorldOutcome Run(int seed)
+    /// <summary>Plays run <paramref name="seed"/>: one to three launches on one data folder; <paramref name="checkLayout"/> also compares every layout pass with a full one.</summary>
+    public static WorldOutcome Run(int seed, bool checkLayout = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "munsters-worldfuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -117,7 +119,7 @@ internal sealed class WorldFuzzer : IDisposable
         {
             for (var launch = 0; launch < launches && ledger.Faults.Count == 0; launch++)
             {
-                using var fuzz = new WorldFuzzer(seed, launch, folder, rng, ledger);
+                using var fuzz = new WorldFuzzer(seed, launch, folder, rng, ledger, checkLayout);
                 steps += fuzz.Play(launch == 0);
             }
         }
@@ -401,6 +403,12 @@ internal sealed class WorldFuzzer : IDisposable
 
     private void CheckFrame()
     {
+        var layoutFaults = Engine.GetSystem<UiSystem>().LayoutCheckFaults;
+        for (; _layoutFaultIndex < layoutFaults.Count; _layoutFaultIndex++)
+        {
+            Fault("layout: " + layoutFaults[_layoutFaultIndex]);
+        }
+
         var log = Engine.Log.Captured;
         for (; _logIndex < log.Count; _logIndex++)
         {
