@@ -48,6 +48,7 @@ internal static class KillCampaign
         SaveSample.Copy(sample, folder);
         var random = new Random(unchecked((seed * 7_919) + run));
         var owned = new HashSet<string>(sampleOwned, StringComparer.Ordinal);
+        HashSet<string>? target = null;
         var moment = "start";
         var ready = new ManualResetEventSlim();
         using var child = SelfProcess.Start(["kill-child", folder, random.Next().ToString(CultureInfo.InvariantCulture)]);
@@ -56,7 +57,7 @@ internal static class KillCampaign
             string? line;
             while ((line = child.StandardOutput.ReadLine()) is not null)
             {
-                lock (owned)
+                lock (ready)
                 {
                     if (line == "ready")
                     {
@@ -65,6 +66,25 @@ internal static class KillCampaign
                     else if (line.StartsWith("owned ", StringComparison.Ordinal))
                     {
                         owned.Add(line[6..]);
+                    }
+                    else if (line == "restoring")
+                    {
+                        target = new HashSet<string>(StringComparer.Ordinal);
+                    }
+                    else if (line.StartsWith("target ", StringComparison.Ordinal))
+                    {
+                        target?.Add(line[7..]);
+                    }
+                    else if (line == "restored" && target is not null)
+                    {
+                        // What the player chose to go back to is what they own now; the files before are in the history.
+                        owned.Clear();
+                        owned.UnionWith(target);
+                        target = null;
+                    }
+                    else if (line == "not restored")
+                    {
+                        target = null;
                     }
                     else if (line.StartsWith("moment ", StringComparison.Ordinal))
                     {
@@ -122,7 +142,13 @@ internal static class KillCampaign
             crash ??= log.Captured.FirstOrDefault(l => l.Message.Contains(GameRun.HookFailure, StringComparison.Ordinal)).Message;
         }
 
+        // Killed during a restore: the files as they were, or as the snapshot has them, are both whole outcomes.
         var lost = owned.Count(id => !found.Contains(id));
+        if (target is not null)
+        {
+            lost = Math.Min(lost, target.Count(id => !found.Contains(id)));
+        }
+
         var tempsAfter = Directory.GetFiles(folder).Count(f => AtomicFile.IsTemporaryName(Path.GetFileName(f)));
         FuzzCampaign.TryDelete(folder);
         return new KillResult(run, !exitedBeforeKill, started ? moment : "start", owned.Count, lost, torn ? tornFile : null, inBoth, temporaries, tempsAfter, crash);

@@ -9,7 +9,7 @@ namespace Munsters.Tools.SaveFuzz;
 /// </remarks>
 internal static class KillChild
 {
-    private static readonly string[] Moments = ["capture", "to storage", "from storage", "reorder", "item", "win", "zone", "setting", "pause"];
+    private static readonly string[] Moments = ["capture", "to storage", "from storage", "reorder", "item", "win", "zone", "setting", "pause", "restore"];
 
     public static int Run(string folder, int seed)
     {
@@ -37,6 +37,35 @@ internal static class KillChild
 
             Console.WriteLine("moment quit");
             engine.Quit();
+        }
+    }
+
+    // The killer hears which munsters the chosen snapshot holds before the restore begins: a kill until "restored" may
+    // find either the files as they were (a restore cut short is put back at the next start) or the snapshot's.
+    private static void Restore(GameEngine engine, Random random)
+    {
+        var snapshots = SaveManager.HistoryOf(engine).List();
+        if (snapshots.Count == 0 || engine.FindObjectOfType<SaveManager>() is not { } saves)
+        {
+            return;
+        }
+
+        var target = snapshots[random.Next(snapshots.Count)];
+        var (team, storage) = SaveCensus.MunsterIds(target.Path);
+        Console.WriteLine("restoring");
+        foreach (var id in team.Concat(storage))
+        {
+            Console.WriteLine("target " + id);
+        }
+
+        if (saves.RestoreSnapshot(target) is null)
+        {
+            engine.Files.Flush();
+            Console.WriteLine("restored");
+        }
+        else
+        {
+            Console.WriteLine("not restored");
         }
     }
 
@@ -76,6 +105,9 @@ internal static class KillChild
                 break;
             case "setting":
                 TKBehaviour.TKMANAGER!.dataManager!.ToggleVibration();
+                break;
+            case "restore":
+                Restore(engine, random);
                 break;
             case "pause":
                 engine.SetPaused(true);

@@ -46,14 +46,27 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>The files whose last write failed and waits in memory, with why.</summary>
+    /// <summary>The files not saved while a write fails: the failing ones and every one waiting behind them in memory, with why.</summary>
     public IReadOnlyDictionary<string, string> FailingFiles
     {
         get
         {
             lock (_gate)
             {
-                return new Dictionary<string, string>(_failing, StringComparer.Ordinal);
+                var all = new Dictionary<string, string>(_failing, StringComparer.Ordinal);
+                if (_failing.Count > 0)
+                {
+                    var why = _failing.Values.First();
+                    foreach (var job in _queue)
+                    {
+                        if (job.Path is not null)
+                        {
+                            all.TryAdd(job.Path, why);
+                        }
+                    }
+                }
+
+                return all;
             }
         }
     }
@@ -153,6 +166,10 @@ public sealed class SaveWriter : IDisposable
 
             _queue.AddLast(job);
             _retryAsked = true;
+            if (_failing.Count > 0)
+            {
+                _problemVersion++;
+            }
             if (_background)
             {
                 _thread ??= StartThread();

@@ -88,14 +88,16 @@ public sealed class SaveNotice : TKBehaviour
         }
 
         _writerProblems = problems;
+        // Told once a time the disk refuses: more files waiting behind the first refusal change the text, not the card.
         var fresh = false;
+        var wasQuiet = _refusedFiles.Count == 0;
         var failing = writer.FailingFiles;
         foreach (var path in failing.Keys)
         {
             if (!_refusedFiles.Contains(path))
             {
                 _refusedFiles.Add(path);
-                fresh = true;
+                fresh = wasQuiet;
             }
         }
 
@@ -177,7 +179,10 @@ public sealed class SaveNotice : TKBehaviour
 
         if (_refusedFiles.Count > 0)
         {
-            lines.Add(Format(WRITE_FAILED_KEY, string.Join(", ", _refusedFiles.Select(WhatIsIn).Distinct())));
+            // The player's words for the game's files; files of no known kind (the kit's own) only when nothing else waits.
+            var known = _refusedFiles.Select(WhatIsIn).OfType<string>().Distinct().ToList();
+            var what = known.Count > 0 ? known : _refusedFiles.Select(p => Path.GetFileName(p)).ToList();
+            lines.Add(Format(WRITE_FAILED_KEY, string.Join(", ", what)));
         }
 
         if (_historyShown)
@@ -189,7 +194,7 @@ public sealed class SaveNotice : TKBehaviour
     }
 
     // What a file holds, in the player's words; a file of no known kind by its name.
-    private static string WhatIsIn(string path)
+    private static string? WhatIsIn(string path)
     {
         var name = "/" + Path.GetFileName(path);
         var key = name switch
@@ -203,7 +208,7 @@ public sealed class SaveNotice : TKBehaviour
             "/" + GameEngine.PreferencesFileName => "save_what_prefs",
             _ => null,
         };
-        return key is not null && TKMANAGER?.i18nManager?.GetString(key) is { } words && words != key ? words : name.TrimStart('/');
+        return key is null ? null : TKMANAGER?.i18nManager?.GetString(key) is { } words && words != key ? words : name.TrimStart('/');
     }
 
     // The value is put in as it is: a path may hold braces, which a format string would take for its own.

@@ -17,7 +17,7 @@ public static class RestorePageBuilder
     {
         var canvas = ui.Canvas("Restore Page Canvas", SortingOrder);
         var (root, card) = ui.ModalCard("Restore Page", canvas, Placement.Centred(new Vector2(1180f, 2300f), Vector2.Zero));
-        KitUi.Translated(ui, "Title", card, Placement.Centred(new Vector2(1080f, 200f), new Vector2(0f, 1010f)), "restore_title", new TextLook(UiStyle.HeadingSize * 0.7f, UiStyle.Title, FontStyle.Bold));
+        KitUi.Translated(ui, "Title", card, Placement.Centred(new Vector2(1080f, 200f), new Vector2(0f, 1010f)), "restore_title", new TextLook(UiStyle.HeadingSize * 0.56f, UiStyle.Title, FontStyle.Bold));
         var hint = KitUi.Translated(ui, "Hint", card, Placement.Centred(new Vector2(1080f, 150f), new Vector2(0f, 850f)), "restore_hint", new TextLook(RowTextSize, UiStyle.Muted));
         hint.Wrap = true;
 
