@@ -60,7 +60,8 @@ public sealed class SaveWriterTests : IDisposable
         writer.Write(PathOf("storage.json"), () => "[\"m\"]");
         writer.Write(PathOf("team.json"), () => "[]");
         writer.Flush(TimeSpan.FromSeconds(10));
-        Assert.Equal(["storage.json"], writer.FailingFiles.Keys.Select(Path.GetFileName));
+        // The refused file and the one waiting behind it: neither is saved yet.
+        Assert.Equal(["storage.json", "team.json"], writer.FailingFiles.Keys.Select(Path.GetFileName).Order(StringComparer.Ordinal));
         var problems = writer.ProblemVersion;
 
         // The team's write must not pass the storage's: the munster would be in neither file.
