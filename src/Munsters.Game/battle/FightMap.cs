@@ -53,10 +53,7 @@ public sealed class FightMap : TKBehaviour
         // A wild munster is handed over as a fresh copy of an inactive template; it has to be seen.
         enemyMunster.GameObject.SetActive(true);
 
-        if (GAME is not null)
-        {
-            GAME.state = Game.States.Fight;
-        }
+        GAME?.RequestState(Game.States.Fight);
 
         if (CAM is not null)
         {
@@ -115,10 +112,7 @@ public sealed class FightMap : TKBehaviour
         }
 
         (GAME?.fightUI as IFightScreen)?.CloseAllTabs();
-        if (GAME is not null)
-        {
-            GAME.state = Game.States.World;
-        }
+        GAME?.RequestState(Game.States.World);
 
         if (team is not null)
         {

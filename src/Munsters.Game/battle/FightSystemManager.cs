@@ -126,6 +126,20 @@ public sealed class FightSystemManager : TKBehaviour
         Transition(0.5f, () =>
         {
             Rules.Pace = ReadPace();
+
+            // The screen went black over the world; a menu reached meanwhile (home, a win) keeps the screen.
+            if (GAME is { } game && game.IsAlive() && !Game.IsAllowed(game.state, Game.States.Fight))
+            {
+                Log.Info($"[Battle] the game went to {game.state} meanwhile; the battle is called off", this);
+                Rules.onGoingBattle = false;
+                if (enemy is not null && enemy.IsAlive())
+                {
+                    Destroy(enemy.GameObject);
+                }
+
+                return;
+            }
+
             if (fightMap is null || !Rules.Open(enemy))
             {
                 Log.Error("[Battle] the arena or the player's munster is missing; the battle is called off", this);

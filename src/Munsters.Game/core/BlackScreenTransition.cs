@@ -31,9 +31,6 @@ public sealed class BlackScreenTransition : TKBehaviour
     /// <summary>True while a transition is on screen (fading in, black or fading out).</summary>
     public bool IsShowing => iBlackScreen is not null && iBlackScreen.IsAlive() && iBlackScreen.GameObject.ActiveInHierarchy;
 
-    /// <summary>True while the game's black screen is on screen: a cut (a battle's start or end, a door) is under way, and the world's triggers wait for it to clear before they start another.</summary>
-    public static bool CutUnderWay => GAME?.blackScreen is { } black && black.IsAlive() && black.IsShowing;
-
     /// <summary>Fades to black, runs <paramref name="action"/>, holds for <paramref name="duration"/> seconds and fades back.</summary>
     public void StartTransition(float duration, Action? action)
     {

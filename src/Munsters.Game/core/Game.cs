@@ -4,9 +4,14 @@ namespace Munsters;
 
 /// <summary>The scene's root controller and the game's top-level state machine.</summary>
 /// <remarks>
-/// Every change of state raises <see cref="onStateChange"/>, hides all screens, shows the new state's screen and
-/// points the camera rig at its view, synchronously, before the assignment returns. Entering Home rebuilds the
-/// current level's map under this object. Assigning the current state again does nothing.
+/// <para>The one owner of the game state: the game's code asks <see cref="RequestState"/>, which holds the table of
+/// who may move the game where (<see cref="IsAllowed"/>) and refuses anything else; assigning <see cref="state"/>
+/// switches unchecked, for scene-bound controls. Every change raises <see cref="onStateChange"/>, hides all screens, shows the new state's
+/// screen and points the camera rig at its view, synchronously, before the request returns. Entering Home rebuilds
+/// the current level's map under this object. Asking for the current state again does nothing.</para>
+/// <para>The world's triggers ask it before they start anything: <see cref="WorldAnswers"/> (the world is what the
+/// player sees) and <see cref="MayStartCut"/> (and no cut is on screen, and the table lets the cut end where it
+/// would), so a door, the grass or the exit never starts a crossing behind a battle or a menu, or during a fade.</para>
 /// </remarks>
 public sealed class Game : TKBehaviour
 {
@@ -68,7 +73,7 @@ public sealed class Game : TKBehaviour
     /// <summary>Normal colour of the battle screen's absorb button.</summary>
     public Color colorBAbsorbBase = Color.White;
 
-    /// <summary>The current state; assigning a different one runs the state switch.</summary>
+    /// <summary>The current state; assigning runs the state switch as asked, unchecked (the scene's own controls and tests set it so), where the game's code asks <see cref="RequestState"/>.</summary>
     public States state
     {
         get => _state;
@@ -102,8 +107,8 @@ public sealed class Game : TKBehaviour
         base.Start();
 
         // Both in one frame: the home menu is hidden again before anything is drawn; what remains is its map.
-        GAME!.state = States.Home;
-        GAME.state = States.World;
+        RequestState(States.Home);
+        RequestState(States.World);
     }
 
     /// <summary>Hides every screen of the game.</summary>
@@ -177,31 +182,62 @@ public sealed class Game : TKBehaviour
     }
 
     /// <summary>
+    /// Who may move the game where: out of None only Home; Home from anywhere (the back, next and retry buttons);
+    /// World from Home (play), from a battle, a building or the healing scene; Fight, Win and Lose only from World;
+    /// Building from World or from the healing scene (a centre out in the open, the avatar walking through a door
+    /// while it runs); the healing scene from World or from inside a building. None is never entered again.
+    /// </summary>
+    public static bool IsAllowed(States from, States to) => to switch
+    {
+        States.Home => from != States.Home,
+        States.World => from is States.Home or States.Fight or States.Building or States.Interaction,
+        States.Fight or States.Win or States.Lose => from == States.World,
+        States.Building => from is States.World or States.Interaction,
+        States.Interaction => from is States.World or States.Building,
+        _ => false,
+    };
+
+    /// <summary>Asks for the game to enter <paramref name="next"/>: true once it is there (at once when it already was); a change the table does not allow (<see cref="IsAllowed"/>) is refused and nothing happens.</summary>
+    public bool RequestState(States next)
+    {
+        if (next == _state)
+        {
+            return true;
+        }
+
+        if (!IsAllowed(_state, next))
+        {
+            Log.Info($"[Game] {_state} -> {next} refused", this);
+            return false;
+        }
+
+        SwitchState(next);
+        return true;
+    }
+
+    /// <summary>True while the black screen is up (fading in, black or fading out): a cut (a battle's start or end, a door) is under way.</summary>
+    public bool CutUnderWay => blackScreen is { } black && black.IsAlive() && black.IsShowing;
+
+    /// <summary>
     /// True when the world is what the player is looking at: in the world, in a building or during the healing scene
     /// (and before the game has picked a state). Behind a battle or the home, win and lose menus the avatar still
     /// walks on held keys, but doors, exits and speakers must not answer there: a crossing or a dialogue would start
     /// behind the screen shown, and end in a state that screen knows nothing of.
     /// </summary>
-    public static bool WorldIsInPlay => GAME is not { } game || !game.IsAlive()
-        || game.state is States.None or States.World or States.Building or States.Interaction;
+    public bool WorldAnswers => _state is States.None or States.World or States.Building or States.Interaction;
+
+    /// <summary>
+    /// Whether one of the world's triggers may start a cut that ends in <paramref name="to"/> (a door: Building; the
+    /// grass: Fight; the exit: Win): the world answers, no other cut is on screen, and the table lets the game go
+    /// there from where it is. Two cuts at once would each end in their own state over the other's screen.
+    /// </summary>
+    public bool MayStartCut(States to) => WorldAnswers && !CutUnderWay && IsAllowed(_state, to);
 
     /// <summary>Enters Win, only from World.</summary>
-    public void Win()
-    {
-        if (GAME?.state == States.World)
-        {
-            GAME.state = States.Win;
-        }
-    }
+    public void Win() => RequestState(States.Win);
 
     /// <summary>Enters Lose, only from World.</summary>
-    public void Lose()
-    {
-        if (GAME?.state == States.World)
-        {
-            GAME.state = States.Lose;
-        }
-    }
+    public void Lose() => RequestState(States.Lose);
 
     private void SwitchState(States value)
     {

@@ -22,11 +22,5 @@ internal static class HomeAfterInterstitial
         ads.ShowInterstitial(GoHome, -1f, false);
     }
 
-    private static void GoHome()
-    {
-        if (TKBehaviour.GAME is not null)
-        {
-            TKBehaviour.GAME.state = Game.States.Home;
-        }
-    }
+    private static void GoHome() => TKBehaviour.GAME?.RequestState(Game.States.Home);
 }

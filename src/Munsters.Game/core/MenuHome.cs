@@ -60,11 +60,5 @@ public sealed class MenuHome : AMenu
 
     private void OnSetting() => TKMANAGER?.settingManager?.Show();
 
-    private static void GoToWorld()
-    {
-        if (GAME is not null)
-        {
-            GAME.state = Game.States.World;
-        }
-    }
+    private static void GoToWorld() => GAME?.RequestState(Game.States.World);
 }

@@ -159,6 +159,72 @@ public sealed class GameStateTests
         Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
     }
 
+    // Who may move the game where, as the game's own code asks: everything else is refused and changes nothing.
+    private static readonly HashSet<(Game.States From, Game.States To)> Table =
+    [
+        (Game.States.World, Game.States.Home), (Game.States.Fight, Game.States.Home), (Game.States.Building, Game.States.Home),
+        (Game.States.Interaction, Game.States.Home), (Game.States.Win, Game.States.Home), (Game.States.Lose, Game.States.Home),
+        (Game.States.Home, Game.States.World), (Game.States.Fight, Game.States.World), (Game.States.Building, Game.States.World),
+        (Game.States.Interaction, Game.States.World), (Game.States.World, Game.States.Fight), (Game.States.World, Game.States.Building),
+        (Game.States.Interaction, Game.States.Building), (Game.States.World, Game.States.Interaction), (Game.States.Building, Game.States.Interaction),
+        (Game.States.World, Game.States.Win), (Game.States.World, Game.States.Lose),
+    ];
+
+    [Fact]
+    public void RequestsFollowTheTransitionTableAndARefusedOneChangesNothing()
+    {
+        using var game = new GameTestHost();
+        var raised = new List<Game.States>();
+        game.Game.onStateChange.AddListener(raised.Add);
+        var states = Enum.GetValues<Game.States>();
+        var wrong = new List<string>();
+        foreach (var from in states.Where(s => s != Game.States.None))
+        {
+            foreach (var to in states)
+            {
+                game.Game.state = from;
+                var shown = game.ShownMenus;
+                var map = game.Game.map;
+                raised.Clear();
+
+                var accepted = game.Game.RequestState(to);
+
+                var expected = from == to || Table.Contains((from, to));
+                var changed = from != to && accepted;
+                if (accepted != expected || game.Game.state != (accepted ? to : from) || raised.Count != (changed ? 1 : 0)
+                    || (!accepted && (!shown.SequenceEqual(game.ShownMenus) || game.Game.map != map)))
+                {
+                    wrong.Add($"{from} -> {to}: accepted {accepted}, now {game.Game.state}, raised {raised.Count}");
+                }
+            }
+        }
+
+        Assert.Equal([], wrong);
+    }
+
+    [Fact]
+    public void ABattleWhoseFadeEndsOverTheHomeMenuIsCalledOffAndTheNextOneStillStarts()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Spell("Hit"));
+        var wild = f.Make(3, f.Unaffordable());
+
+        f.Fight.StartABattle(wild);
+        f.Host.Advance(0.1);
+        Assert.True(f.Game.RequestState(Game.States.Home));
+        f.Host.Advance(1.5);
+
+        Assert.Equal(Game.States.Home, f.Game.state);
+        Assert.False(f.Arena.GameObject.ActiveSelf);
+        Assert.False(f.Fight.onGoingBattle);
+        Assert.False(wild.IsAlive());
+        Assert.True(f.Game.menuHome!.GameObject.ActiveSelf);
+
+        f.Game.RequestState(Game.States.World);
+        f.StartBattle(f.Make(3, f.Unaffordable()));
+        Assert.Equal(Game.States.Fight, f.Game.state);
+    }
+
     [Fact]
     public void ResumeClosesTheInGameMenu()
     {

@@ -62,6 +62,28 @@ public sealed class WorldFuzzFindingsTests
         Assert.Equal(state, t.Game.state);
     }
 
+    [Theory]
+    [InlineData(Game.States.Win)]
+    [InlineData(Game.States.Lose)]
+    public void AMenuReachedDuringADoorsFadeKeepsTheScreenAndTheAvatarOutside(Game.States menu)
+    {
+        // The development win and lose keys answer during the door's fade (the game is still in World): at the black
+        // moment the game refuses Building over the menu, and the avatar stays where it stood, the building empty.
+        using var t = new TownFixture();
+        var lab = t.Building("lab");
+        t.Put(TownFixture.DoorOf(lab));
+        Assert.True(lab.playerIsInBuilding);
+        var outside = t.Player.Transform.Position;
+
+        Assert.True(t.Game.RequestState(menu));
+        t.Host.Advance(1.5);
+
+        Assert.Equal(menu, t.Game.state);
+        Assert.False(lab.playerIsInBuilding);
+        Assert.True(Vector3.Distance(outside, t.Player.Transform.Position) < 1f);
+        Assert.True(t.Logged(menu + " -> Building refused"));
+    }
+
     [Fact]
     public void GoingHomeFromInsideABuildingStartsTheRebuiltMapAtTheZoneSpawnInsteadOfFallingThroughTheGoneRoom()
     {

@@ -15,7 +15,7 @@ namespace Munsters;
 /// between the poses before and after the last step, by how far game time has run into the next one. A move made
 /// outside the motor (a door, <see cref="SetPosition"/>) is shown at once, not glided to.</para>
 /// <para>Steering moves the avatar in every game state, behind a battle or a menu too; what the avatar walks into
-/// there (a door, a speaker, the exit) does not answer until the world is shown again (<see cref="Game.WorldIsInPlay"/>).</para>
+/// there (a door, a speaker, the exit) does not answer until the world is shown again (<see cref="Game.WorldAnswers"/>).</para>
 /// </remarks>
 public sealed class PlayerMovement : TKBehaviour, ICharacterController
 {

@@ -11,7 +11,9 @@ namespace Munsters;
 /// neither its door nor its exit answers: a player stepping back and forth on the mat cannot start a crossing
 /// while the previous one is still on screen. Nor does the door answer under any other cut: a battle starting from the
 /// grass beside it would otherwise open its arena while the entry put the game in Building. Nor behind a battle or a
-/// menu (<see cref="Game.WorldIsInPlay"/>), where held keys still walk the avatar.</para>
+/// menu, where held keys still walk the avatar: the door asks the game first (<see cref="Game.MayStartCut"/>).</para>
+/// <para>The game may refuse the Building state at the black moment (a menu reached during the fade): the avatar then
+/// stays outside and the building is empty again.</para>
 /// </remarks>
 public sealed class BuildingBase : TKBehaviour
 {
@@ -67,9 +69,10 @@ public sealed class BuildingBase : TKBehaviour
         playerIsInBuilding = true;
         Fade(ENTRY_HOLD, () =>
         {
-            if (GAME is not null)
+            if (GAME is { } game && game.IsAlive() && !game.RequestState(Game.States.Building))
             {
-                GAME.state = Game.States.Building;
+                playerIsInBuilding = false;
+                return;
             }
 
             interior.EnterInBuilding();
@@ -85,10 +88,7 @@ public sealed class BuildingBase : TKBehaviour
             var spawn = (tExteriorSpawn ?? Transform).Position;
             Log.Info(spawn.ToString(), this);
             PLAYER?.movement?.SetPosition(spawn);
-            if (GAME is not null)
-            {
-                GAME.state = Game.States.World;
-            }
+            GAME?.RequestState(Game.States.World);
 
             playerIsInBuilding = false;
         });
@@ -98,7 +98,7 @@ public sealed class BuildingBase : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && !BlackScreenTransition.CutUnderWay && Game.WorldIsInPlay)
+        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && (GAME is not { } game || !game.IsAlive() || game.MayStartCut(Game.States.Building)))
         {
             SwitchBuildingVisual();
         }

@@ -47,7 +47,7 @@ public sealed class DialogueTrigger : TKBehaviour
         base.OnTriggerEnter(other);
 
         // Behind a battle or a menu held keys still walk the avatar; a speaker met there keeps quiet.
-        if (other.CompareTag("Player") && Game.WorldIsInPlay)
+        if (other.CompareTag("Player") && (GAME is not { } game || !game.IsAlive() || game.WorldAnswers))
         {
             TriggerDialogue();
         }

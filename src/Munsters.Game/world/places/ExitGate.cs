@@ -9,9 +9,9 @@ public sealed class ExitGate : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !BlackScreenTransition.CutUnderWay)
+        if (other.CompareTag("Player") && GAME is { } game && game.IsAlive() && game.MayStartCut(Game.States.Win))
         {
-            GAME?.Win();
+            game.Win();
         }
     }
 }

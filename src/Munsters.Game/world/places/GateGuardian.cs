@@ -76,7 +76,7 @@ public sealed class GateGuardian : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && GAME?.state == Game.States.World && !BlackScreenTransition.CutUnderWay)
+        if (other.CompareTag("Player") && GAME is { } game && game.MayStartCut(Game.States.Fight))
         {
             Challenge();
         }

@@ -88,9 +88,11 @@ public sealed class MunsterHealerCenter : TKBehaviour
     {
         // A centre inside a building hands the screen back to the building, not to the open world the avatar is not in.
         var back = GAME?.state == Game.States.Building ? Game.States.Building : Game.States.World;
-        if (GAME is not null)
+
+        // Behind a battle or a menu the scene has no screen to hold: the game refuses it, and nothing is healed.
+        if (GAME is { } game && game.IsAlive() && !game.RequestState(Game.States.Interaction))
         {
-            GAME.state = Game.States.Interaction;
+            yield break;
         }
 
         Say(HEAL_START_KEY, HEAL_START_TEXT);
@@ -132,7 +134,7 @@ public sealed class MunsterHealerCenter : TKBehaviour
         // only the state this scene took is handed back, never over the one the avatar is in now.
         if (GAME is not null && GAME.state == Game.States.Interaction)
         {
-            GAME.state = back;
+            GAME.RequestState(back);
         }
     }
 

@@ -97,7 +97,7 @@ public sealed class GoalsAndGatesTests : IDisposable
             // A lost battle leaves it standing.
             Assert.Equal(5, Challenge(t).ID);
             t.Game.fightSystemManager!.DebugLose();
-            Assert.True(t.Host.RunUntil(() => t.Game.state == Game.States.World && !BlackScreenTransition.CutUnderWay, 20));
+            Assert.True(t.Host.RunUntil(() => t.Game.state == Game.States.World && !t.Game.CutUnderWay, 20));
             Assert.True(guardian.gate.ActiveSelf);
             Assert.False(guardian.IsBeaten);
 
