@@ -7,12 +7,19 @@ public sealed class Button : Selectable
     /// <summary>Listeners of a press, called in order.</summary>
     public UiEvent OnClick = new();
 
+    /// <summary>Listeners of a press on the button while it is not interactable (down and up on it, none of it usable): a screen may say why nothing happens.</summary>
+    public UiEvent OnRefusedClick = new();
+
     public override void OnPointerClick(PointerEventData eventData)
     {
         if (ConsumePress())
         {
             Engine.GetSystem<UiSystem>().AnnouncePress(this);
             OnClick.Invoke();
+        }
+        else if (ConsumeRefusedPress())
+        {
+            OnRefusedClick.Invoke();
         }
     }
 }

@@ -29,6 +29,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     private bool _pressed;
     private bool _hovered;
     private bool _pressAccepted;
+    private bool _pressRefused;
 
     /// <summary>Whether the widget reacts to the pointer.</summary>
     public bool Interactable
@@ -129,6 +130,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
         base.OnDisable();
         _pressed = false;
         _pressAccepted = false;
+        _pressRefused = false;
         _hovered = false;
         if (_targetGraphic is not null)
         {
@@ -139,6 +141,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         _pressAccepted = _interactable;
+        _pressRefused = !_interactable;
         if (_interactable)
         {
             _pressed = true;
@@ -178,6 +181,14 @@ public abstract class Selectable : Behaviour, IPointerHandler
         var accepted = _pressAccepted && _interactable && IsActiveAndEnabled;
         _pressAccepted = false;
         return accepted;
+    }
+
+    /// <summary>True once per press that began and ended while not interactable (a refused click); clears it.</summary>
+    protected bool ConsumeRefusedPress()
+    {
+        var refused = _pressRefused && !_interactable && IsActiveAndEnabled;
+        _pressRefused = false;
+        return refused;
     }
 
     private void ApplyTint()

@@ -38,6 +38,9 @@ public sealed class BSpell : TKBehaviour
     {
         base.Start();
         button?.OnClick.AddListener(Cast);
+
+        // A locked button says why when the pool is all that keeps it locked (the controller decides).
+        button?.OnRefusedClick.AddListener(Refused);
     }
 
     /// <summary>Fills the button with <paramref name="newSpell"/> (usable when it can be cast now), or empties it.</summary>
@@ -117,6 +120,8 @@ public sealed class BSpell : TKBehaviour
         GAME?.fightUI?.tabSpells?.DisableAllSpellButtons();
         fight.StartPlayerAttack(spell);
     }
+
+    private void Refused() => GAME?.fightSystemManager?.RefuseSpell(spell);
 
     /// <summary>The translation key of <paramref name="spell"/>'s name: "spell_" and its class name.</summary>
     public static string SpellKey(SpellBase spell) => "spell_" + spell.GetType().Name;

@@ -157,8 +157,8 @@ public sealed class BattleRules
     /// <summary>A support spell resolved; true when the player's side cast it (that side's panel shows the health).</summary>
     public GameEvent<bool> OnSupportCast { get; } = new();
 
-    /// <summary>A spell the player chose cannot be cast now (the pool does not pay for it, or the battle does not allow it).</summary>
-    public GameEvent<SpellBase> OnCastRefused { get; } = new();
+    /// <summary>The player asked for a spell that everything allows but the pool: it does not pay for it.</summary>
+    public GameEvent<SpellBase> OnNotEnoughMana { get; } = new();
 
     /// <summary>The player's munster fainted while others still stand: the player chooses who goes next.</summary>
     public GameEvent<Munster> OnSwitchNeeded { get; } = new();
@@ -361,17 +361,23 @@ public sealed class BattleRules
     {
         if (!CanCast(spell))
         {
-            if (spell is not null && AcceptsPlayerActions && !IsCasting && playerMunster is { } caster && !caster.IsMunsterDead())
-            {
-                // Everything but the pool allowed it: that is worth telling the player.
-                OnCastRefused.Invoke(spell);
-            }
-
+            RefuseSpell(spell);
             RefreshSpellButtons();
             return null;
         }
 
         return _host.StartCoroutine(PlayerAttack(spell));
+    }
+
+    /// <summary>A spell that cannot be cast now was asked for (a locked button pressed): says so when the pool alone keeps it locked; never casts.</summary>
+    public void RefuseSpell(SpellBase? spell)
+    {
+        // Everything but the pool allows it: that is worth telling the player. Other refusals (a spell resolving,
+        // a decided battle) speak for themselves on screen.
+        if (spell is not null && playerMana < spell.manaCost && AcceptsPlayerActions && !IsCasting && !playerMunster!.IsMunsterDead())
+        {
+            OnNotEnoughMana.Invoke(spell);
+        }
     }
 
     /// <summary>The player's munster casts <paramref name="spell"/> (the caller has locked the spell buttons).</summary>

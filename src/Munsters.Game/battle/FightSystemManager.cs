@@ -167,6 +167,15 @@ public sealed class FightSystemManager : TKBehaviour
     /// <summary>Starts the player's spell when <see cref="CanCast"/> allows it (a spell button's press); null when refused.</summary>
     public Routine? StartPlayerAttack(SpellBase spell) => Rules.StartPlayerAttack(spell);
 
+    /// <summary>A spell that cannot be cast now was asked for (its locked button pressed, its key used): a notice says why when the pool is the reason; never casts.</summary>
+    public void RefuseSpell(SpellBase? spell)
+    {
+        if (ArenaOpen)
+        {
+            Rules.RefuseSpell(spell);
+        }
+    }
+
     /// <summary>The player's munster casts <paramref name="spell"/> (the caller has disabled the spell buttons).</summary>
     public IEnumerator PlayerAttack(SpellBase spell) => Rules.PlayerAttack(spell);
 
@@ -279,8 +288,24 @@ public sealed class FightSystemManager : TKBehaviour
             CAM?.CamShake();
         });
         rules.OnSupportCast.AddListener(byPlayer => (byPlayer ? Screen?.PlayerPanel : Screen?.EnemyPanel)?.UpdateHPBar());
-        rules.OnSwitchNeeded.AddListener(_ => Screen?.DisplaySwitchTab());
-        rules.OnCaptureSure.AddListener(() => Screen?.ForceAbsorb());
+        rules.OnSwitchNeeded.AddListener(fainted =>
+        {
+            Screen?.DisplaySwitchTab();
+
+            // The team tab opened by itself: the player should know why.
+            Screen?.ShowNotice(BattleNotice.FAINTED, fainted.munsterName);
+        });
+        rules.OnCaptureSure.AddListener(() =>
+        {
+            Screen?.ForceAbsorb();
+
+            // The capture tab opened by itself; after a knock-out there is nothing left to capture, and no word for it.
+            if (enemyMunster is { } wild && !wild.IsMunsterDead())
+            {
+                Screen?.ShowNotice(BattleNotice.WEAK, wild.munsterName);
+            }
+        });
+        rules.OnNotEnoughMana.AddListener(_ => Screen?.ShowNotice(BattleNotice.NO_MANA));
         rules.OnCaptureStarted.AddListener(ThrowBeam);
         rules.OnCaptureRoll.AddListener(roll =>
         {
@@ -294,6 +319,12 @@ public sealed class FightSystemManager : TKBehaviour
             if (result.Captured)
             {
                 SpawnEffect(psPoof, result.Wild.Transform.Position + Vector3.UnitY, psPoof?.Transform.Rotation ?? Quaternion.Identity);
+                Screen?.ShowNotice(BattleNotice.CAPTURED, result.Wild.munsterName);
+            }
+            else if (!Rules.IsDecided)
+            {
+                // A battle closing under the attempt has nothing more to say about it.
+                Screen?.ShowNotice(BattleNotice.BROKE_FREE, result.Wild.munsterName);
             }
 
             Screen?.SetLock(false);

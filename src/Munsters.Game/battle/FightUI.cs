@@ -61,6 +61,9 @@ public sealed class FightUI : AMenu, IFightScreen
     /// <summary>The notice a lost battle shows before it fades out; hidden otherwise.</summary>
     public GameObject? goDefeatNotice;
 
+    /// <summary>Short notices of what just happened (a capture's result, why a tab opened, why a spell does nothing).</summary>
+    public BattleNotice? battleNotice;
+
     // Every tab below the screen, found at creation.
     private List<TabFightUI> _tabs = [];
 
@@ -111,6 +114,7 @@ public sealed class FightUI : AMenu, IFightScreen
         }
 
         goDefeatNotice?.SetActive(false);
+        battleNotice?.PutAway();
         var fight = GAME?.fightSystemManager;
         if (fight?.playerMunster is { } player)
         {
@@ -141,6 +145,7 @@ public sealed class FightUI : AMenu, IFightScreen
         levelUpPopup?.Hide();
         goLockUI?.SetActive(false);
         goDefeatNotice?.SetActive(false);
+        battleNotice?.PutAway();
 
         // A panel's experience fill still running would open the level-up popup after the battle, over the world.
         playerMunsterStateUI?.StopAnimations();
@@ -216,6 +221,9 @@ public sealed class FightUI : AMenu, IFightScreen
 
     /// <inheritdoc/>
     public void SetLock(bool locked) => goLockUI?.SetActive(locked);
+
+    /// <inheritdoc/>
+    public void ShowNotice(string key, params object[] args) => battleNotice?.Show(key, args);
 
     /// <inheritdoc/>
     public void ForceAbsorb() => GAME?.ForceAbsorb();

@@ -28,6 +28,9 @@ public interface IFightScreen
     /// <summary>Says on screen that the battle is lost (until the screen hides).</summary>
     void ShowDefeat();
 
+    /// <summary>Shows a short notice, the words of <paramref name="key"/> over <paramref name="args"/>, in place of any notice up.</summary>
+    void ShowNotice(string key, params object[] args);
+
     /// <summary>Shows or hides the lock overlay that blocks the screen's controls during a capture attempt.</summary>
     void SetLock(bool locked);
 

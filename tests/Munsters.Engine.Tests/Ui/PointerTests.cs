@@ -57,6 +57,37 @@ public class PointerTests
     }
 
     [Fact]
+    public void APressOnAButtonThatIsNotInteractableIsToldAsRefusedOnlyWhenNoneOfItWasUsable()
+    {
+        var (ui, a, _, presses) = TwoButtons();
+        using var __ = ui;
+        a.OnRefusedClick.AddListener(() => presses.Add("refused A"));
+        var pa = ui.Host.WidgetCentre(a);
+
+        a.Interactable = false;
+        ui.Host.ClickWidget(a);
+        Assert.Equal(["refused A"], presses);
+
+        // Usable when pressed, locked before the release: neither a click nor a refusal.
+        a.Interactable = true;
+        ui.Host.PointerDownAt(pa.X, pa.Y);
+        ui.Host.Step();
+        a.Interactable = false;
+        ui.Host.PointerUpAt(pa.X, pa.Y);
+        ui.Host.Step();
+
+        // Locked when pressed, usable at the release: neither either.
+        ui.Host.PointerDownAt(pa.X, pa.Y);
+        ui.Host.Step();
+        a.Interactable = true;
+        ui.Host.PointerUpAt(pa.X, pa.Y);
+        ui.Host.Step();
+
+        ui.Host.ClickWidget(a);
+        Assert.Equal(["refused A", "A"], presses);
+    }
+
+    [Fact]
     public void ListenersRunInOrderAndAQuickTapWithinOneFrameStillClicks()
     {
         using var ui = new UiFixture();

@@ -8,10 +8,15 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>The wild munster's species in every staged battle (a starter, so the catalogue surely has it).</summary>
     public const int SPECIES = 1;
 
-    public BattleFixture(int? seed = 12345)
+    public BattleFixture(int? seed = 12345, SystemLanguage? language = null)
     {
         Host = new HeadlessHost(engine =>
         {
+            if (language is { } system)
+            {
+                engine.GetSystem<DeviceSystem>().SystemLanguage = system;
+            }
+
             GameScene.Build(engine);
             Content = SceneContent.Of(engine);
             Team = TKBehaviour.PLAYER!.team!;

@@ -62,21 +62,32 @@ public sealed class ItemFrameInventoryDisplay : TKBehaviour
         }
     }
 
-    /// <summary>Uses up one of the shown item when the rules allow it: not a potion, in Fight, on the player's turn.</summary>
+    /// <summary>Uses up one of the shown item when the rules allow it: not a potion, in Fight, on the player's turn; any other tap in a battle says the item cannot be used there.</summary>
     public void OnClickItem()
     {
         var item = _currentInventoryItem;
-        if (item?.itemData is null || item.itemType == ItemType.Potion)
+        if (item?.itemData is null || GAME?.state != Game.States.Fight)
         {
             return;
         }
 
-        // Once the battle is decided or closing, nothing is used up any more.
-        if (GAME?.state != Game.States.Fight || GAME.fightSystemManager is not { state: BattleState.PLAYERTURN, IsDecided: false })
+        // Once the battle is decided or closing, nothing is used up any more; potions never are. Items have no
+        // effect of their own, so a tap that uses nothing says so rather than seeming lost.
+        if (item.itemType == ItemType.Potion || GAME.fightSystemManager is not { state: BattleState.PLAYERTURN, IsDecided: false })
         {
+            TellUnusable(item.itemData);
             return;
         }
 
         PlayerInventory.OfPlayer()?.Remove(item.itemData);
+    }
+
+    private void TellUnusable(ItemData data)
+    {
+        if (GAME?.fightSystemManager is { IsDecided: false } && GAME.fightUI is IFightScreen screen)
+        {
+            var name = TKMANAGER?.i18nManager?.FindString(ItemData.NameKey(data)) ?? data.displayName;
+            screen.ShowNotice(BattleNotice.ITEM_UNUSABLE, name);
+        }
     }
 }

@@ -47,6 +47,7 @@ public static class FightScreenBuilder
         var popup = LevelUpPopupBuilder.Build(ui, overlay, new Vector2(0f, 620f));
         var lockUI = LockOverlay(ui, overlay);
         var defeat = DefeatNoticeBuilder.Build(ui, overlay);
+        var notice = BattleNoticeBuilder.Build(ui, overlay);
 
         var screen = root.GameObject.AddComponent<FightUI>(f =>
         {
@@ -62,6 +63,7 @@ public static class FightScreenBuilder
             f.playerManaSubBar = manaSubBar;
             f.tMana = tMana;
             f.goDefeatNotice = defeat;
+            f.battleNotice = notice;
         });
         lockUI.SetActive(false);
         screen.Hide();
