@@ -12,7 +12,7 @@ public sealed class KitSettingsPanelTests
     // Canvas units from the page centre, Y up (see the screen builders): the world's menu button, the game menu's
     // back button, the home screen's settings button, then the panel's language button and music tile.
     private const float MenuX = 624f - 180f, MenuY = 1344f - 140f;
-    private const float LanguageY = 30f, TileY = 420f, TileBottomY = 270f, TileSpan = 340f;
+    private const float LanguageY = -70f, TileY = 640f, TileBottomY = 490f, TileSpan = 340f;
 
     [Theory]
     [InlineData(false)]

@@ -7,7 +7,9 @@ namespace Munsters.Engine;
 /// Lines are laid out by the engine with the <see cref="UiSystem.TextMeasurer"/> (the real font's metrics on the
 /// desktop), so wrapping and best fit are the same headless and drawn; the host only draws <see cref="Layout"/>.
 /// Best fit picks the largest whole size between <see cref="MinSize"/> and <see cref="MaxSize"/> whose lines fit the
-/// rectangle; text that does not fit even at the minimum overflows downwards from its alignment.
+/// rectangle; text that does not fit even at the minimum overflows downwards from its alignment. A text scale above 1
+/// (<see cref="UiSystem.TextScale"/>, the player's text size) grows the size, or best fit's maximum, by that much, as far
+/// as the lines still fit the rectangle, and never below the size as authored.
 /// </remarks>
 public sealed class Text : Graphic
 {
@@ -191,43 +193,37 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Lays out the lines in the current rectangle with <paramref name="measurer"/>.</summary>
-    public TextLayout UpdateLayout(ITextMeasurer measurer)
+    public TextLayout UpdateLayout(ITextMeasurer measurer) => UpdateLayout(measurer, 1f);
+
+    /// <summary>Lays out the lines in the current rectangle with <paramref name="measurer"/>, grown by <paramref name="scale"/> as far as they fit.</summary>
+    public TextLayout UpdateLayout(ITextMeasurer measurer, float scale)
     {
         var rect = RectTransform.Rect;
-        var key = new LayoutKey(_content, _fontSize, _fontStyle, _alignment, _wrap, _bestFit, _minSize, _maxSize, _lineSpacing, rect, measurer);
+        var key = new LayoutKey(_content, _fontSize, _fontStyle, _alignment, _wrap, _bestFit, _minSize, _maxSize, _lineSpacing, rect, measurer, scale);
         if (key == _layoutKey)
         {
             return _layout;
         }
 
         _layoutKey = key;
-        _layout = Build(rect, measurer);
+        _layout = Build(rect, measurer, scale);
         return _layout;
     }
 
-    internal override void AfterLayout(UiSystem ui) => UpdateLayout(ui.TextMeasurer);
+    internal override void AfterLayout(UiSystem ui) => UpdateLayout(ui.TextMeasurer, ui.TextScale);
 
-    private TextLayout Build(Rect rect, ITextMeasurer measurer)
+    private TextLayout Build(Rect rect, ITextMeasurer measurer, float scale)
     {
         var size = _fontSize;
         if (_bestFit)
         {
-            var lo = Math.Min(_minSize, _maxSize);
-            var hi = Math.Max(_minSize, _maxSize);
-            while (lo < hi)
-            {
-                var mid = (lo + hi + 1) / 2;
-                if (Fits(rect, mid, measurer))
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid - 1;
-                }
-            }
-
-            size = lo;
+            size = Largest(rect, Math.Min(_minSize, _maxSize), (int)MathF.Floor(Math.Max(_minSize, _maxSize) * scale), measurer);
+        }
+        else if (scale > 1f && _fontSize > 0f && Fits(rect, _fontSize, measurer))
+        {
+            // Grown as far as the box holds it, in whole sizes; a text that does not fit as authored stays as authored.
+            var grown = Largest(rect, (int)MathF.Ceiling(_fontSize), (int)MathF.Floor(_fontSize * scale), measurer);
+            size = MathF.Max(_fontSize, grown);
         }
 
         var texts = TextWrapper.Wrap(_content, _wrap ? rect.Width : float.PositiveInfinity, size, _fontStyle, measurer);
@@ -243,6 +239,26 @@ public sealed class Text : Graphic
         }
 
         return new TextLayout(size, lineHeight, lines);
+    }
+
+    // The largest whole size in [lo, hi] whose lines fit (lo when none does).
+    private int Largest(Rect rect, int lo, int hi, ITextMeasurer measurer)
+    {
+        hi = Math.Max(lo, hi);
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (Fits(rect, mid, measurer))
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
     }
 
     private bool Fits(Rect rect, float size, ITextMeasurer measurer)
@@ -275,5 +291,6 @@ public sealed class Text : Graphic
         int MaxSize,
         float LineSpacing,
         Rect Rect,
-        ITextMeasurer? Measurer);
+        ITextMeasurer? Measurer,
+        float Scale);
 }

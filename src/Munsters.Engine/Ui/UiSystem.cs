@@ -26,6 +26,7 @@ public sealed class UiSystem : EngineSystem
     private IPointerHandler? _hovered;
     private readonly List<string> _checkFaults = [];
     private ITextMeasurer _textMeasurer = new FixedAdvanceTextMeasurer();
+    private float _textScale = 1f;
     private int _pass;
 
     public override int Order => -900;
@@ -38,6 +39,22 @@ public sealed class UiSystem : EngineSystem
         {
             _textMeasurer = value;
             MarkAllCanvases();
+        }
+    }
+
+    /// <summary>How much larger than authored texts are drawn (1 = as authored): each grows up to this and no further than its box holds.</summary>
+    /// <remarks>A player's text-size setting; changing it lays every canvas out again.</remarks>
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            var scale = float.IsFinite(value) && value >= 1f ? value : 1f;
+            if (scale != _textScale)
+            {
+                _textScale = scale;
+                MarkAllCanvases();
+            }
         }
     }
 

@@ -3,10 +3,12 @@ using Munsters.Engine;
 
 namespace Tavrek.GameUtils;
 
-/// <summary>The kit's settings panel: switches for sound effects, music and vibration, the language cycle, privacy, and the version line.</summary>
+/// <summary>The kit's settings panel: switches for sound effects, music and vibration and the game's other settings, the language cycle, privacy, and the version line.</summary>
 /// <remarks>
-/// A switch is shown only when the configuration offers it; its image is tinted <see cref="COLOR_ON"/> or
-/// <see cref="COLOR_OFF"/> after the player's stored choice, and its state line says which in the player's language.
+/// Its tiles come from the settings table (one <see cref="SettingRow"/> each, see <see cref="tiles"/>): a tile is shown
+/// only when the configuration offers its setting; a switch's image is tinted <see cref="COLOR_ON"/> or
+/// <see cref="COLOR_OFF"/> after the player's stored choice, and its state line says which in the player's language;
+/// a choice's state line shows its value. A press stores the next value, runs the row's follow-up, then repaints.
 /// Two taps on the version line less than 0.3 seconds apart open the ad-mediation SDK's debugger.
 /// </remarks>
 public sealed class SettingManager : BaseManager, IEscapeClosable
@@ -62,16 +64,19 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
     /// <summary>The flag picture inside <see cref="bLang"/>.</summary>
     public Image? iLangFlag;
 
-    /// <summary>The state lines of the three switches (effects, music, vibration), when the scene gives them.</summary>
-    public Text? tSoundEffectState;
-
-    /// <summary>The music switch's state line.</summary>
-    public Text? tSoundMusicState;
-
-    /// <summary>The vibration switch's state line.</summary>
-    public Text? tVibrationState;
+    /// <summary>The panel's tiles in table order (the three switches above among them).</summary>
+    public List<SettingTile> tiles = [];
 
     private float _versionLastClick = float.NegativeInfinity;
+
+    /// <summary>The sound-effect switch's state line.</summary>
+    public Text? tSoundEffectState => StateOf(bSoundEffect);
+
+    /// <summary>The music switch's state line.</summary>
+    public Text? tSoundMusicState => StateOf(bSoundMusic);
+
+    /// <summary>The vibration switch's state line.</summary>
+    public Text? tVibrationState => StateOf(bVibration);
 
     /// <summary>Whether the panel is open.</summary>
     public bool IsShown => panel is not null && panel.ActiveSelf;
@@ -88,9 +93,11 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
     {
         base.Awake();
         var config = Config;
-        bSoundEffect?.GameObject.SetActive(config.SoundEffect);
-        bSoundMusic?.GameObject.SetActive(config.SoundMusic);
-        bVibration?.GameObject.SetActive(config.Vibration);
+        foreach (var tile in tiles)
+        {
+            tile.Button.GameObject.SetActive(tile.Row.Offered(config));
+        }
+
         bLang?.GameObject.SetActive(false);
         if (tVersion is not null)
         {
@@ -124,32 +131,25 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
             i18n.onChange += UpdateIHM;
         }
 
-        var anyShown = IsShownButton(bSoundEffect) || IsShownButton(bSoundMusic) || IsShownButton(bVibration) || IsShownButton(bLang);
+        var anyShown = tiles.Exists(t => IsShownButton(t.Button)) || IsShownButton(bLang);
         panelBts?.SetActive(anyShown);
 
         bClose?.OnClick.AddListener(Hide);
         bDataPrivacy?.OnClick.AddListener(() => TKMANAGER?.adsManager?.DisplayGDPR());
-        bSoundEffect?.OnClick.AddListener(() =>
+        foreach (var tile in tiles)
         {
-            Choices?.ToggleSoundEffect();
-            UpdateIHM();
-        });
-        bSoundMusic?.OnClick.AddListener(() =>
-        {
-            Choices?.ToggleSoundMusic();
-            TKMANAGER?.soundManager?.CheckStartStopMusic();
-            UpdateIHM();
-        });
-        bVibration?.OnClick.AddListener(() =>
-        {
-            Choices?.ToggleVibration();
+            tile.Button.OnClick.AddListener(() => Press(tile));
+            if (tile.Row.Loaded is { } load && TKMANAGER is { } kit && Choices is { } choices && tile.Row.Offered(Config))
+            {
+                load(kit, tile.Row.Read(choices));
+            }
+        }
 
-            // Felt only when the switch is now on: the player feels what they turned on.
-            TKMANAGER?.vibrationManager?.LightImpact(0.03f, "");
-            UpdateIHM();
-        });
         UpdateIHM();
     }
+
+    /// <summary>The tile that shows <paramref name="row"/>, or null.</summary>
+    public SettingTile? TileOf(SettingRow row) => tiles.Find(t => t.Row == row);
 
     /// <summary>Opens the panel.</summary>
     public void Show()
@@ -167,7 +167,7 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
     /// <inheritdoc/>
     public void CloseOnEscape() => Hide();
 
-    /// <summary>Repaints every offered switch after the player's stored choice.</summary>
+    /// <summary>Repaints every offered tile after the player's stored choice.</summary>
     public void UpdateIHM()
     {
         var config = Config;
@@ -177,21 +177,48 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
             return;
         }
 
-        if (config.SoundEffect)
+        foreach (var tile in tiles)
         {
-            Paint(bSoundEffect, tSoundEffectState, choices.GetSoundEffect());
-        }
+            if (!tile.Row.Offered(config))
+            {
+                continue;
+            }
 
-        if (config.SoundMusic)
-        {
-            Paint(bSoundMusic, tSoundMusicState, choices.GetSoundMusic());
-        }
-
-        if (config.Vibration)
-        {
-            Paint(bVibration, tVibrationState, choices.GetVibration());
+            switch (tile.Row.Kind)
+            {
+                case SettingKind.Switch:
+                    Paint(tile.Button, tile.State, tile.Row.Read(choices) == 1);
+                    break;
+                case SettingKind.Choice when tile.State is { } state:
+                    state.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, Translate(tile.Row.ValueKey), tile.Row.Read(choices));
+                    break;
+            }
         }
     }
+
+    // Stores the next value, lets the row follow up (music starts or stops, a vibration is felt), then repaints.
+    private void Press(SettingTile tile)
+    {
+        var row = tile.Row;
+        if (TKMANAGER is not { } kit || Choices is not { } choices)
+        {
+            return;
+        }
+
+        var value = 0;
+        if (row.Kind != SettingKind.Page)
+        {
+            value = row.Next(row.Read(choices));
+            choices.SetInt(row.Key, value);
+        }
+
+        row.Pressed?.Invoke(kit, value);
+        UpdateIHM();
+    }
+
+    private Text? StateOf(Button? button) => button is null ? null : tiles.Find(t => t.Button == button)?.State;
+
+    private string Translate(string key) => TKMANAGER?.i18nManager?.GetString(key) ?? key;
 
     /// <inheritdoc/>
     protected override void OnDestroyNotQuitting()
@@ -205,17 +232,16 @@ public sealed class SettingManager : BaseManager, IEscapeClosable
 
     private static bool IsShownButton(Button? button) => button is not null && button.GameObject.ActiveSelf;
 
-    private void Paint(Button? button, Text? state, bool on)
+    private void Paint(Button button, Text? state, bool on)
     {
-        if (button?.TargetGraphic is Image image)
+        if (button.TargetGraphic is Image image)
         {
             image.Color = on ? COLOR_ON : COLOR_OFF;
         }
 
         if (state is not null)
         {
-            var key = on ? KEY_ON : KEY_OFF;
-            state.Content = TKMANAGER?.i18nManager?.GetString(key) ?? key;
+            state.Content = Translate(on ? KEY_ON : KEY_OFF);
         }
     }
 

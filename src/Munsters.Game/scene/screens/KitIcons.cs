@@ -2,7 +2,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The settings switches' pictures (speaker, note, vibrating phone), painted once in a colour on a clear ground.</summary>
+/// <summary>The settings tiles' pictures (speaker, note, vibrating phone, clock, letters), painted once in a colour on a clear ground.</summary>
 /// <remarks>Coordinates are fractions of the square from its top-left; edges are smoothed over about one pixel.</remarks>
 public static class KitIcons
 {
@@ -52,6 +52,21 @@ public static class KitIcons
         return MathF.Max(phone, buzz);
     });
 
+    /// <summary>A clock face with two hands (the battle's pace).</summary>
+    public static Sprite Clock(Color color) => Paint("icon clock", color, (x, y) =>
+    {
+        var dx = x - 0.5f;
+        var dy = y - 0.5f;
+        var rim = Ring(MathF.Sqrt((dx * dx) + (dy * dy)), 0.36f, 0.05f);
+        var hour = Box(x, y, 0.47f, 0.26f, 0.53f, 0.53f);
+        var minute = Box(x, y, 0.47f, 0.47f, 0.72f, 0.53f);
+        return MathF.Max(rim, MathF.Max(hour, minute));
+    });
+
+    /// <summary>A large and a small letter A side by side (the text size).</summary>
+    public static Sprite Letters(Color color) => Paint("icon letters", color, (x, y) =>
+        MathF.Max(Letter(x, y, 0.36f, 0.2f, 0.82f, 0.26f, 0.07f), Letter(x, y, 0.75f, 0.46f, 0.82f, 0.15f, 0.055f)));
+
     private static Sprite Paint(string name, Color color, Func<float, float, float> coverage) =>
         Sprite.Deferred(name, Size, Size, (x, y) => color.WithAlpha(color.A * Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)));
 
@@ -69,4 +84,20 @@ public static class KitIcons
     }
 
     private static float Ring(float r, float radius, float halfWidth) => Edge(halfWidth - MathF.Abs(r - radius));
+
+    // An A with its apex at (cx, top), its feet half a width either side at the bottom, and its bar across the middle.
+    private static float Letter(float x, float y, float cx, float top, float bottom, float halfWidth, float stroke)
+    {
+        if (y < top - stroke || y > bottom)
+        {
+            return 0f;
+        }
+
+        var t = Math.Clamp((y - top) / (bottom - top), 0f, 1f);
+        var spread = halfWidth * t;
+        var legs = MathF.Max(Edge(stroke - MathF.Abs(x - (cx - spread))), Edge(stroke - MathF.Abs(x - (cx + spread))));
+        var barY = top + ((bottom - top) * 0.62f);
+        var bar = MathF.Abs(x - cx) < halfWidth * 0.62f ? Edge((stroke * 0.8f) - MathF.Abs(y - barY)) : 0f;
+        return MathF.Max(legs, bar) * Edge(bottom - y);
+    }
 }

@@ -12,35 +12,48 @@ public static class SettingsPanelBuilder
     /// <summary>Drawing order of the kit's canvas: above the game's screens, below the black fade.</summary>
     public const int SortingOrder = 50;
 
+    private const int Columns = 3;
+
+    // Half the card's height: room for two rows of tiles, the language, privacy and close buttons and the version line.
+    private const float HalfHeight = 1040f;
+
+    private const float TileGap = 40f;
+
     private static readonly Vector2 TileSize = new(300f, 340f);
 
-    /// <summary>Builds the panel (hidden) under the kit root and a <see cref="SettingManager"/> that opens it.</summary>
+    /// <summary>Builds the panel (hidden) under the kit root and a <see cref="SettingManager"/> that opens it, with a tile for every row of <see cref="SettingsTable"/>.</summary>
     public static void Build(UiParts ui, Transform kitRoot)
     {
         var canvas = ui.Canvas("Kit Canvas", SortingOrder, kitRoot);
-        var (panel, card) = ui.ModalCard("Settings Panel", canvas, Placement.Centred(new Vector2(1100f, 1860f)));
-        KitUi.Translated(ui, "Heading", card, Placement.Centred(new Vector2(1000f, 200f), new Vector2(0f, 760f)), "settings_title", new TextLook(UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold));
+        var (panel, card) = ui.ModalCard("Settings Panel", canvas, Placement.Centred(new Vector2(1100f, 2 * HalfHeight)));
+        KitUi.Translated(ui, "Heading", card, Placement.Centred(new Vector2(1000f, 200f), new Vector2(0f, HalfHeight - 130f)), "settings_title", new TextLook(UiStyle.HeadingSize, UiStyle.Title, FontStyle.Bold));
 
-        var buttons = ui.Rect("Buttons", card, Placement.Centred(new Vector2(1000f, 680f), new Vector2(0f, 250f)));
-        var tiles = ui.Rect("Switches", buttons, new Placement(new Vector2(0.5f, 1f), new Vector2(1000f, TileSize.Y), new Vector2(0f, -TileSize.Y / 2f)));
-        tiles.GameObject.AddComponent<HorizontalLayoutGroup>(h =>
+        // The tiles three to a row, as many rows as the table needs; the language button under them.
+        var rows = (SettingsTable.Rows.Count + Columns - 1) / Columns;
+        var gridHeight = (rows * TileSize.Y) + ((rows - 1) * TileGap);
+        var buttonsHeight = gridHeight + 260f;
+        var buttons = ui.Rect("Buttons", card, new Placement(new Vector2(0.5f, 1f), new Vector2(1000f, buttonsHeight), new Vector2(0f, -230f - (buttonsHeight / 2f))));
+        var grid = ui.Rect("Switches", buttons, new Placement(new Vector2(0.5f, 1f), new Vector2(1000f, gridHeight), new Vector2(0f, -gridHeight / 2f)));
+        grid.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
-            h.Spacing = 40f;
-            h.ChildAlignment = TextAnchor.MiddleCenter;
+            g.CellSize = TileSize;
+            g.Spacing = new Vector2(TileGap, TileGap);
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = Columns;
+            g.ChildAlignment = TextAnchor.UpperCenter;
         });
-        var (effects, effectsState) = Tile(ui, tiles, "Sound Effects", "settings_sound_effects", new Color(0.93f, 0.55f, 0.24f));
-        var (music, musicState) = Tile(ui, tiles, "Music", "settings_music", new Color(0.56f, 0.42f, 0.86f));
-        var (vibration, vibrationState) = Tile(ui, tiles, "Vibration", "settings_vibration", new Color(0.26f, 0.66f, 0.62f));
+        var tiles = SettingsTable.Rows.Select(row => Tile(ui, grid, row)).ToList();
 
-        var lang = KitUi.Button(ui, "Language", buttons, Placement.Centred(new Vector2(860f, 200f), new Vector2(0f, -220f)), "language_name", UiStyle.Secondary);
+        var lang = KitUi.Button(ui, "Language", buttons, new Placement(new Vector2(0.5f, 0f), new Vector2(860f, 200f), new Vector2(0f, 100f)), "language_name", UiStyle.Secondary);
         var langLabel = lang.GetComponentInChildren<Text>(includeInactive: true)!.RectTransform;
         langLabel.Stretch(left: 220f);
         var flag = ui.Rect("Flag", lang, new Placement(new Vector2(0f, 0.5f), new Vector2(150f, 100f), new Vector2(150f, 0f))).GameObject.AddComponent<Image>(i => i.RaycastTarget = false);
 
-        var privacy = KitUi.Button(ui, "Data Privacy", card, Placement.Centred(new Vector2(860f, 180f), new Vector2(0f, -290f)), "settings_privacy", new Color(0.24f, 0.3f, 0.48f), UiStyle.BodySize);
-        var close = KitUi.Button(ui, "Close", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -560f)), "settings_close", UiStyle.Primary);
+        var below = HalfHeight - 230f - buttonsHeight;
+        var privacy = KitUi.Button(ui, "Data Privacy", card, Placement.Centred(new Vector2(860f, 180f), new Vector2(0f, below - 170f)), "settings_privacy", new Color(0.24f, 0.3f, 0.48f), UiStyle.BodySize);
+        var close = KitUi.Button(ui, "Close", card, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, below - 420f)), "settings_close", UiStyle.Primary);
 
-        var version = ui.Button("Version", card, Placement.Centred(new Vector2(1000f, 110f), new Vector2(0f, -810f)), "", Color.Clear, 44f);
+        var version = ui.Button("Version", card, Placement.Centred(new Vector2(1000f, 110f), new Vector2(0f, 80f - HalfHeight)), "", Color.Clear, 44f);
         var versionText = version.GetComponentInChildren<Text>(includeInactive: true)!;
         versionText.Color = UiStyle.Muted;
         versionText.FontStyle = FontStyle.Normal;
@@ -53,12 +66,10 @@ public static class SettingsPanelBuilder
             s.panelBts = buttons.GameObject;
             s.bClose = close;
             s.bDataPrivacy = privacy;
-            s.bSoundEffect = effects;
-            s.bSoundMusic = music;
-            s.bVibration = vibration;
-            s.tSoundEffectState = effectsState;
-            s.tSoundMusicState = musicState;
-            s.tVibrationState = vibrationState;
+            s.tiles = tiles;
+            s.bSoundEffect = tiles.Find(t => t.Row == SettingsTable.SoundEffects)?.Button;
+            s.bSoundMusic = tiles.Find(t => t.Row == SettingsTable.Music)?.Button;
+            s.bVibration = tiles.Find(t => t.Row == SettingsTable.Vibration)?.Button;
             s.bLang = lang;
             s.iLangFlag = flag;
             s.bVersion = version;
@@ -66,24 +77,26 @@ public static class SettingsPanelBuilder
         });
     }
 
-    // A square switch: its name above, its state below, on a tile painted in its own colour.
-    private static (Button Button, Text State) Tile(UiParts ui, RectTransform parent, string name, string key, Color color)
+    // A square tile: its picture on a disc, its name under it (two lines at most), its state below, in the row's colour.
+    private static SettingTile Tile(UiParts ui, RectTransform parent, SettingRow row)
     {
-        var button = ui.Button(name, parent, Placement.Centred(TileSize), "", Color.White);
-        KitUi.Paint(button, TileSize, color);
-        ui.Disc("Icon Disc", button, 130f, new Vector2(0f, 80f), new Color(1f, 1f, 1f, 0.92f));
-        var icon = ui.Rect("Icon", button, Placement.Centred(new Vector2(96f, 96f), new Vector2(0f, 80f))).GameObject.AddComponent<Image>();
-        icon.Sprite = Icon(key, color);
+        var button = ui.Button(row.Name, parent, Placement.Centred(TileSize), "", Color.White);
+        KitUi.Paint(button, TileSize, row.Color);
+        ui.Disc("Icon Disc", button, 120f, new Vector2(0f, 95f), new Color(1f, 1f, 1f, 0.92f));
+        var icon = ui.Rect("Icon", button, Placement.Centred(new Vector2(90f, 90f), new Vector2(0f, 95f))).GameObject.AddComponent<Image>();
+        icon.Sprite = row.Icon(row.Color);
         icon.RaycastTarget = false;
-        KitUi.Translated(ui, "Name", button, Placement.Centred(new Vector2(280f, 80f), new Vector2(0f, -40f)), key, new TextLook(58f, UiStyle.Text, FontStyle.Bold));
-        var state = ui.Label("State", button, Placement.Centred(new Vector2(280f, 70f), new Vector2(0f, -115f)), "", new TextLook(50f, UiStyle.Text));
-        return (button, state);
-    }
+        var name = KitUi.Translated(ui, "Name", button, Placement.Centred(new Vector2(280f, 110f), new Vector2(0f, -25f)), row.TextKey, new TextLook(52f, UiStyle.Text, FontStyle.Bold));
+        name.BestFit = true;
+        name.MinSize = 36;
+        name.MaxSize = 52;
+        name.Alignment = TextAnchor.MiddleCenter;
+        Text? state = null;
+        if (row.Kind != SettingKind.Page)
+        {
+            state = ui.Label("State", button, Placement.Centred(new Vector2(280f, 60f), new Vector2(0f, -125f)), "", new TextLook(44f, UiStyle.Text));
+        }
 
-    private static Sprite Icon(string key, Color color) => key switch
-    {
-        "settings_music" => KitIcons.Note(color),
-        "settings_vibration" => KitIcons.Phone(color),
-        _ => KitIcons.Speaker(color),
-    };
+        return new SettingTile(row, button, state);
+    }
 }

@@ -81,6 +81,59 @@ public sealed class SettingsPanelTests
         Assert.False(settings.IsShown);
     }
 
+    [Fact]
+    public void EveryRowOfTheTableHasATileInTableOrder()
+    {
+        using var game = Open();
+        var settings = game.Kit.settingManager!;
+        Assert.Equal(SettingsTable.Rows, settings.tiles.Select(t => t.Row));
+        Assert.All(settings.tiles, t => Assert.True(t.Button.GameObject.ActiveInHierarchy, t.Row.Name + " is not shown"));
+        Assert.Same(settings.bSoundEffect, settings.TileOf(SettingsTable.SoundEffects)!.Button);
+        Assert.Same(settings.bSoundMusic, settings.TileOf(SettingsTable.Music)!.Button);
+        Assert.Same(settings.bVibration, settings.TileOf(SettingsTable.Vibration)!.Button);
+    }
+
+    [Theory]
+    [InlineData("BATTLE_SPEED1", "Battle Speed", new[] { 75, 50, 100, 75 })]
+    [InlineData("TEXT_SIZE1", "Text Size", new[] { 125, 150, 100, 125 })]
+    public void AChoiceTileStepsThroughItsValuesStoresEachAndShowsIt(string stored, string tileName, int[] steps)
+    {
+        using var game = Open();
+        var tile = game.Kit.settingManager!.tiles.Single(t => t.Row.Name == tileName);
+        Assert.Equal("100 %", tile.State!.Content);
+        foreach (var value in steps)
+        {
+            game.Click(tile.Button);
+            Assert.Equal(value, game.Engine.Prefs.GetInt(stored, -1));
+            Assert.Equal(value + " %", tile.State.Content);
+        }
+    }
+
+    [Theory]
+    [InlineData(150, 1.5f)]
+    [InlineData(125, 1.25f)]
+    [InlineData(80, 1f)]
+    public void TheStoredTextSizeScalesTheTextsFromTheStartAndAPressChangesItAtOnce(int stored, float scale)
+    {
+        using var folder = new TempFolder("munsters-text-size-");
+        using (var first = new GameTestHost(folder.Path))
+        {
+            first.Kit.dataManager!.SetInt(TextSize.PREF_KEY, stored);
+            first.Host.Step();
+        }
+
+        using var game = new GameTestHost(folder.Path);
+        var ui = game.Engine.GetSystem<UiSystem>();
+        Assert.Equal(scale, ui.TextScale);
+        var tile = game.Kit.settingManager!.TileOf(SettingsTable.TextSizeRow)!;
+        Assert.Equal((scale * 100f) + " %", tile.State!.Content);
+
+        game.Kit.settingManager.Show();
+        game.Host.Step();
+        game.Click(tile.Button);
+        Assert.Equal(TextSize.Values[(TextSize.Values.ToList().IndexOf((int)(scale * 100f)) + 1) % 3] / 100f, ui.TextScale);
+    }
+
     private static GameTestHost Open()
     {
         var game = new GameTestHost();
