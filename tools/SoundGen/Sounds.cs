@@ -73,6 +73,53 @@ public static class Sounds
         return s.Normalized(0.6f);
     }
 
+    /// <summary>A fire spell's crackle: a rough burst of noise that flares and dies, over a low whoosh.</summary>
+    public static float[] Fire()
+    {
+        var s = new Synth(Rate, 0.45, seed: 11);
+        s.Noise(0, 0.45, 0.9f, decay: 0.18, smoothing: 0.15);
+        for (var i = 0; i < 6; i++)
+        {
+            s.Noise(0.03 + (i * 0.06), 0.02, 0.5f, decay: 0.006, smoothing: 0.05);
+        }
+
+        s.Tone(0, 0.4, 160, 90, 0.35f, Wave.Triangle, attack: 0.03, release: 0.25);
+        return s.Normalized(0.6f);
+    }
+
+    /// <summary>A water spell's splash: a falling blip, a soft wash of noise and two small bubbles.</summary>
+    public static float[] Water()
+    {
+        var s = new Synth(Rate, 0.4, seed: 13);
+        s.Tone(0, 0.12, 900, 300, 0.5f, Wave.Sine, attack: 0.002, release: 0.08);
+        s.Noise(0.02, 0.35, 0.45f, decay: 0.12, smoothing: 0.75);
+        s.Tone(0.16, 0.06, 700, 1300, 0.25f, Wave.Sine, attack: 0.002, release: 0.04);
+        s.Tone(0.24, 0.05, 850, 1500, 0.2f, Wave.Sine, attack: 0.002, release: 0.03);
+        return s.Normalized(0.6f);
+    }
+
+    /// <summary>A grass spell's rustle: a few short, bright bursts of noise, as leaves brushing.</summary>
+    public static float[] Leaf()
+    {
+        var s = new Synth(Rate, 0.35, seed: 17);
+        for (var i = 0; i < 5; i++)
+        {
+            s.Noise(i * 0.06, 0.08, 0.6f - (i * 0.08f), decay: 0.03, smoothing: 0.25);
+        }
+
+        s.Tone(0, 0.3, 1200, 1600, 0.08f, Wave.Sine, attack: 0.02, release: 0.2);
+        return s.Normalized(0.55f);
+    }
+
+    /// <summary>A heavy blow landing: a deep drop in pitch with a dull knock.</summary>
+    public static float[] Thud()
+    {
+        var s = new Synth(Rate, 0.3, seed: 19);
+        s.Tone(0, 0.3, 120, 40, 1f, Wave.Sine, attack: 0.002, release: 0.22);
+        s.Noise(0, 0.08, 0.6f, decay: 0.025, smoothing: 0.85);
+        return s.Normalized(0.85f);
+    }
+
     /// <summary>One wobble of the capture jar: two quick hollow knocks.</summary>
     public static float[] Shake()
     {

@@ -38,7 +38,11 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
         // A health fill still running for the munster shown before would end on that munster's health.
         hpBar?.DOKill();
         currentMunster = munster;
-        SetText(tMunsterName, munster.munsterName);
+        if (tMunsterName is not null)
+        {
+            I18nElement.Of(tMunsterName).ShowOr(MunsterResourceManager.NameKey(munster.ID), munster.munsterName);
+        }
+
         ShowLevel(munster);
         ShowHealthText(munster);
         if (hpBar is not null)

@@ -100,7 +100,11 @@ public sealed class TeamSlotMunster : TKBehaviour
         _shownMaxHealth = shown.maxHealthPoint;
         _shownLevel = stats.level;
         _shownState = GAME?.state;
-        SetText(tName, shown.munsterName);
+        if (tName is not null)
+        {
+            I18nElement.Of(tName).ShowOr(MunsterResourceManager.NameKey(shown.ID), shown.munsterName);
+        }
+
         SetText(tHP, stats.currentHealthPoint.ToString(CultureInfo.InvariantCulture) + "/" + shown.maxHealthPoint.ToString(CultureInfo.InvariantCulture));
         if (tLevel is not null)
         {

@@ -55,7 +55,7 @@ public sealed class TeamSlotMunsterZone : TKBehaviour
         munster = species;
         if (tName is not null)
         {
-            tName.Content = species.munsterName;
+            Tavrek.GameUtils.I18nElement.Of(tName).ShowOr(MunsterResourceManager.NameKey(species.ID), species.munsterName);
         }
 
         if (iMunster is not null)

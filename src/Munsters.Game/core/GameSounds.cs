@@ -16,6 +16,18 @@ public static class GameSounds
     /// <summary>A spell leaving its caster.</summary>
     public const string SPELL = "spell";
 
+    /// <summary>The crackle of a fire spell, over the cast.</summary>
+    public const string FIRE = "fire";
+
+    /// <summary>The splash of a water spell, over the cast.</summary>
+    public const string WATER = "water";
+
+    /// <summary>The rustle of a grass spell, over the cast.</summary>
+    public const string LEAF = "leaf";
+
+    /// <summary>A heavy blow landing (a stomp, a headbutt).</summary>
+    public const string THUD = "thud";
+
     /// <summary>A munster hit.</summary>
     public const string HIT = "hit";
 

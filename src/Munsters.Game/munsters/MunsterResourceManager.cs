@@ -61,6 +61,9 @@ public sealed class MunsterResourceManager : Behaviour
         return null;
     }
 
+    /// <summary>The translation key of species <paramref name="ID"/>'s name ("munster_" and the number): the screens show the name in the player's language, the name sheet's when no table has it.</summary>
+    public static string NameKey(int ID) => "munster_" + ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The display name of species <paramref name="ID"/>; empty (logged) for an unknown number.</summary>
     public string GetNameByID(int ID)
     {

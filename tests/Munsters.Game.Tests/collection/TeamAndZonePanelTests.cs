@@ -6,7 +6,7 @@ namespace Munsters.Tests;
 public sealed class TeamAndZonePanelTests
 {
     // Species of the starting zone, "Maple Town", in its order (content/Data/Zones.json).
-    private static readonly int[] FieldsSpecies = [10, 11, 12];
+    private static readonly int[] FieldsSpecies = [10, 11, 31, 12, 17];
 
     [Fact]
     public void OpeningTheOpenTeamPanelLogsOPENRaisesNoEventAndStillRebuildsItsSlots()
@@ -145,8 +145,8 @@ public sealed class TeamAndZonePanelTests
 
         var slots = panel.Slots.ToList();
         Assert.Equal(FieldsSpecies, slots.Select(s => s.munster!.ID));
-        Assert.Equal([true, false, false], slots.Select(s => s.IsUnlocked));
-        Assert.Equal([true, false, false], slots.Select(s => s.iMunster!.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false, false, false], slots.Select(s => s.IsUnlocked));
+        Assert.Equal([true, false, false, false, false], slots.Select(s => s.iMunster!.GameObject.ActiveSelf));
         Assert.All(slots, s => Assert.Same(s.munster!.icon, s.IMunsterLocked!.Sprite));
         Assert.Equal(slots[2].munster!.munsterName, slots[2].tName!.Content);
         Assert.Equal("Maple Town", panel.tZoneName!.Content);
@@ -164,7 +164,7 @@ public sealed class TeamAndZonePanelTests
         ZoneManager.Instance.SetNewZone(ZoneManager.Instance.DictionaryOfAllZone["maple-town"]);
         game.Host.Step();
         slots = [.. panel.Slots];
-        Assert.Equal([true, false, true], slots.Select(s => s.IsUnlocked));
+        Assert.Equal([true, false, true, false, false], slots.Select(s => s.IsUnlocked));
 
         panel.ClosePanel();
         Assert.Equal(Color.White, panel.iPanelIcon.Color);

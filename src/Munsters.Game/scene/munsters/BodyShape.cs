@@ -7,6 +7,9 @@ namespace Munsters;
 /// <summary>The body of a munster model: its size and where its front surface lies, so faces and features sit on it.</summary>
 internal readonly struct BodyShape
 {
+    /// <summary>The body shapes a species may have.</summary>
+    public static readonly IReadOnlySet<string> Kinds = new HashSet<string> { "sphere", "capsule", "cube", "drop", "blob", "tall", "stump" };
+
     public BodyShape(string kind, float size)
     {
         Kind = kind;
@@ -16,6 +19,12 @@ internal readonly struct BodyShape
             "capsule" => (2.2f, 3.0f, 2.2f, 0.1f),
             "cube" => (2.4f, 2.2f, 2.2f, 0.2f),
             "drop" => (2.4f, 2.2f, 2.4f, 0.12f),
+            // Wide and low: a mole, a walrus, a turtle.
+            "blob" => (3.2f, 1.8f, 2.7f, 0.12f),
+            // Narrow and tall: a stag, an owl, a cactus.
+            "tall" => (1.9f, 3.4f, 1.9f, 0.1f),
+            // An upright cylinder: a candle, a stump, a mushroom's stem.
+            "stump" => (2.1f, 2.5f, 2.1f, 0.05f),
             _ => (2.6f, 2.4f, 2.4f, 0.15f),
         };
         Width *= size;
@@ -46,6 +55,9 @@ internal readonly struct BodyShape
         {
             case "cube":
                 return Depth / 2f;
+            case "stump":
+                var w = 2f * x / Width;
+                return Depth / 2f * MathF.Sqrt(MathF.Max(0f, 1f - (w * w)));
             case "capsule":
                 var r = Width / 2f;
                 var straight = (Height - Width) / 2f;
@@ -69,6 +81,9 @@ internal readonly struct BodyShape
                 break;
             case "cube":
                 yield return new("Body", MunsterPartShape.Cube, new(Width, Height, Depth), centre, Vector3.Zero, color);
+                break;
+            case "stump":
+                yield return new("Body", MunsterPartShape.Cylinder, new(Width, Height, Depth), centre, Vector3.Zero, color);
                 break;
             case "drop":
                 yield return new("Body", MunsterPartShape.Sphere, new(Width, Height, Depth), centre, Vector3.Zero, color);

@@ -76,4 +76,8 @@ internal static class ContentData
 
         return found;
     }
+
+    /// <summary>How a log line names an entry: its <paramref name="field"/> and value, as "(number 12)"; empty when the entry has none.</summary>
+    public static string Describe(System.Text.Json.JsonElement e, string field) =>
+        e.ValueKind == System.Text.Json.JsonValueKind.Object && e.TryGetProperty(field, out var v) ? $"({field} {v.GetRawText()})" : "";
 }

@@ -5,6 +5,9 @@ namespace Munsters;
 /// <summary>The munster content of a scene: element table, spell library, species catalogue and the inactive templates root.</summary>
 public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary Spells, MunsterResourceManager Catalogue, Transform Templates)
 {
+    /// <summary>Numbers of the species the professor offers, in the species sheet's order.</summary>
+    public IReadOnlyList<int> Starters { get; init; } = [];
+
     /// <summary>Element colours in element order (Normal, Fire, Water, Grass).</summary>
     public static readonly Color[] ElementColors =
     [
@@ -31,8 +34,9 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
             }
         });
         var spells = SpellCatalogBuilder.Build(engine, root.Transform, templates.Transform);
-        var catalogue = MunsterCatalogBuilder.Build(engine, root.Transform, templates.Transform, spells);
-        return new MunsterContent(types, spells, catalogue, templates.Transform);
+        var starters = new List<int>();
+        var catalogue = MunsterCatalogBuilder.Build(engine, root.Transform, templates.Transform, spells, starters);
+        return new MunsterContent(types, spells, catalogue, templates.Transform) { Starters = starters };
     }
 
     /// <summary>A small round badge in the element's colour with a lighter core, for spell buttons.</summary>

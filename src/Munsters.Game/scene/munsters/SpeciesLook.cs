@@ -4,7 +4,7 @@ namespace Munsters;
 [Serializable]
 public sealed class SpeciesLook
 {
-    /// <summary>Body shape: sphere, capsule, cube or drop.</summary>
+    /// <summary>Body shape: sphere, capsule, cube, drop, blob (wide and low), tall or stump (an upright cylinder).</summary>
     public string body = "sphere";
 
     /// <summary>Overall size factor (1 is a starter).</summary>
@@ -19,6 +19,6 @@ public sealed class SpeciesLook
     /// <summary>Colour of the feature.</summary>
     public string accentColor = "#FFFFFF";
 
-    /// <summary>The feature that shows the element: flame, embers, horns, fin, antenna, claws, sprout, shell, leafears, ears, pebbles or beak.</summary>
+    /// <summary>The feature that makes the silhouette (see <see cref="MunsterLookParts"/> for the list: flame, fin, wings, antlers, mushroom, lid...).</summary>
     public string feature = "";
 }

@@ -222,8 +222,7 @@ public static class TownBuilder
         }
     }
 
-    private static string Describe(JsonElement e, string field) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(field, out var v) ? $"({field} {v.GetRawText()})" : "";
+    private static string Describe(JsonElement e, string field) => ContentData.Describe(e, field);
 }
 
 /// <summary>What the pieces of one town share while it is built: the engine, the map, the dialogue sheet and the people factory.</summary>

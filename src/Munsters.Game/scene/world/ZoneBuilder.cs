@@ -18,8 +18,43 @@ public static class ZoneBuilder
     /// <summary>Height of every zone's trigger volume: enough to hold a walking avatar.</summary>
     public const float VolumeHeight = 4f;
 
-    /// <summary>Every authored zone, of every map.</summary>
-    public static ZoneDefinition[] ReadAll(GameEngine engine) => ContentData.ReadArray<ZoneDefinition>(engine, ZONE_SHEET);
+    /// <summary>Every authored zone, of every map, that can be built.</summary>
+    /// <remarks>
+    /// A zone entry that is malformed, names no map, or repeats an identifier of its map is left out with one log line
+    /// naming the file and the entry. A species number that the running catalogue does not hold is left out of its
+    /// zone, logged the same way; the zone keeps its other species.
+    /// </remarks>
+    public static ZoneDefinition[] ReadAll(GameEngine engine)
+    {
+        var kept = new List<ZoneDefinition>();
+        var catalogue = MunsterResourceManager.Instance;
+        foreach (var zone in ContentData.ReadEntries<ZoneDefinition>(engine, ZONE_SHEET, e => ContentData.Describe(e, "uniqueId")))
+        {
+            var problem = zone.map < 0 || zone.map >= MapTemplatesBuilder.Count ? $"its map {zone.map} is none of the {MapTemplatesBuilder.Count} maps"
+                : string.IsNullOrWhiteSpace(zone.uniqueId) ? "it has no identifier"
+                : kept.Exists(z => z.map == zone.map && z.uniqueId == zone.uniqueId) ? $"map {zone.map} already has a zone {zone.uniqueId}"
+                : zone.patches is null || zone.species is null ? "its species or patches are not lists"
+                : null;
+            if (problem is not null)
+            {
+                engine.Log.Error($"[Content] {ZONE_SHEET} zone \"{zone.uniqueId}\" is left out: {problem}");
+                continue;
+            }
+
+            if (catalogue is not null && catalogue.IsAlive() && catalogue.Engine == engine)
+            {
+                foreach (var missing in zone.species!.Where(n => catalogue.GetBaseMunsterWithID(n) is null).Distinct().ToList())
+                {
+                    engine.Log.Error($"[Content] {ZONE_SHEET} zone \"{zone.uniqueId}\" names species {missing}, which does not exist: it is left out of the zone");
+                    zone.species!.RemoveAll(n => n == missing);
+                }
+            }
+
+            kept.Add(zone);
+        }
+
+        return [.. kept];
+    }
 
     /// <summary>Builds <paramref name="zones"/> and their manager under <paramref name="mapRoot"/>; returns the manager (null when the map has no zone).</summary>
     public static ZoneManager? Build(GameEngine engine, Transform mapRoot, IEnumerable<ZoneDefinition> zones)

@@ -100,12 +100,13 @@ public sealed class EncounterTests
     {
         using var w = new WorldFixture();
         var zone = w.Zone("meadow-pond");
-        Assert.Equal([2, 6, 10], zone.listBaseMunsterInZone.Select(t => t.ID));
+        var authored = ZoneBuilder.ReadAll(w.Engine).Single(z => z.uniqueId == "meadow-pond").species;
+        Assert.Equal(authored, zone.listBaseMunsterInZone.Select(t => t.ID));
         var before = zone.listBaseMunsterInZone.Select(t => t.munsterStats).ToArray();
 
-        var wild = Enumerable.Range(0, 60).Select(_ => zone.GetRandomMunsterZone()!).ToList();
+        var wild = Enumerable.Range(0, 120).Select(_ => zone.GetRandomMunsterZone()!).ToList();
 
-        Assert.Equal([2, 6, 10], wild.Select(m => m.ID).Distinct().Order());
+        Assert.Equal(authored.Order(), wild.Select(m => m.ID).Distinct().Order());
         Assert.Equal(wild.Count, wild.Select(m => m.munsterStats.uniqueID).Distinct().Count());
         Assert.All(wild, m =>
         {
@@ -129,7 +130,7 @@ public sealed class EncounterTests
 
         // The map templates outlive the first scene; its species templates do not.
         var zone = w.Zone("meadow-pond");
-        Assert.Equal(3, zone.listBaseMunsterInZone.Length);
+        Assert.Equal(zone.wildSpecies.Length, zone.listBaseMunsterInZone.Length);
         Assert.All(zone.listBaseMunsterInZone, t => Assert.True(t.IsAlive()));
         Assert.Contains(zone.GetRandomMunsterZone()!.ID, zone.wildSpecies);
     }
