@@ -20,7 +20,7 @@ public sealed class MunsterGalleryTests
 
         Assert.True(ScreenshotImage.Near(image.ColorAt(0.02f, 0.5f), new RlColor(0x2B, 0x34, 0x40, 255)), $"background is {image.ColorAt(0.02f, 0.5f)}");
         var spots = Spots(width, height);
-        Assert.True(spots.Count >= 12);
+        Assert.True(spots.Count >= 36);
         foreach (var (name, element, rim, body) in spots)
         {
             var c = image.PixelAt((int)rim.X, (int)rim.Y);
@@ -35,8 +35,10 @@ public sealed class MunsterGalleryTests
             Assert.True(ok, $"{name}'s {element} pedestal is {c}");
 
             // Something that is not the background stands on it.
-            var model = image.PixelAt((int)body.X, (int)body.Y);
-            Assert.False(ScreenshotImage.Near(model, new RlColor(0x2B, 0x34, 0x40, 255), 20), $"{name} is missing: {model}");
+            // A few pixels round it, since a dark eye or mouth may sit right on it; the background is one flat colour.
+            (int X, int Y)[] around = [(0, 0), (-5, 0), (5, 0), (0, -5), (0, 5)];
+            var seen = around.Select(o => image.PixelAt((int)body.X + o.X, (int)body.Y + o.Y)).ToList();
+            Assert.True(seen.Count(p => !ScreenshotImage.Near(p, new RlColor(0x2B, 0x34, 0x40, 255), 6)) >= 3, $"{name} is missing: {string.Join(", ", seen)}");
         }
     }
 
@@ -52,7 +54,8 @@ public sealed class MunsterGalleryTests
         {
             var feet = munster.Transform.Position;
             var rim = camera.WorldToScreenPoint(feet + new Vector3(0f, 0f, -0.42f));
-            var body = camera.WorldToScreenPoint(feet + new Vector3(0f, 0.4f, 0f));
+            // The middle of its belly (every species has one), wherever the gallery's scale puts it.
+            var body = camera.WorldToScreenPoint(munster.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.GameObject.Name == "Belly").Transform.Position);
             spots.Add((munster.munsterName, munster.munsterType, rim, body));
         }
 

@@ -9,7 +9,7 @@ public sealed class ShippedSoundsTests
         var audio = host.Engine.GetSystem<AudioSystem>();
 
         var effects = audio.LoadClips("Sounds/Effects");
-        Assert.Equal(["capture", "click", "door", "heal", "hit", "levelup", "pickup", "shake", "spell"], effects.Select(c => c.Name));
+        Assert.Equal(["capture", "click", "door", "fire", "heal", "hit", "leaf", "levelup", "pickup", "shake", "spell", "thud", "water"], effects.Select(c => c.Name));
         Assert.All(effects, c => Assert.InRange(c.Length, 0.03f, 1.5f));
         var music = audio.LoadClips("Sounds/Musics");
         Assert.Equal(["battle", "calm"], music.Select(c => c.Name));

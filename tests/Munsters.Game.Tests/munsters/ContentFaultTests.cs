@@ -81,11 +81,8 @@ public sealed class ContentFaultTests
         Assert.Equal(Game.States.World, game.Game.state);
     }
 
-    private static string Original(string file)
-    {
-        using var host = new HeadlessHost();
-        return host.Engine.Resources.Load<TextAsset>(file)!.Text;
-    }
+    // Read from the content folder itself: a second engine would become the one the game's class-wide names read.
+    private static string Original(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file + ".json"));
 
     private static string Apply(string json, string change)
     {
