@@ -10,8 +10,8 @@ namespace Munsters.Bench;
 /// sets their start-up, memory and shutdown figures side by side, with the spread of the per-pair ratios.
 /// </summary>
 /// <remarks>
-/// Both programs print the same lines: "window shown", "first frame drawn: CPU c ms, peak memory m MiB" and
-/// "quitting after frame n: ... (CPU c ms, peak memory m MiB)". Wall times are taken here, from just before the process
+/// Both programs print the same lines: "window shown", "first frame drawn: CPU c ms, peak memory m MiB, heap h MiB,
+/// a MiB allocated, n collections" and "quitting after frame n: ... (CPU c ms, peak memory m MiB, ...)". Wall times are taken here, from just before the process
 /// starts to the moment each line arrives, and from the quit line to the process's exit (shutdown).
 /// Both sides are built alike, and the output says how: by default the game and the bare window built beside the
 /// benchmark (JIT); <c>--build r2r|native</c> publishes both that way first; <c>--game</c> and <c>--bare</c> name
@@ -172,6 +172,8 @@ public static partial class StartupComparison
         Row(sb, "CPU to first frame (ms)", game, bare, static r => r.FirstFrameCpuMs);
         Row(sb, "peak memory, first (MiB)", game, bare, static r => r.FirstFramePeakMiB);
         Row(sb, "peak memory, quit (MiB)", game, bare, static r => r.QuitPeakMiB);
+        Row(sb, "GC heap, first (MiB)", game, bare, static r => r.FirstFrameHeapMiB);
+        Row(sb, "allocated, first (MiB)", game, bare, static r => r.FirstFrameAllocatedMiB);
         Row(sb, "shutdown (ms)", game, bare, static r => r.ShutdownMs);
         return sb.ToString();
     }
@@ -194,11 +196,11 @@ public static partial class StartupComparison
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    [GeneratedRegex(@"CPU (?<cpu>[\d.]+) ms, peak memory (?<peak>[\d.]+) MiB")]
+    [GeneratedRegex(@"CPU (?<cpu>[\d.]+) ms, peak memory (?<peak>[\d.]+) MiB(, heap (?<heap>[\d.]+) MiB, (?<allocated>[\d.]+) MiB allocated)?")]
     private static partial Regex FiguresPattern();
 
     /// <summary>One timed run of a program to its frame limit.</summary>
-    private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs)
+    private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs, double FirstFrameHeapMiB, double FirstFrameAllocatedMiB)
     {
         public static Launch Start(string program, string[] args)
         {
@@ -206,6 +208,7 @@ public static partial class StartupComparison
             var start = BuildKinds.StartInfo(program, args);
 
             double shown = double.NaN, first = double.NaN, cpu = double.NaN, firstPeak = double.NaN, quitPeak = double.NaN, quitAt = double.NaN;
+            double heap = double.NaN, allocated = double.NaN;
             var clock = Stopwatch.StartNew();
             using var process = new Process { StartInfo = start };
             process.OutputDataReceived += (_, e) =>
@@ -228,6 +231,11 @@ public static partial class StartupComparison
                         first = at;
                         cpu = double.Parse(figures.Groups["cpu"].Value, CultureInfo.InvariantCulture);
                         firstPeak = double.Parse(figures.Groups["peak"].Value, CultureInfo.InvariantCulture);
+                        if (figures.Groups["heap"].Success)
+                        {
+                            heap = double.Parse(figures.Groups["heap"].Value, CultureInfo.InvariantCulture);
+                            allocated = double.Parse(figures.Groups["allocated"].Value, CultureInfo.InvariantCulture);
+                        }
                     }
                     else if (line.Contains("quitting after frame", StringComparison.Ordinal) && figures.Success)
                     {
@@ -251,7 +259,7 @@ public static partial class StartupComparison
 
             lock (clock)
             {
-                return new Launch(process.HasExited ? process.ExitCode : -1, shown, first, cpu, firstPeak, quitPeak, exitedAt - quitAt);
+                return new Launch(process.HasExited ? process.ExitCode : -1, shown, first, cpu, firstPeak, quitPeak, exitedAt - quitAt, heap, allocated);
             }
         }
 

@@ -5,12 +5,17 @@ namespace Munsters.Desktop;
 /// <summary>What the process has spent so far, for the start-up and shutdown lines of the log (the start-up benchmark reads them).</summary>
 public static class ProcessFigures
 {
-    /// <summary>CPU time used by every thread of the process so far, and the largest resident memory it has had.</summary>
+    /// <summary>CPU time used by every thread of the process so far, the largest resident memory it has had, and the managed heap's share of it.</summary>
+    /// <remarks>The heap figures (what it holds now, garbage included, the bytes allocated so far and the collections) say how much of the memory is the game's own objects.</remarks>
     public static string Now()
     {
         var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
-        return string.Create(CultureInfo.InvariantCulture, $"CPU {cpu:F0} ms, peak memory {PeakMiB():F1} MiB");
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"CPU {cpu:F0} ms, peak memory {PeakMiB():F1} MiB, heap {GC.GetTotalMemory(false) / Mebi:F1} MiB, {GC.GetTotalAllocatedBytes() / Mebi:F1} MiB allocated, {GC.CollectionCount(0)} collections");
     }
+
+    private const double Mebi = 1024.0 * 1024.0;
 
     // The kernel's high-water mark of resident memory; read directly, as the process class costs milliseconds on first use.
     private static double PeakMiB()

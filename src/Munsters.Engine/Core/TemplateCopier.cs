@@ -20,6 +20,18 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
+    // How values of a type are copied, found once per type: asking reflection for every value (its generic definition,
+    // its [Serializable] attribute, its constructor) was most of a large template's copy in a native build.
+    private static readonly ConcurrentDictionary<Type, (CopyKind Kind, ConstructorInfo? Constructor)> s_copyKinds = new();
+
+    private enum CopyKind
+    {
+        AsIs,
+        List,
+        Dictionary,
+        Record,
+    }
+
     public static GameObject Copy(GameEngine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null)
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -113,6 +125,12 @@ internal static class TemplateCopier
                 return value;
             case Array array:
                 {
+                    // Elements that are values are copied as they are: the array's own copy does that without boxing each one.
+                    if (array.GetType().GetElementType()!.IsValueType)
+                    {
+                        return array.Clone();
+                    }
+
                     var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                     for (var i = 0; i < array.Length; i++)
                     {
@@ -124,12 +142,8 @@ internal static class TemplateCopier
         }
 
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || type.IsValueType)
-        {
-            return value;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        var (kind, constructor) = s_copyKinds.GetOrAdd(type, static t => KindOf(t));
+        if (kind == CopyKind.List)
         {
             var source = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
@@ -141,7 +155,7 @@ internal static class TemplateCopier
             return copy;
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        if (kind == CopyKind.Dictionary)
         {
             var source = (IDictionary)value;
             var copy = (IDictionary)Activator.CreateInstance(type)!;
@@ -153,11 +167,9 @@ internal static class TemplateCopier
             return copy;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        if (kind == CopyKind.Record)
         {
-            var copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
-                ? ctor.Invoke(null)
-                : RuntimeHelpers.GetUninitializedObject(type);
+            var copy = constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
             foreach (var field in RecordFields(type))
             {
                 field.SetValue(copy, CopyValue(field.GetValue(value), map));
@@ -166,8 +178,33 @@ internal static class TemplateCopier
             return copy;
         }
 
-        // Assets and other shared objects are referenced, not copied.
+        // Values, assets and other shared objects are kept as they are (assets are referenced, not copied).
         return value;
+    }
+
+    private static (CopyKind, ConstructorInfo?) KindOf(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType)
+        {
+            return (CopyKind.AsIs, null);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return (CopyKind.List, null);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            return (CopyKind.Dictionary, null);
+        }
+
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            return (CopyKind.Record, type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        }
+
+        return (CopyKind.AsIs, null);
     }
 
     private static FieldInfo[] ComponentFields(Type type) => s_componentFields.GetOrAdd(type, static t =>
