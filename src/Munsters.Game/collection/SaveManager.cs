@@ -39,6 +39,7 @@ public sealed class SaveManager : TKBehaviour
         PATH_PLAYER_TEAM,
         PATH_ZONE,
         PickupMemory.PATH_COLLECTED_PICKUPS,
+        MunsterCollection.PATH_COLLECTION,
     ];
 
     /// <summary>Every file of one game in the data folder (the progress files, the version file and the preferences): what a save-history snapshot holds and a restore puts back.</summary>

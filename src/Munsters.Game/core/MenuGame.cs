@@ -19,6 +19,9 @@ public sealed class MenuGame : AMenu, IEscapeClosable
     /// <summary>Button: back to the healing centre, or to the map's start where it has none (<see cref="HealingCentreReturn"/>).</summary>
     public Button? bReturn;
 
+    /// <summary>Opens the collection over the world.</summary>
+    public Button? bCollection;
+
     /// <inheritdoc/>
     public GameObject? OpenPanel => GameObject.ActiveSelf ? GameObject : null;
 
@@ -30,6 +33,7 @@ public sealed class MenuGame : AMenu, IEscapeClosable
         bResume?.OnClick.AddListener(Hide);
         bSetting?.OnClick.AddListener(OnSetting);
         bReturn?.OnClick.AddListener(OnReturn);
+        bCollection?.OnClick.AddListener(OnCollection);
     }
 
     /// <inheritdoc/>
@@ -57,5 +61,12 @@ public sealed class MenuGame : AMenu, IEscapeClosable
         {
             Hide();
         }
+    }
+
+    // The menu steps aside: the collection is a panel of the world, and Esc closes it back to the world.
+    private void OnCollection()
+    {
+        Hide();
+        GAME?.worldUI?.OpenCollection();
     }
 }

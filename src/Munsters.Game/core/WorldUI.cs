@@ -4,7 +4,7 @@ using Tavrek.GameUtils;
 
 namespace Munsters;
 
-/// <summary>The world screen, shown while walking and inside buildings: the current level, a small menu button that opens the in-game menu, and the team and zone buttons.</summary>
+/// <summary>The world screen, shown while walking and inside buildings: the current level, a small menu button that opens the in-game menu, the team, zone and collection buttons, the goal line and the world's notices.</summary>
 /// <remarks>
 /// The team and zone buttons are offered only while walking the world: inside a building a team pick would do
 /// nothing (a slot acts in the world and in battles only) and the zone is the one outside. Leaving the screen
@@ -23,6 +23,12 @@ public sealed class WorldUI : AMenu
 
     /// <summary>The zone panel.</summary>
     public PanelZoneUI? panelZoneUI;
+
+    /// <summary>The collection panel.</summary>
+    public PanelCollectionUI? panelCollectionUI;
+
+    /// <summary>Opens the collection panel.</summary>
+    public Button? bCollection;
 
     /// <summary>The line saying what to do next.</summary>
     public WorldGoal? worldGoal;
@@ -49,6 +55,7 @@ public sealed class WorldUI : AMenu
         var walking = GAME?.state == Game.States.World;
         bTeam?.GameObject.SetActive(walking);
         bZone?.GameObject.SetActive(walking);
+        bCollection?.GameObject.SetActive(walking);
     }
 
     /// <inheritdoc/>
@@ -57,6 +64,7 @@ public sealed class WorldUI : AMenu
         base.OnDisable();
         panelTeamUI?.ClosePanel();
         panelZoneUI?.ClosePanel();
+        panelCollectionUI?.ClosePanel();
     }
 
     /// <inheritdoc/>
@@ -67,4 +75,7 @@ public sealed class WorldUI : AMenu
     }
 
     private static void OpenMenu() => GAME?.menuGame?.Display();
+
+    /// <summary>Opens the collection panel (the in-game menu's button does it too).</summary>
+    public void OpenCollection() => panelCollectionUI?.OpenPanel();
 }

@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The world screen's team and zone panels: a card over a dimmed world with a title, a close button and a grid of slots.</summary>
+/// <summary>The world screen's team, zone and collection panels: a card over a dimmed world with a title, a close button and a grid of slots.</summary>
 /// <remarks>
 /// The dim catches every touch while a panel is open, so the world underneath takes none. The card stands clear of
 /// the bottom banner. Panels are built active: their first frame closes them (see <see cref="PanelBaseUI"/>).
@@ -83,7 +83,41 @@ public static class MunsterPanelsBuilder
         return panel;
     }
 
-    private static (RectTransform Root, Image Card, Button Close) Frame(UiParts ui, Component parent, string name, string? titleKey, string hintKey)
+    /// <summary>Size of one collection slot (four a row).</summary>
+    public static readonly Vector2 CollectionSlotSize = new(255f, 330f);
+
+    /// <summary>Collection slots on one page: four rows of four.</summary>
+    public const int CollectionSlotsPerPage = 16;
+
+    /// <summary>Builds the collection panel under <paramref name="parent"/>.</summary>
+    public static PanelCollectionUI BuildCollection(UiParts ui, Component parent)
+    {
+        var (root, card, close) = Frame(ui, parent, "Collection Panel", "panel_collection_title", null);
+        var count = ui.Label("Count", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), "", new TextLook(60f, UiStyle.Title, FontStyle.Bold));
+        var grid = Grid(ui, card, CollectionSlotSize, 4);
+        var templates = Templates(ui, root);
+        var template = CollectionSlotTemplate(ui, templates);
+        templates.GameObject.SetActive(false);
+
+        var bar = new Vector2(0.5f, 0f);
+        var previous = PageButton(ui, card, "Previous Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true);
+        var next = PageButton(ui, card, "Next Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false);
+        var page = ui.Label("Page", card, new Placement(bar, new Vector2(300f, 120f), new Vector2(0f, 100f)), "1/1", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
+        var panel = root.GameObject.AddComponent<PanelCollectionUI>(p =>
+        {
+            p.slotTemplate = template;
+            p.slotContainer = grid.Transform;
+            p.slotsPerPage = CollectionSlotsPerPage;
+            p.bPreviousPage = previous;
+            p.bNextPage = next;
+            p.tPage = page;
+            p.tCount = count;
+        });
+        close.OnClick.AddListener(panel.ClosePanel);
+        return panel;
+    }
+
+    private static (RectTransform Root, Image Card, Button Close) Frame(UiParts ui, Component parent, string name, string? titleKey, string? hintKey)
     {
         // Centred a little high: the bottom banner takes the lowest strip of the window.
         var (root, card) = ui.ModalCard(name, parent, Placement.Centred(CardSize, new Vector2(0f, 90f)));
@@ -92,7 +126,11 @@ public static class MunsterPanelsBuilder
             KitUi.Translated(ui, "Title", card, new Placement(Top, new Vector2(760f, 140f), new Vector2(-130f, -110f)), titleKey, new TextLook(110f, UiStyle.Title, FontStyle.Bold));
         }
 
-        KitUi.Translated(ui, "Hint", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), hintKey, new TextLook(56f, UiStyle.Muted));
+        if (hintKey is not null)
+        {
+            KitUi.Translated(ui, "Hint", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), hintKey, new TextLook(56f, UiStyle.Muted));
+        }
+
         var close = KitUi.Button(ui, "Close", card, new Placement(new Vector2(1f, 1f), new Vector2(260f, 130f), new Vector2(-160f, -110f)), "panel_close", UiStyle.Warning, 60f);
         return (root, card, close);
     }
@@ -126,6 +164,33 @@ public static class MunsterPanelsBuilder
 
     // Left active while the templates are built (the builders look up their own parts), then hidden.
     private static Transform Templates(UiParts ui, RectTransform root) => new GameObject(ui.Engine, "Templates", root.Transform).Transform;
+
+    // Number at the top, the icon (or its silhouette) in the middle, the name and the element at the bottom.
+    private static CollectionSlot CollectionSlotTemplate(UiParts ui, Transform parent)
+    {
+        var size = CollectionSlotSize;
+        var background = ui.Panel("Collection Slot", parent, Placement.Centred(size), ZoneSlotColor);
+        background.RaycastTarget = false;
+        var number = ui.Label("Number", background, new Placement(Top, new Vector2(size.X - 30f, 50f), new Vector2(0f, -34f)), "#00", new TextLook(34f, UiStyle.Muted, FontStyle.Bold));
+        var ring = ui.Disc("Icon Ring", background, 176f, new Vector2(0f, 22f), new Color(0f, 0f, 0f, 0.25f));
+        ring.RaycastTarget = false;
+        var icon = ui.Disc("Icon", background, 160f, new Vector2(0f, 22f), CollectionSlot.SILHOUETTE);
+        var name = ui.Label("Name", background, new Placement(new Vector2(0.5f, 0f), new Vector2(size.X - 24f, 54f), new Vector2(0f, 74f)), "", new TextLook(40f, UiStyle.Text, FontStyle.Bold));
+        name.BestFit = true;
+        name.MinSize = 24;
+        name.MaxSize = 40;
+        var element = ui.Label("Element", background, new Placement(new Vector2(0.5f, 0f), new Vector2(size.X - 24f, 40f), new Vector2(0f, 30f)), "", new TextLook(32f, UiStyle.Title));
+        element.BestFit = true;
+        element.MinSize = 20;
+        element.MaxSize = 32;
+        return background.GameObject.AddComponent<CollectionSlot>(s =>
+        {
+            s.tNumber = number;
+            s.tName = name;
+            s.tElement = element;
+            s.iMunster = icon;
+        });
+    }
 
     private static TeamSlotMunsterZone ZoneSlot(UiParts ui, Transform parent)
     {

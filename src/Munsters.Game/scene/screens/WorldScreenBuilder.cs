@@ -32,12 +32,16 @@ public static class WorldScreenBuilder
         var (team, teamIcon) = PanelButton(ui, root, "Team", "world_team", -320f, PanelIcons.Team(), new Color(0.96f, 0.95f, 0.9f, 1f), UiStyle.Backdrop with { A = 1f });
         var (zone, zoneIcon) = PanelButton(ui, root, "Zone", "world_zone", -500f, PanelIcons.Grass(), UiStyle.Primary, UiStyle.Text);
 
+        // As wide as the team and zone buttons, under the bag, its right edge with the menu's and the bag's.
+        var collection = KitUi.Button(ui, "Collection", root, new Placement(new Vector2(1f, 1f), PanelButtonSize, new Vector2(-50f - (PanelButtonSize.X / 2f), -500f)), "world_collection", UiStyle.Secondary, 54f);
         var goal = WorldWordsBuilder.Goal(ui, root);
         var notice = WorldWordsBuilder.Notice(ui, root);
 
         var panels = ui.Canvas("World Panels Canvas", PanelsSortingOrder);
         var teamPanel = MunsterPanelsBuilder.BuildTeam(ui, panels, teamIcon);
         var zonePanel = MunsterPanelsBuilder.BuildZone(ui, panels, zoneIcon);
+        var collectionPanel = MunsterPanelsBuilder.BuildCollection(ui, panels);
+        collection.OnClick.AddListener(collectionPanel.OpenPanel);
         team.OnClick.AddListener(teamPanel.OpenPanel);
         zone.OnClick.AddListener(zonePanel.OpenPanel);
         return root.GameObject.AddComponent<WorldUI>(w =>
@@ -48,6 +52,8 @@ public static class WorldScreenBuilder
             w.bZone = zone;
             w.panelTeamUI = teamPanel;
             w.panelZoneUI = zonePanel;
+            w.bCollection = collection;
+            w.panelCollectionUI = collectionPanel;
             w.worldGoal = goal;
             w.worldNotice = notice;
         });

@@ -42,6 +42,9 @@ public static class AvatarBuilder
         team.parentMunsters?.SetParent(body.Transform, worldPositionStays: false);
         team.defaultMunster = DefaultLook(engine, team);
 
+        // After the team and the storage, so it reads its file once they have read theirs.
+        avatar.AddComponent<MunsterCollection>();
+
         var templates = new GameObject(engine, "AvatarTemplates", avatar.Transform);
         templates.SetActive(false);
         var effects = new SpellEffectFactory(engine, templates.Transform);

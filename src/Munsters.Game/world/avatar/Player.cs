@@ -33,6 +33,9 @@ public sealed class Player : TKBehaviour
     /// <summary>The munster team.</summary>
     public PlayerTeam? team { get; set; }
 
+    /// <summary>The species seen and caught.</summary>
+    public MunsterCollection? collection { get; set; }
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -43,6 +46,7 @@ public sealed class Player : TKBehaviour
         munsterInventory = GetComponent<PlayerMunsterInventory>();
         shapeSwitcher = GetComponent<PlayerShapeSwitcher>();
         team = GetComponent<PlayerTeam>();
+        collection = GetComponent<MunsterCollection>();
     }
 
     /// <inheritdoc/>

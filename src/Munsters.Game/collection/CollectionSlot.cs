@@ -1,0 +1,79 @@
+using System.Globalization;
+
+using Munsters.Engine;
+
+using Tavrek.GameUtils;
+
+namespace Munsters;
+
+/// <summary>One species of the collection screen: a dark silhouette and "???" until seen, its name once seen, its icon and element once caught.</summary>
+public sealed class CollectionSlot : TKBehaviour
+{
+    /// <summary>The name shown for a species never met.</summary>
+    public const string UNKNOWN_NAME = "???";
+
+    /// <summary>Colour of a silhouette.</summary>
+    public static readonly Color SILHOUETTE = new(0.02f, 0.03f, 0.08f, 0.9f);
+
+    /// <summary>The species template shown.</summary>
+    public Munster? munster;
+
+    /// <summary>The species number ("#07").</summary>
+    public Text? tNumber;
+
+    /// <summary>The species' name, or "???".</summary>
+    public Text? tName;
+
+    /// <summary>The species' element, shown once caught.</summary>
+    public Text? tElement;
+
+    /// <summary>The species' icon: in its colours once caught, a dark silhouette before.</summary>
+    public Image? iMunster;
+
+    /// <summary>True when the slot shows its species as seen.</summary>
+    public bool ShowsSeen { get; private set; }
+
+    /// <summary>True when the slot shows its species as caught.</summary>
+    public bool ShowsCaught { get; private set; }
+
+    /// <summary>The text key of an element's name.</summary>
+    public static string ElementKey(MunsterType type) => "element_" + type.ToString().ToLowerInvariant();
+
+    /// <summary>Shows <paramref name="species"/> as the collection knows it.</summary>
+    public void SetupUI(Munster species, bool seen, bool caught)
+    {
+        munster = species;
+        ShowsCaught = caught;
+        ShowsSeen = seen || caught;
+        if (tNumber is not null)
+        {
+            tNumber.Content = "#" + species.ID.ToString("00", CultureInfo.InvariantCulture);
+        }
+
+        if (tName is not null)
+        {
+            // The element's translation is kept only while it shows: an unknown species must stay "???" in every language.
+            if (tName.GetComponent<I18nElement>() is { } stale)
+            {
+                Destroy(stale);
+            }
+
+            tName.Content = ShowsSeen ? species.munsterName : UNKNOWN_NAME;
+        }
+
+        if (iMunster is not null)
+        {
+            iMunster.Sprite = species.icon;
+            iMunster.Color = caught ? Color.White : SILHOUETTE;
+        }
+
+        if (tElement is not null)
+        {
+            tElement.GameObject.SetActive(caught);
+            if (caught)
+            {
+                I18nElement.Of(tElement).Show(ElementKey(species.munsterType));
+            }
+        }
+    }
+}
