@@ -11,6 +11,7 @@ public sealed class GameSceneWiringTests
     private static readonly SortedDictionary<string, string> MeantToBeNull = new(StringComparer.Ordinal)
     {
         ["BSpell.spell"] = "a spell button learns its spell when a battle shows the player's munster",
+        ["CollectionSlot.munster"] = "the collection panel's slot template; each slot gets its species when the panel opens",
         ["FightSystemManager.enemyMunster"] = "set when a battle starts",
         ["FightSystemManager.playerMunster"] = "set when a battle starts",
         ["MunsterStateUI.currentMunster"] = "set when a battle shows a munster in the panel",

@@ -89,8 +89,8 @@ public static class MunsterPanelsBuilder
     /// <summary>Collection slots on one page: four rows of four.</summary>
     public const int CollectionSlotsPerPage = 16;
 
-    /// <summary>Builds the collection panel under <paramref name="parent"/>.</summary>
-    public static PanelCollectionUI BuildCollection(UiParts ui, Component parent)
+    /// <summary>Builds the collection panel under <paramref name="parent"/>; <paramref name="icon"/> is its icon on the world screen.</summary>
+    public static PanelCollectionUI BuildCollection(UiParts ui, Component parent, Image icon)
     {
         var (root, card, close) = Frame(ui, parent, "Collection Panel", "panel_collection_title", null);
         var count = ui.Label("Count", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), "", new TextLook(60f, UiStyle.Title, FontStyle.Bold));
@@ -105,6 +105,7 @@ public static class MunsterPanelsBuilder
         var page = ui.Label("Page", card, new Placement(bar, new Vector2(300f, 120f), new Vector2(0f, 100f)), "1/1", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         var panel = root.GameObject.AddComponent<PanelCollectionUI>(p =>
         {
+            p.iPanelIcon = icon;
             p.slotTemplate = template;
             p.slotContainer = grid.Transform;
             p.slotsPerPage = CollectionSlotsPerPage;

@@ -53,6 +53,20 @@ public static class PanelIcons
         return MathF.Max(MathF.Min(body, 1f - keyhole), shackle);
     });
 
+    /// <summary>An open book: two pages either side of the spine, a few lines on each.</summary>
+    public static Sprite Book() => Paint("icon book", (x, y) =>
+    {
+        var pages = MathF.Max(Box(x, y, 0.1f, 0.24f, 0.47f, 0.8f), Box(x, y, 0.53f, 0.24f, 0.9f, 0.8f));
+        var lines = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            var top = 0.38f + (i * 0.12f);
+            lines = MathF.Max(lines, MathF.Max(Box(x, y, 0.18f, top, 0.4f, top + 0.04f), Box(x, y, 0.6f, top, 0.82f, top + 0.04f)));
+        }
+
+        return MathF.Min(pages, 1f - lines);
+    });
+
     /// <summary>A solid triangle pointing right, or left when <paramref name="left"/>.</summary>
     public static Sprite Arrow(bool left) => Paint(left ? "icon arrow left" : "icon arrow right", (x, y) =>
     {

@@ -32,15 +32,15 @@ public static class WorldScreenBuilder
         var (team, teamIcon) = PanelButton(ui, root, "Team", "world_team", -320f, PanelIcons.Team(), new Color(0.96f, 0.95f, 0.9f, 1f), UiStyle.Backdrop with { A = 1f });
         var (zone, zoneIcon) = PanelButton(ui, root, "Zone", "world_zone", -500f, PanelIcons.Grass(), UiStyle.Primary, UiStyle.Text);
 
-        // As wide as the team and zone buttons, under the bag, its right edge with the menu's and the bag's.
-        var collection = KitUi.Button(ui, "Collection", root, new Placement(new Vector2(1f, 1f), PanelButtonSize, new Vector2(-50f - (PanelButtonSize.X / 2f), -500f)), "world_collection", UiStyle.Secondary, 54f);
+        // Under the bag, its right edge with the menu's and the bag's.
+        var (collection, collectionIcon) = PanelButton(ui, root, "Collection", "world_collection", -500f, PanelIcons.Book(), new Color(0.96f, 0.95f, 0.9f, 1f), UiStyle.Backdrop with { A = 1f }, right: true);
         var goal = WorldWordsBuilder.Goal(ui, root);
         var notice = WorldWordsBuilder.Notice(ui, root);
 
         var panels = ui.Canvas("World Panels Canvas", PanelsSortingOrder);
         var teamPanel = MunsterPanelsBuilder.BuildTeam(ui, panels, teamIcon);
         var zonePanel = MunsterPanelsBuilder.BuildZone(ui, panels, zoneIcon);
-        var collectionPanel = MunsterPanelsBuilder.BuildCollection(ui, panels);
+        var collectionPanel = MunsterPanelsBuilder.BuildCollection(ui, panels, collectionIcon);
         collection.OnClick.AddListener(collectionPanel.OpenPanel);
         team.OnClick.AddListener(teamPanel.OpenPanel);
         zone.OnClick.AddListener(zonePanel.OpenPanel);
@@ -60,12 +60,15 @@ public static class WorldScreenBuilder
     }
 
     // A light team button lets its icon's grey (closed) and blue (open) both read; the zone icon stays white, so its button is coloured.
-    private static (Button Button, Image Icon) PanelButton(UiParts ui, Component root, string name, string key, float y, Sprite picture, Color color, Color labelColor)
+    private static (Button Button, Image Icon) PanelButton(UiParts ui, Component root, string name, string key, float y, Sprite picture, Color color, Color labelColor, bool right = false)
     {
-        var button = KitUi.Button(ui, name, root, new Placement(new Vector2(0f, 1f), PanelButtonSize, new Vector2(50f + (PanelButtonSize.X / 2f), y)), key, color, 60f);
+        var x = 50f + (PanelButtonSize.X / 2f);
+        var button = KitUi.Button(ui, name, root, new Placement(new Vector2(right ? 1f : 0f, 1f), PanelButtonSize, new Vector2(right ? -x : x, y)), key, color, 60f);
         var label = button.GetComponentInChildren<Text>()!;
         label.Color = labelColor;
         new Placement(new Vector2(1f, 0.5f), new Vector2(PanelButtonSize.X - 130f, PanelButtonSize.Y), new Vector2(-((PanelButtonSize.X - 130f) / 2f) - 14f, 0f)).ApplyTo(label.RectTransform);
+        // One line, made smaller to fit: a long word ("Collection") would otherwise break across two.
+        label.Wrap = false;
         label.BestFit = true;
         label.MinSize = 36;
         label.MaxSize = 60;

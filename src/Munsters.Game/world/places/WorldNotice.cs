@@ -7,7 +7,8 @@ namespace Munsters;
 /// <summary>A short notice of the world screen ("The fence is open!"): it pops up, stays a moment and goes, never taking a touch.</summary>
 /// <remarks>
 /// A notice raised while the world screen is hidden (the fence opens the frame after a capture, with the battle still
-/// on screen) waits until the world shows again, so the player reads it where it happened. Notices raised together
+/// on screen) waits until the world shows again and the fade from the battle has cleared, so the player reads it where
+/// it happened. Notices raised together
 /// are shown one after the other. Leaving the world screen puts the one on screen away; it is not shown again.
 /// </remarks>
 public sealed class WorldNotice : TKBehaviour
@@ -59,6 +60,16 @@ public sealed class WorldNotice : TKBehaviour
     }
 
     /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsShown && _pending.Count > 0)
+        {
+            ShowNext();
+        }
+    }
+
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         base.OnDisable();
@@ -77,7 +88,8 @@ public sealed class WorldNotice : TKBehaviour
 
     private void ShowNext()
     {
-        if (card is null || tNotice is null || !GameObject.ActiveInHierarchy || !_pending.TryDequeue(out var next))
+        // Not under a fade: the world comes back from a battle at the black moment, and the words would go by unseen.
+        if (card is null || tNotice is null || !GameObject.ActiveInHierarchy || GAME?.CutUnderWay == true || !_pending.TryDequeue(out var next))
         {
             return;
         }
