@@ -20,6 +20,9 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
     /// <summary>"Lv." and the level.</summary>
     public Text? tMunsterLevel;
 
+    /// <summary>The munster's element badge (its colour and its shape).</summary>
+    public Image? iElement;
+
     /// <summary>Current health, "/" and maximum health.</summary>
     public Text? tHP;
 
@@ -41,6 +44,14 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
         if (tMunsterName is not null)
         {
             I18nElement.Of(tMunsterName).ShowOr(MunsterResourceManager.NameKey(munster.ID), munster.munsterName);
+        }
+
+        if (iElement is not null)
+        {
+            var types = GAME?.munsterTypeManager;
+            var type = (int)munster.munsterType;
+            iElement.Sprite = types is not null && type < types.typeIcons.Count ? types.typeIcons[type] : null;
+            iElement.Enabled = iElement.Sprite is not null;
         }
 
         ShowLevel(munster);

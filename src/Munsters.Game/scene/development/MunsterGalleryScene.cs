@@ -27,6 +27,11 @@ public static class MunsterGalleryScene
         var cellHeight = 2f * orthoSize / rows / MathF.Cos(PITCH * MathHelpers.Deg2Rad);
         var pedestal = Mesh.Cylinder(1.0f, 0.14f);
 
+        // Labels as wide as a cell in canvas units (the canvas scales with the display's shorter side), so icons are as large as they can be.
+        var display = engine.GetSystem<DisplaySystem>();
+        var cellUnits = display.Width / CanvasScaler.ReferenceScale(display.Width, display.Height) / columns;
+        var labelScale = Math.Min(cellUnits * 0.95f / 400f, 0.28f * display.Height / CanvasScaler.ReferenceScale(display.Width, display.Height) / rows / 200f);
+
         // One scale for every model, the largest at which the tallest and the widest still fit their cells above the
         // labels: sizes stay comparable between species, and nothing reaches into the row above.
         var fit = species.Select(m => ModelExtent(m)).Aggregate(1f, (k, e) => MathF.Min(k, MathF.Min(0.6f * cellHeight / (e.Height * Munster.FIGHT_SCALE), 0.95f * CELL_WIDTH / (e.Width * Munster.FIGHT_SCALE))));
@@ -51,7 +56,7 @@ public static class MunsterGalleryScene
             copy.Transform.LocalScale *= fit;
             copy.GameObject.SetActive(true);
 
-            Label(engine, canvas, munster, new Vector2((column + 0.5f) / columns, 1f - ((row + 1f) / rows)), content.TypeManager.GetMunsterTypeColor(munster.munsterType), 3f / columns);
+            Label(engine, canvas, munster, new Vector2((column + 0.5f) / columns, 1f - ((row + 1f) / rows)), content.TypeManager.GetMunsterTypeColor(munster.munsterType), labelScale);
         }
 
         var light = new GameObject(engine, "Sun");

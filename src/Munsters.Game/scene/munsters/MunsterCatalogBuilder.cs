@@ -46,7 +46,7 @@ internal static class MunsterCatalogBuilder
                 m.spellsToLearn = [.. species.learn.Select(row => new SpellToLearn { learnAtLevel = row.level, spellToLearn = SpellOf(library, row.spell) })];
             });
             catalogue.munsterList.Add(munster);
-            catalogue.munsterIconList.Add(MunsterIconPainter.Paint(species.number, species.look, MunsterContent.ElementColors[(int)species.Element]));
+            catalogue.munsterIconList.Add(MunsterIconPainter.Paint(species.number, species.look, species.Element, MunsterContent.ElementColors[(int)species.Element]));
             if (species.starter)
             {
                 starters.Add(species.number);

@@ -39,10 +39,6 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
         return new MunsterContent(types, spells, catalogue, templates.Transform) { Starters = starters };
     }
 
-    /// <summary>A small round badge in the element's colour with a lighter core, for spell buttons.</summary>
-    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.Deferred($"element_{type}", 48, 48, (x, y) =>
-    {
-        var d = System.Numerics.Vector2.Distance(new(x + 0.5f, y + 0.5f), new(24f, 24f)) / 24f;
-        return d > 1f ? Color.Clear : Color.Lerp(Color.Lerp(color, Color.White, 0.5f), color, d * d).WithAlpha(Math.Clamp((1f - d) * 24f, 0f, 1f));
-    });
+    /// <summary>A small round badge in the element's colour with the element's shape on it, for spell buttons and status panels.</summary>
+    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.Deferred($"element_{type}", 48, 48, (x, y) => ElementShape.Badge(type, color, x, y, 48));
 }

@@ -6,7 +6,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>Paints a species' portrait from the same parts as its model: a front view, shaded and outlined, on a disc of its element's colour.</summary>
+/// <summary>Paints a species' portrait from the same parts as its model: a front view, shaded and outlined, on a disc of its element's colour, with the element's badge (its shape as well as its colour) in the lower right corner.</summary>
 /// <remarks>
 /// Drawn when first shown, in a few milliseconds, rather than rendered ahead of time, so icons always match the models and the
 /// data files. Each part is projected onto the picture plane (spheres as ellipses, cones as triangles, cubes and
@@ -14,6 +14,9 @@ namespace Munsters;
 /// </remarks>
 internal static class MunsterIconPainter
 {
+    /// <summary>Share of the icon's width taken by the element badge in its corner.</summary>
+    public const float BADGE_SHARE = 0.36f;
+
     private static readonly Vector2 s_light = Vector2.Normalize(new Vector2(-0.5f, 0.7f));
 
     // Painting is a pure function of its inputs and the costliest step of building the content; every game built in
@@ -21,15 +24,17 @@ internal static class MunsterIconPainter
     private static readonly ConcurrentDictionary<string, byte[]> s_painted = new();
 
     /// <summary>The icon of species <paramref name="number"/>, named icon_NN so the catalogue finds its number.</summary>
-    public static Sprite Paint(int number, SpeciesLook look, Color element, int size = 128)
+    public static Sprite Paint(int number, SpeciesLook look, MunsterType type, Color element, int size = 128)
     {
-        var key = string.Join('|', size.ToString(CultureInfo.InvariantCulture), element.ToString(), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.bodyColor, look.bellyColor, look.accentColor, look.feature);
+        var key = string.Join('|', size.ToString(CultureInfo.InvariantCulture), type.ToString(), element.ToString(), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.bodyColor, look.bellyColor, look.accentColor, look.feature);
         // Painted when first shown (the team, the bag, a battle), not for every species at start-up.
-        return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, element, size)).Clone());
+        return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, type, element, size)).Clone());
     }
 
-    private static byte[] PaintPixels(SpeciesLook look, Color element, int size)
+    private static byte[] PaintPixels(SpeciesLook look, MunsterType type, Color element, int size)
     {
+        var badge = (int)(size * BADGE_SHARE);
+        var badgeAt = size - badge;
         var parts = MunsterLookParts.Build(look).OrderBy(p => p.Position.Z).ToArray();
         var (centre, scale) = Frame(parts, size);
         var outline = Shade(Color.FromHex(look.bodyColor), 0.35f);
@@ -54,6 +59,14 @@ internal static class MunsterIconPainter
                 }
 
                 var c = sum / (ss * ss);
+                if (x >= badgeAt && y >= badgeAt)
+                {
+                    // The badge over the portrait, blended by its own coverage.
+                    var b = ElementShape.Badge(type, element, x - badgeAt, y - badgeAt, badge).ToVector4();
+                    c = (b * b.W) + (c * (1f - b.W));
+                    c.W = MathF.Max(c.W, b.W);
+                }
+
                 var i = ((y * size) + x) * 4;
                 bytes[i] = ToByte(c.X);
                 bytes[i + 1] = ToByte(c.Y);
