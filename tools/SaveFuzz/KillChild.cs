@@ -29,7 +29,8 @@ internal static class KillChild
             var steps = random.Next(100, 400);
             for (var i = 0; i < steps; i++)
             {
-                var moment = Moments[random.Next(Moments.Length)];
+                // A restore rebuilds the whole game, many times longer than the other moments: drawn as often, it would take most kills.
+                var moment = random.Next(25) == 0 ? "restore" : Moments[random.Next(Moments.Length - 1)];
                 Console.WriteLine("moment " + moment);
                 Do(engine, moment, random);
                 engine.Frame(1.0 / 60.0);

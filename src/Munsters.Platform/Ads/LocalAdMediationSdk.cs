@@ -476,6 +476,7 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
     private void Record(string what, string unit)
     {
         _history.Add(new AdSdkRecord(what, unit, Engine.Time.RealTime));
+        SdkHistory.Trim(_history);
         if (_verbose)
         {
             Engine.Log.Info("[AdMediation] " + what + (unit.Length > 0 ? " (" + unit + ")" : ""));

@@ -125,18 +125,21 @@ public sealed class LocalCampaignAttribution : ICampaignAttribution
     private void OnImpression(AdInfo info)
     {
         Impressions.Add(info);
+        SdkHistory.Trim(Impressions);
         Record("impression " + info.NetworkPlacement);
     }
 
     private void Send(string name)
     {
         SentEvents.Add(name);
+        SdkHistory.Trim(SentEvents);
         Record("event " + name);
     }
 
     private void Record(string what)
     {
         _history.Add(new AttributionRecord(what, _sdk.Now));
+        SdkHistory.Trim(_history);
         _sdk.Write(what);
     }
 }

@@ -32,6 +32,7 @@ public sealed class LocalInstallAttributionSdk : EngineSystem, IInstallAttributi
         Environment = environment;
         LogLevel = logLevel;
         _history.Add(new AttributionRecord("start " + environment, Engine.Time.RealTime));
+        SdkHistory.Trim(_history);
         if (logLevel != AttributionLogLevel.Suppress)
         {
             Engine.Log.Info("[Attribution][Install] started in " + environment);

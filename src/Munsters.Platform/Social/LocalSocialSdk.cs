@@ -73,6 +73,7 @@ public sealed class LocalSocialSdk : EngineSystem, ISocialSdk
     private void Record(string what)
     {
         _history.Add(new AttributionRecord(what, Engine.Time.RealTime));
+        SdkHistory.Trim(_history);
         if (Logging)
         {
             Engine.Log.Info("[Social] " + what);
