@@ -20,6 +20,12 @@ if (args.Length > 0 && args[0] == "frames")
     return FrameComparison.Run(args[1..]);
 }
 
+// "growth" measures launch, memory, a capture's (or a pickup's) frame and the quit at 100 to 100,000 stored munsters and collected pickups.
+if (args.Length > 0 && args[0] == "growth")
+{
+    return GrowthBench.Run(Console.Out);
+}
+
 // Unless the arguments pick benchmarks (or only ask for a list or help), run them all rather than asking which one:
 // the switcher's prompt would wait forever in CI, and "-- --job short" alone should run everything, only quicker.
 string[] choosing = ["--filter", "-f", "--list", "--info", "--help", "-h", "-?", "--version", "--allCategories", "--anyCategories"];
