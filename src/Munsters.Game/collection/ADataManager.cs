@@ -23,8 +23,29 @@ public abstract class ADataManager : TKBehaviour
 
     private PreferenceStore Store => Engine.Prefs;
 
+    // Composed keys by name, for the prefix and version they were composed with: flags read every frame (the professor's
+    // starter, by the goal line) made two strings a read.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private string? _keysPrefix;
+    private int _keysVersion;
+
     /// <summary>The composed key under which <paramref name="key"/> is stored.</summary>
-    public string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    public string GetKey(string key)
+    {
+        if (!ReferenceEquals(_keysPrefix, _prefix) || _keysVersion != _version)
+        {
+            _keys.Clear();
+            (_keysPrefix, _keysVersion) = (_prefix, _version);
+        }
+
+        if (!_keys.TryGetValue(key, out var composed))
+        {
+            composed = _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+            _keys[key] = composed;
+        }
+
+        return composed;
+    }
 
     /// <summary>Whether <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key) => Store.HasKey(GetKey(key));

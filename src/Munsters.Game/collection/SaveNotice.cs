@@ -102,7 +102,14 @@ public sealed class SaveNotice : TKBehaviour
         }
 
         // Written at last: the card no longer says it waits, and says nothing new.
-        _refusedFiles.RemoveAll(p => !failing.ContainsKey(p));
+        // A loop, not a lambda: a lambda over the failing files would be made at every call, news or not.
+        for (var i = _refusedFiles.Count - 1; i >= 0; i--)
+        {
+            if (!failing.ContainsKey(_refusedFiles[i]))
+            {
+                _refusedFiles.RemoveAt(i);
+            }
+        }
         if (historyNews)
         {
             _historyShown = true;

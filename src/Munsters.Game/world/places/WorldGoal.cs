@@ -34,7 +34,9 @@ public sealed class WorldGoal : TKBehaviour
     private FenceStartTown? _fence;
     private GateGuardian? _guardian;
     private string _key = "";
-    private string _signature = "";
+    private string? _name;
+    private int _level;
+    private bool _shown;
 
     /// <summary>The text key the line shows.</summary>
     public string GoalKey => _key;
@@ -61,39 +63,39 @@ public sealed class WorldGoal : TKBehaviour
             return;
         }
 
-        var (key, args) = Current();
-        var signature = key + "|" + string.Join('|', args);
-        if (signature == _signature)
+        // Compared as they are, every frame; the words (and their arguments) are made only when the goal changed.
+        var (key, name, level) = Current();
+        if (_shown && key == _key && name == _name && level == _level)
         {
             return;
         }
 
-        _signature = signature;
-        _key = key;
-        I18nElement.Of(tGoal).Show(key, args);
+        (_shown, _key, _name, _level) = (true, key, name, level);
+        I18nElement.Of(tGoal).Show(key, key == GOAL_GUARDIAN ? [name!, level] : []);
     }
 
-    private (string Key, object[] Args) Current()
+    // The goal's key, and the guardian's name and level for the guardian's goal.
+    private (string Key, string? Name, int Level) Current()
     {
         FindPlaces();
         if (_professor is { } professor && professor.IsAlive() && !professor.IsGetStarter)
         {
-            return (GOAL_PROFESSOR, []);
+            return (GOAL_PROFESSOR, null, 0);
         }
 
         // The team's size, not the fence's own flag: the fence lifts itself only in its next frame.
         var team = PLAYER?.team?.munsterTeam.Count ?? 0;
         if (_fence is { } fence && fence.IsAlive() && fence.GameObject.ActiveSelf && team < FenceStartTown.MUNSTERS_TO_PASS)
         {
-            return (GOAL_FENCE, []);
+            return (GOAL_FENCE, null, 0);
         }
 
         if (_guardian is { } guardian && guardian.IsAlive() && !guardian.IsBeaten)
         {
-            return (GOAL_GUARDIAN, [guardian.GuardianName, guardian.GuardianLevel]);
+            return (GOAL_GUARDIAN, guardian.GuardianName, guardian.GuardianLevel);
         }
 
-        return (GOAL_EXIT, []);
+        return (GOAL_EXIT, null, 0);
     }
 
     private void FindPlaces()
