@@ -30,6 +30,8 @@ public sealed class NewPlayerPathTests
     private static readonly (int X, int Y) NextButton = (250, 657);
     private static readonly (int X, int Y) PlayButton = (250, 641);
     private static readonly (int X, int Y) Joystick = (250, 887);
+    private static readonly (int X, int Y) CollectionButton = (414, 200);
+    private static readonly (int X, int Y) AdClose = (430, 60);
 
     [Fact]
     public void ANewPlayerMeetsTheProfessorCatchesASecondMunsterHealsAndLeavesTheTownForTheNextMap()
@@ -74,6 +76,14 @@ public sealed class NewPlayerPathTests
             Assert.True(Reddish(choice.PixelAt(98, 470)), $"no fire tile: {choice.PixelAt(98, 470)}");
             Assert.True(Bluish(choice.PixelAt(250, 470)), $"no water tile: {choice.PixelAt(250, 470)}");
             Assert.True(Greenish(choice.PixelAt(402, 470)), $"no grass tile: {choice.PixelAt(402, 470)}");
+        }
+
+        // The collection over the next map: its dark card, the first species caught (its icon's colours, not a silhouette).
+        using (var collection = ScreenshotImage.Load(Path.Combine(shots, "19-collection.png")))
+        {
+            var card = collection.ColorAt(0.5f, 0.7f);
+            Assert.True(card.R < 60 && card.G < 70 && card.B > 60 && card.B < 110, $"no collection card: {card}");
+            Assert.True(Reddish(collection.PixelAt(80, 287)), $"the starter is not shown caught: {collection.PixelAt(80, 287)}");
         }
 
         // The win menu.
@@ -157,6 +167,11 @@ public sealed class NewPlayerPathTests
         s.Wait(1.0).Shot("15-win-menu");
         s.Click(NextButton).Wait(2.0).Shot("16-home");
         s.Click(PlayButton).Wait(6.0).Shot("17-next-map");
+
+        // Past the interstitial, the next map's goal is its gate's guardian; the collection holds the team's two munsters.
+        s.Click(AdClose).Wait(2.0).Shot("18-guardian-goal");
+        s.Click(CollectionButton).Wait(1.0).Shot("19-collection");
+        s.Line("key press Escape").Wait(0.8).Shot("20-collection-closed");
         s.Wait(0.5).Quit();
         return s;
     }
@@ -206,7 +221,7 @@ public sealed class NewPlayerPathTests
 
         public override string ToString() => _lines.ToString();
 
-        private ScriptBuilder Line(string what)
+        public ScriptBuilder Line(string what)
         {
             _lines.Append(_t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(what);
             return this;
