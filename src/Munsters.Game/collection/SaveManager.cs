@@ -218,17 +218,47 @@ public sealed class SaveManager : TKBehaviour
         return null;
     }
 
-    /// <summary>What the restore page shows of a snapshot: the level, the team's size and how many munsters are owned, read from its files.</summary>
+    /// <summary>What the restore page shows of a snapshot: the level, the team's size and how many species the collection holds caught, read from its files.</summary>
     public static IReadOnlyDictionary<string, int> SnapshotFigures(Func<string, string?> read)
     {
         var figures = new Dictionary<string, int>(StringComparer.Ordinal)
         {
             [FIGURE_LEVEL] = LevelIn(read("/" + GameEngine.PreferencesFileName)),
         };
-        var team = CountRecords(read(PATH_PLAYER_TEAM));
-        figures[FIGURE_TEAM] = team;
-        figures[FIGURE_COLLECTION] = team + CountRecords(read(PATH_PLAYER_MUNSTER_INVENTORY));
+        var team = read(PATH_PLAYER_TEAM);
+        figures[FIGURE_TEAM] = CountRecords(team);
+        figures[FIGURE_COLLECTION] = read(MunsterCollection.PATH_COLLECTION) is { } collection
+            ? CountCaught(collection)
+            : SpeciesIn(team).Union(SpeciesIn(read(PATH_PLAYER_MUNSTER_INVENTORY))).Count();
         return figures;
+    }
+
+    // The collection's caught species; a save from before the collection counts the species it holds, as the collection is rebuilt from them.
+    private static int CountCaught(string text) => Members(text, "caught").Count(e => e.ValueKind == JsonValueKind.True);
+
+    private static IEnumerable<int> SpeciesIn(string? text) =>
+        text is null ? [] : Members(text, "ID").Where(e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out _)).Select(e => e.GetInt32()).ToList();
+
+    private static List<JsonElement> Members(string text, string member)
+    {
+        var found = new List<JsonElement>();
+        foreach (var raw in RecordArray.Elements(text, out _))
+        {
+            try
+            {
+                using var record = JsonDocument.Parse(raw);
+                if (record.RootElement.ValueKind == JsonValueKind.Object && record.RootElement.TryGetProperty(member, out var value))
+                {
+                    found.Add(value.Clone());
+                }
+            }
+            catch (JsonException)
+            {
+                // A record that does not read counts for nothing here, as the game leaves it out too.
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Key of a snapshot's level among its figures.</summary>
@@ -237,7 +267,7 @@ public sealed class SaveManager : TKBehaviour
     /// <summary>Key of a snapshot's team size among its figures.</summary>
     public const string FIGURE_TEAM = "team";
 
-    /// <summary>Key of a snapshot's collection count (munsters owned, team and storage) among its figures.</summary>
+    /// <summary>Key of a snapshot's collection count (species caught) among its figures.</summary>
     public const string FIGURE_COLLECTION = "collection";
 
     private static int CountRecords(string? text) => text is null ? 0 : RecordArray.Elements(text, out _).Count;

@@ -67,14 +67,14 @@ public sealed class SaveHistoryTests
         {
             Assert.Contains(caught, OwnedIds);
             var history = SaveManager.HistoryOf(game.Engine);
-            var before = history.List().Last(s => s.Figures[SaveManager.FIGURE_COLLECTION] == 3);
+            var before = history.List().Last(s => s.Figures[SaveManager.FIGURE_TEAM] == 2);
             Assert.Null(game.Engine.FindObjectOfType<SaveManager>()!.RestoreSnapshot(before));
             game.Host.Step();
             Assert.DoesNotContain(caught, OwnedIds);
             Assert.Equal([SaveFolder.Id(1), SaveFolder.Id(2), SaveFolder.Id(3)], OwnedIds);
 
             var undo = history.List().First(s => s.Reason == "before a restore");
-            Assert.Equal(4, undo.Figures[SaveManager.FIGURE_COLLECTION]);
+            Assert.Equal(3, undo.Figures[SaveManager.FIGURE_TEAM]);
             Assert.Null(game.Engine.FindObjectOfType<SaveManager>()!.RestoreSnapshot(undo));
             game.Host.Step();
             Assert.Contains(caught, OwnedIds);
@@ -106,7 +106,7 @@ public sealed class SaveHistoryTests
         Assert.True(page.IsOpen);
         Assert.Equal(2, page.rows.Count(r => r.GameObject.ActiveSelf));
         var oldest = page.Snapshots.Count - 1;
-        Assert.Contains("3 munsters owned", page.rows[oldest].GetComponentInChildren<Text>()!.Content, StringComparison.Ordinal);
+        Assert.Contains("Team of 2  ·  3 species caught", page.rows[oldest].GetComponentInChildren<Text>()!.Content, StringComparison.Ordinal);
 
         // Cancelled, nothing changes; confirmed, the game comes back as it was before the capture.
         again.Click(page.rows[oldest]);
