@@ -15,7 +15,7 @@ public sealed class BattleScreenFitTests
     // Where the controls are, as (anchor x, anchor y, offset x, offset y): an anchor in fractions of the window from its
     // bottom-left, an offset in layout units with y up (see FightScreenBuilder, FightTabsBuilder and InventoryScreenBuilder).
     private static readonly (float Ax, float Ay, float X, float Y) Bag = (1f, 1f, -180f, -320f);
-    private static readonly (float Ax, float Ay, float X, float Y) BagClose = (0.5f, 0.5f, 462f, 1109f);
+    private static readonly (float Ax, float Ay, float X, float Y) BagClose = (0.5f, 0.5f, 462f, 1148f);
     private static readonly (float Ax, float Ay, float X, float Y) Flee = (1f, 1f, -190f, -105f);
     private static readonly (float Ax, float Ay, float X, float Y) SpellsTab = (0.5f, 0f, -396f, 965f);
     private static readonly (float Ax, float Ay, float X, float Y) CaptureTab = (0.5f, 0f, 0f, 965f);

@@ -12,7 +12,7 @@ public sealed class ItemScreensTests
 
     // Canvas units from the page centre, Y up (see InventoryScreenBuilder): the bag button, and the first and fifth cells of the grid.
     private const float BagX = 624f - 180f, BagY = 1344f - 320f;
-    private const float FirstCellX = -476f, FifthCellX = 476f, TopRowY = 842f;
+    private const float FirstCellX = -476f, FifthCellX = 476f, TopRowY = 894f;
 
     [Fact]
     public void TheBagButtonOpensTheGridWithItemFramesBeforeEmptyCells()

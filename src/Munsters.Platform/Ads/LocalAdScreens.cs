@@ -91,7 +91,7 @@ internal sealed class LocalAdScreens
         _bannerPlayLabel = Label("Banner Play Label", _bannerPlay, Centre, new Vector2(230f, 110f), Vector2.Zero, 50f);
         _bannerPlayLabel.Content = "PLAY";
         var bannerTag = Box("Banner Ad Tag", strip, new Vector2(0f, 1f), new Vector2(64f, 40f), new Vector2(36f, -24f), Shade, 12f);
-        Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 26f).Content = "Ad";
+        Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 30f).Content = "Ad";
         _bannerRoot.SetActive(false);
     }
 

@@ -43,8 +43,9 @@ public static class FightScreenBuilder
         // everything, and the lock keeps every button of the battle from reacting, the bag's included.
         var overlay = ui.Canvas("Fight Overlay Canvas", OverlaySortingOrder);
 
-        // High on the screen: the player's panel grows under it while the experience fills.
-        var popup = LevelUpPopupBuilder.Build(ui, overlay, new Vector2(0f, 620f));
+        // High on the screen, under the wild munster's panel and the bag button (so it cuts through no words of theirs):
+        // the player's panel grows under it while the experience fills.
+        var popup = LevelUpPopupBuilder.Build(ui, overlay, new Vector2(0f, 444f));
         var lockUI = LockOverlay(ui, overlay);
         var defeat = DefeatNoticeBuilder.Build(ui, overlay);
         var notice = BattleNoticeBuilder.Build(ui, overlay);

@@ -84,7 +84,8 @@ public static class FightTabsBuilder
         badge.RectTransform.Place(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f));
         var cost = BattleUiParts.Label(ui, "Cost", button, new Placement(topRight, new Vector2(112f, 112f), new Vector2(-76f, -76f)), "", new TextLook(60f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleCenter);
         KitUi.Translate(BattleUiParts.Label(ui, "Cost Caption", badge, new Placement(new Vector2(0.5f, 0f), new Vector2(140f, 40f), new Vector2(0f, -26f)), "mana", new TextLook(34f, UiStyle.Text), TextAnchor.MiddleCenter), "battle_cost");
-        var name = ui.Label("Name", button, new Placement(new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 110f), new Vector2(0f, 70f)), "", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
+        // Low enough to stay under the cost's caption however long the name (Grande taillade).
+        var name = ui.Label("Name", button, new Placement(new Vector2(0.5f, 0f), new Vector2(SpellWidth - 40f, 80f), new Vector2(0f, 52f)), "", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         name.BestFit = true;
         name.MinSize = 40;
         name.MaxSize = 64;

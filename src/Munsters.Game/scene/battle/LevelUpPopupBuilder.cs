@@ -7,21 +7,23 @@ namespace Munsters;
 /// <summary>The level-up popup: a card with the new level and three rows of before, gain and after, and the tap hint.</summary>
 public static class LevelUpPopupBuilder
 {
-    private const float Width = 960f;
-    private const float Height = 960f;
+    // Nearly the page's width: the card hides the wild munster's panel and the bag button whole rather than cutting
+    // through their words.
+    private const float Width = 1160f;
+    private const float Height = 800f;
 
     /// <summary>Builds the popup (hidden) centred at <paramref name="position"/> from the parent's centre.</summary>
     public static LevelUpPopup Build(UiParts ui, Component parent, Vector2 position)
     {
         var centre = BattleUiStyle.Centre;
         var card = ui.Panel("Level Up Popup", parent, Placement.Centred(new Vector2(Width, Height), position), UiStyle.Panel);
-        KitUi.Translate(ui.Label("Heading", card, new Placement(centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 355f)), "Level up!", new TextLook(120f, UiStyle.Title, FontStyle.Bold)), "levelup_title");
-        var tLevel = ui.Label("Level", card, new Placement(centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 230f)), "", new TextLook(80f, UiStyle.Text, FontStyle.Bold));
+        KitUi.Translate(ui.Label("Heading", card, new Placement(centre, new Vector2(Width - 80f, 150f), new Vector2(0f, 290f)), "Level up!", new TextLook(120f, UiStyle.Title, FontStyle.Bold)), "levelup_title");
+        var tLevel = ui.Label("Level", card, new Placement(centre, new Vector2(Width - 80f, 100f), new Vector2(0f, 175f)), "", new TextLook(80f, UiStyle.Text, FontStyle.Bold));
 
-        var hp = Row(ui, card, "HP", "levelup_hp", 70f);
-        var atk = Row(ui, card, "Attack", "levelup_attack", -80f);
-        var def = Row(ui, card, "Defense", "levelup_defense", -230f);
-        KitUi.Translate(ui.Label("Hint", card, new Placement(centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -375f)), "Tap to continue", new TextLook(58f, UiStyle.Muted)), "levelup_hint");
+        var hp = Row(ui, card, "HP", "levelup_hp", 45f);
+        var atk = Row(ui, card, "Attack", "levelup_attack", -90f);
+        var def = Row(ui, card, "Defense", "levelup_defense", -225f);
+        KitUi.Translate(ui.Label("Hint", card, new Placement(centre, new Vector2(Width - 80f, 90f), new Vector2(0f, -345f)), "Tap to continue", new TextLook(58f, UiStyle.Muted)), "levelup_hint");
 
         return card.GameObject.AddComponent<LevelUpPopup>(p =>
         {

@@ -15,7 +15,7 @@ public static class InventoryScreenBuilder
     public const int COLUMNS = 5;
 
     /// <summary>Size of one cell.</summary>
-    public static readonly Vector2 CellSize = new(224f, 282f);
+    public static readonly Vector2 CellSize = new(224f, 296f);
 
     /// <summary>Gap between cells.</summary>
     public static readonly Vector2 Spacing = new(14f, 14f);
@@ -35,7 +35,7 @@ public static class InventoryScreenBuilder
 
         var rows = (PlayerInventoryDisplay.GRID_SIZE + COLUMNS - 1) / COLUMNS;
         var gridSize = new Vector2((COLUMNS * CellSize.X) + ((COLUMNS - 1) * Spacing.X), (rows * CellSize.Y) + ((rows - 1) * Spacing.Y));
-        var panelSize = new Vector2(gridSize.X + 48f, gridSize.Y + 260f);
+        var panelSize = new Vector2(gridSize.X + 48f, gridSize.Y + 240f);
         // Raised off the banner's strip: the grid's last row stays pressable with the banner up (the layout is
         // never shorter than the reference, so this holds at every window size).
         var (grid, panel) = ui.ModalCard("Inventory Grid", root, Placement.Centred(panelSize, new Vector2(0f, 60f)), cardName: "Panel");
@@ -78,16 +78,14 @@ public static class InventoryScreenBuilder
     {
         var background = ui.Panel("Item Frame", parent, Placement.Centred(CellSize), ItemCell);
         background.GameObject.AddComponent<Button>(b => b.TargetGraphic = background);
-        var icon = ui.Rect("Icon", background, Placement.Centred(new Vector2(150f, 150f), new Vector2(0f, 52f))).GameObject.AddComponent<Image>();
+        // Room under the icon for a name of two lines and a description of three, at readable sizes.
+        var icon = ui.Rect("Icon", background, Placement.Centred(new Vector2(100f, 100f), new Vector2(0f, 88f))).GameObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         var badge = ui.Disc("Count Badge", background, 84f, new Vector2(72f, 100f), UiStyle.Title);
         var stack = ui.Label(ui.Stretched("Count", badge), "1", new TextLook(46f, UiStyle.Backdrop with { A = 1f }, FontStyle.Bold));
-        var name = ui.Label("Name", background, Placement.Centred(new Vector2(214f, 50f), new Vector2(0f, -50f)), "", new TextLook(36f, UiStyle.Text, FontStyle.Bold));
-        name.BestFit = true;
-        name.MinSize = 22;
-        name.MaxSize = 36;
-        var description = ui.Label("Description", background, Placement.Centred(new Vector2(210f, 64f), new Vector2(0f, -108f)), "", new TextLook(25f, UiStyle.Muted));
+        var name = ui.Label("Name", background, Placement.Centred(new Vector2(214f, 72f), new Vector2(0f, 2f)), "", new TextLook(36f, UiStyle.Text, FontStyle.Bold));
+        var description = ui.Label("Description", background, Placement.Centred(new Vector2(214f, 108f), new Vector2(0f, -88f)), "", new TextLook(UiStyle.SmallestText, UiStyle.Muted));
         description.Wrap = true;
         return background.GameObject.AddComponent<ItemFrameInventoryDisplay>(f =>
         {

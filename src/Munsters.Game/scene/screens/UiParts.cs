@@ -78,12 +78,16 @@ public sealed class UiParts(GameEngine engine)
         return image;
     }
 
-    /// <summary>A centred single-line label filling <paramref name="rect"/>.</summary>
+    /// <summary>A centred label filling <paramref name="rect"/>, at its look's size, or smaller where its words need it to fit (a longer translation, a larger number).</summary>
+    /// <remarks>It shrinks no further than <see cref="UiStyle.SmallestText"/> (or its own size, if smaller); the player's text size grows it as far as the box holds.</remarks>
     public Text Label(RectTransform rect, string content, TextLook look)
     {
         var text = rect.GameObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = look.Size;
+        text.BestFit = true;
+        text.MaxSize = (int)MathF.Round(look.Size);
+        text.MinSize = (int)MathF.Min(text.MaxSize, MathF.Max(UiStyle.SmallestText, look.Size * 0.6f));
         text.FontStyle = look.Style;
         text.Color = look.Color;
         text.Alignment = TextAnchor.MiddleCenter;

@@ -41,6 +41,9 @@ public static class UiStyle
     /// <summary>Lines under a heading.</summary>
     public const float BodySize = 70f;
 
+    /// <summary>The smallest size a readable text is shown at: 12 pixels high on the default 500 × 1075 window, whose layout is 0.4 pixels per unit.</summary>
+    public const float SmallestText = 30f;
+
     /// <summary>Labels of the large buttons.</summary>
     public const float ButtonTextSize = 80f;
 

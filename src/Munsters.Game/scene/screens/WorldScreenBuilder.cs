@@ -66,7 +66,9 @@ public static class WorldScreenBuilder
         var button = KitUi.Button(ui, name, root, new Placement(new Vector2(right ? 1f : 0f, 1f), PanelButtonSize, new Vector2(right ? -x : x, y)), key, color, 60f);
         var label = button.GetComponentInChildren<Text>()!;
         label.Color = labelColor;
-        new Placement(new Vector2(1f, 0.5f), new Vector2(PanelButtonSize.X - 130f, PanelButtonSize.Y), new Vector2(-((PanelButtonSize.X - 130f) / 2f) - 14f, 0f)).ApplyTo(label.RectTransform);
+        // The label starts clear of the icon (24 to 124 from the left), however wide its word (Équipe).
+        new Placement(new Vector2(1f, 0.5f), new Vector2(PanelButtonSize.X - 150f, PanelButtonSize.Y), new Vector2(-((PanelButtonSize.X - 150f) / 2f) - 14f, 0f)).ApplyTo(label.RectTransform);
+
         // One line, made smaller to fit: a long word ("Collection") would otherwise break across two.
         label.Wrap = false;
         label.BestFit = true;

@@ -18,7 +18,7 @@ public static class DialogueBoxBuilder
     public static readonly Vector2 BoxSize = new(1180f, 500f);
 
     /// <summary>Centre of the card, from the screen's bottom centre.</summary>
-    public static readonly Vector2 BoxPosition = new(0f, 1740f);
+    public static readonly Vector2 BoxPosition = new(0f, 1660f);
 
     /// <summary>Builds the box and its manager; returns the manager.</summary>
     public static DialogueManager Build(UiParts ui)
