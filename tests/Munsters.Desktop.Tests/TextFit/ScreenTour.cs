@@ -39,6 +39,10 @@ internal static class ScreenTour
         var world = game.worldUI!;
         View(host, check, "team panel", () => world.panelTeamUI!.OpenPanel(), () => world.panelTeamUI!.ClosePanel());
         View(host, check, "zone panel", () => world.panelZoneUI!.OpenPanel(), () => world.panelZoneUI!.ClosePanel());
+        if (world.panelCollectionUI is { } collection)
+        {
+            View(host, check, "collection panel", () => collection.OpenPanel(), () => collection.ClosePanel());
+        }
 
         // One announcement at a time: two in a row overlap while the first fades, as they are meant to.
         var items = game.soItemManager!;
