@@ -18,7 +18,7 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
     /// <summary>Translation key of the question before a restore; {0} is the date.</summary>
     public const string CONFIRM_KEY = "restore_confirm";
 
-    /// <summary>Translation key of a failed restore; {0} is why.</summary>
+    /// <summary>Translation key of a failed restore (why is in the log: the player reads only that nothing changed).</summary>
     public const string FAILED_KEY = "restore_failed";
 
     /// <summary>The page's root, hidden while closed.</summary>
@@ -167,7 +167,8 @@ public sealed class RestorePage : TKBehaviour, IEscapeClosable
         // On success the scene is rebuilt when this frame ends, and this page with it.
         if (saves.RestoreSnapshot(_chosen) is { } problem && problemText is not null)
         {
-            problemText.Content = Format(FAILED_KEY, problem);
+            Log.Warning($"[History] {_chosen.Name} was not restored: {problem}", this);
+            problemText.Content = Translate(FAILED_KEY);
             _snapshots = SaveManager.HistoryOf(Engine).List();
             Refresh();
         }

@@ -125,6 +125,35 @@ public sealed class SaveHistoryTests
     }
 
     [Fact]
+    public void ASnapshotDamagedAfterThePageListedItIsNotRestoredAndThePlayerIsTold()
+    {
+        using var folder = FolderWithProgress();
+        string caught;
+        using (var game = folder.Launch())
+        {
+            caught = Capture(game.Engine);
+        }
+
+        using var again = folder.Launch();
+        again.Game.state = Game.States.Home;
+        again.Host.Step();
+        var page = again.Game.menuHome!.restorePage!;
+        again.Click(again.Game.menuHome.bRestore!);
+        again.Host.Step();
+        var listed = page.Snapshots.Count;
+        File.AppendAllText(page.Snapshots[0].Path + SaveManager.PATH_PLAYER_TEAM, " ");
+
+        again.Click(page.rows[0]);
+        again.Host.Step();
+        again.Click(page.bConfirm!);
+        again.Host.Step();
+        Assert.Equal("Could not restore that save. Your game is as it was.", page.problemText!.Content);
+        Assert.Contains(caught, OwnedIds);
+        Assert.True(page.IsOpen);
+        Assert.Equal(listed - 1, page.rows.Count(r => r.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void DamagedPartialForeignAndStraySnapshotsAreLeftOutAndNeverRestored()
     {
         using var folder = FolderWithProgress();
