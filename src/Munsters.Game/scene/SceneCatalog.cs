@@ -14,5 +14,6 @@ public static class SceneCatalog
         ("ui-gallery", UiGalleryScene.Build),
         ("items-gallery", ItemsGalleryScene.Build),
         ("battle-preview", BattlePreviewScene.Build),
+        ("battle-preview-tough", BattlePreviewScene.BuildTough),
     ];
 }

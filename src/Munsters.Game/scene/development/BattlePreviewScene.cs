@@ -19,7 +19,21 @@ public static class BattlePreviewScene
     public const int WILD_SPECIES = 3;
 
     /// <summary>Builds the game scene and the component that fills its team and opens the battle.</summary>
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, null);
+
+    /// <summary>The same with a battle that lasts: a weak lead that soon faints, a strong second, a wild munster at full health and potions in the bag, for looking at the battle's notices.</summary>
+    public static void BuildTough(GameEngine engine) => Build(engine, s =>
+    {
+        s.leadLevel = 2;
+        s.leadAboutToLevel = false;
+        s.secondLevel = 14;
+        s.wildSpecies = 5;
+        s.wildLevel = 9;
+        s.wildWeak = false;
+        s.potions = 2;
+    });
+
+    private static void Build(GameEngine engine, Action<BattlePreviewStarter>? configure)
     {
         GameScene.Build(engine);
         var catalogue = engine.FindObjectOfType<MunsterResourceManager>();
@@ -34,6 +48,7 @@ public static class BattlePreviewScene
         {
             s.catalogue = catalogue;
             s.team = team;
+            configure?.Invoke(s);
         });
     }
 }

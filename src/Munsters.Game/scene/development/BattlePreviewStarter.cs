@@ -11,6 +11,27 @@ public sealed class BattlePreviewStarter : TKBehaviour
     /// <summary>The team to fill.</summary>
     public PlayerTeam? team;
 
+    /// <summary>The lead's level; it stands one point short of the next when <see cref="leadAboutToLevel"/>.</summary>
+    public int leadLevel = BattlePreviewScene.LEAD_LEVEL;
+
+    /// <summary>Whether the lead stands one experience point short of its next level.</summary>
+    public bool leadAboutToLevel = true;
+
+    /// <summary>The second team munster's level.</summary>
+    public int secondLevel = 4;
+
+    /// <summary>The wild munster's species.</summary>
+    public int wildSpecies = BattlePreviewScene.WILD_SPECIES;
+
+    /// <summary>The wild munster's level.</summary>
+    public int wildLevel = 5;
+
+    /// <summary>Whether the wild munster comes in weak (a twelfth of its health), so one spell wins.</summary>
+    public bool wildWeak = true;
+
+    /// <summary>Potions put in the bag, to tap during the battle.</summary>
+    public int potions;
+
     private bool _started;
 
     /// <inheritdoc/>
@@ -25,28 +46,41 @@ public sealed class BattlePreviewStarter : TKBehaviour
         _started = true;
         if (team.munsterTeam.Count == 0)
         {
-            var lead = Make(BattlePreviewScene.LEAD_SPECIES, BattlePreviewScene.LEAD_LEVEL);
+            var lead = Make(BattlePreviewScene.LEAD_SPECIES, leadLevel);
             if (lead is null)
             {
                 return;
             }
 
-            lead.munsterStats.currentExperience = lead.maxExperience - 1;
+            if (leadAboutToLevel)
+            {
+                lead.munsterStats.currentExperience = lead.maxExperience - 1;
+            }
+
             AddToTeam(lead);
-            if (Make(2, 4) is { } second)
+            if (Make(2, secondLevel) is { } second)
             {
                 AddToTeam(second);
             }
         }
 
-        var wild = Make(BattlePreviewScene.WILD_SPECIES, 5);
+        var wild = Make(wildSpecies, wildLevel);
         if (wild is null)
         {
             return;
         }
 
-        // Weak enough for any spell of the lead to knock it out, and low enough on the bar to show its colours.
-        wild.munsterStats.currentHealthPoint = Math.Max(1, wild.maxHealthPoint / 12);
+        if (wildWeak)
+        {
+            // Weak enough for any spell of the lead to knock it out, and low enough on the bar to show its colours.
+            wild.munsterStats.currentHealthPoint = Math.Max(1, wild.maxHealthPoint / 12);
+        }
+
+        if (potions > 0 && GAME.soItemManager?.listItemData.Find(i => i.itemType == ItemType.Potion) is { } potion)
+        {
+            PLAYER?.inventory?.Add(potion, potions);
+        }
+
         GAME.fightSystemManager.StartABattle(wild);
     }
 
