@@ -154,6 +154,27 @@ public sealed class SaveHistoryTests
     }
 
     [Fact]
+    public void WithNoRoomForSnapshotsTheGamePlaysOnSavesAndSaysSoOnce()
+    {
+        using var folder = FolderWithProgress();
+
+        // The history's place is taken by a file: no snapshot can be written there, as on a full disk.
+        File.WriteAllText(Path.Combine(folder.Path, SaveHistory.FolderName), "");
+        using var game = folder.Launch();
+        game.Host.Step();
+        var notice = game.Engine.FindObjectOfType<SaveNotice>()!;
+        Assert.True(notice.IsShown);
+        Assert.Contains("No room for the save history", notice.message!.Content, StringComparison.Ordinal);
+        notice.Close();
+
+        var caught = Capture(game.Engine);
+        game.Host.Step();
+        Assert.False(notice.IsShown);
+        Assert.Contains(caught, folder.IdsIn(SaveManager.PATH_PLAYER_TEAM));
+        Assert.Empty(SaveManager.HistoryOf(game.Engine).List());
+    }
+
+    [Fact]
     public void DamagedPartialForeignAndStraySnapshotsAreLeftOutAndNeverRestored()
     {
         using var folder = FolderWithProgress();
