@@ -98,6 +98,12 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>True once <see cref="Quit"/> has begun.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>True once the game asked the host to quit (<see cref="RequestQuit"/>); the host quits after the frame, as when the window is closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit after this frame (a quit the player confirmed in a menu).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True while the application is paused (between pause true and pause false).</summary>
     public bool IsPaused { get; private set; }
 

@@ -17,6 +17,17 @@ public sealed partial class HeadlessHost
     /// <summary>Releases a held key (the next frame sees it go up).</summary>
     public void ReleaseKey(Key key) => Input.SetKey(key, false);
 
+    /// <summary>Presses a gamepad button for one frame (a pad is reported connected if none was).</summary>
+    public void PressGamepadButton(GamepadButton button)
+    {
+        if (!Input.GamepadConnected)
+        {
+            Input.SetGamepad(Vector2.Zero);
+        }
+
+        Input.TapGamepadButton(button);
+    }
+
     /// <summary>Sets a movement axis to a scripted value; 0 hands it back to the keys.</summary>
     public void SetAxis(string axis, float value) => Input.SetAxisOverride(axis, value);
 

@@ -8,9 +8,13 @@ namespace Munsters.Engine;
 /// <see cref="SetPointerButton"/>, <see cref="SetGamepad"/>, <see cref="TypeCharacters"/>); the frame start samples
 /// it, so "down" and "up" are edges of one frame each. A press and release that both happen between two frames
 /// still count: that frame reports down and up (and not held).
-/// Axes "Horizontal" and "Vertical" are raw (no smoothing), in [−1, 1]: arrows and WASD give ±1 (opposite keys
-/// cancel); when no key is held the gamepad's left stick is used (dead zone 0.2, Y up); a scripted value set with
-/// <see cref="SetAxisOverride"/> wins over both while it is not zero.
+/// Axes "Horizontal" and "Vertical" are raw (no smoothing), in [−1, 1]: the arrows, the movement keys of
+/// <see cref="Bindings"/> (WASD by default) and the gamepad's d-pad give ±1 (opposite keys cancel); when none is held
+/// the gamepad's left stick is used (dead zone 0.2, Y up); a scripted value set with <see cref="SetAxisOverride"/>
+/// wins over all of them while it is not zero. While <see cref="MovementKeysTaken"/> is set (the focus moves on a
+/// screen instead), the keys, the d-pad and the stick give nothing to the axes.
+/// Gamepad buttons follow the same edges as keys. The pad is the one the host reports; when it goes away
+/// (<see cref="SetGamepad"/> with null) every one of its buttons is released, so nothing stays pressed.
 /// While a <see cref="ScreenKeyboard"/> is visible it takes the typing and the key queries read nothing.
 /// </remarks>
 public sealed class InputSystem : EngineSystem
@@ -25,6 +29,7 @@ public sealed class InputSystem : EngineSystem
     public const float GamepadDeadZone = 0.2f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _wentDown = new bool[KeyCount];
@@ -33,6 +38,13 @@ public sealed class InputSystem : EngineSystem
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private readonly List<Key> _tapped = [];
+    private readonly bool[] _padRaw = new bool[PadButtonCount];
+    private readonly bool[] _padWentDown = new bool[PadButtonCount];
+    private readonly bool[] _padWentUp = new bool[PadButtonCount];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padUp = new bool[PadButtonCount];
+    private readonly List<GamepadButton> _padTapped = [];
     private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
     private string _pendingText = "";
 
@@ -42,6 +54,9 @@ public sealed class InputSystem : EngineSystem
     private bool _pointerWentUp;
     private bool _pointerTapped;
     private Vector2? _gamepadStick;
+    private Vector2 _lastPointer;
+    private bool _anyKeyDown;
+    private bool _anyPadDown;
 
     public override int Order => -1000;
 
@@ -63,6 +78,21 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Whether a gamepad was reported this frame.</summary>
     public bool GamepadConnected => _gamepadStick is not null;
 
+    /// <summary>The gamepad's left stick after the dead zone (zero inside it, or without a pad).</summary>
+    public Vector2 GamepadStick => _gamepadStick is { } s && s.Length() >= GamepadDeadZone ? Vector2.Clamp(s, -Vector2.One, Vector2.One) : Vector2.Zero;
+
+    /// <summary>The player's keys for the engine's and the game's actions.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Set while the movement keys, the d-pad and the stick move a screen's focus: the axes then read zero from them.</summary>
+    public bool MovementKeysTaken { get; set; }
+
+    /// <summary>The kind of device used last (a key or pad button going down, the stick leaving its dead zone, the pointer pressed or moved).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => !TextEntryActive && _anyKeyDown;
+
     /// <summary>The open (or last opened) on-screen keyboard, or null.</summary>
     public ScreenKeyboard? Keyboard { get; private set; }
 
@@ -80,20 +110,42 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The key went up this frame.</summary>
     public bool GetKeyUp(Key key) => !TextEntryActive && _up[(int)key];
 
+    /// <summary>The gamepad button is held this frame.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
+
+    /// <summary>The gamepad button went up this frame.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => _padUp[(int)button];
+
+    /// <summary>The key bound to <paramref name="action"/> went down this frame.</summary>
+    public bool GetActionDown(string action) => Bindings.KeyOf(action) is var key && key != Key.None && GetKeyDown(key);
+
+    /// <summary>The key bound to <paramref name="action"/> is held this frame.</summary>
+    public bool GetAction(string action) => Bindings.KeyOf(action) is var key && key != Key.None && GetKey(key);
+
     /// <summary>True when the game used this frame's Escape itself (it closed a panel), so the host must not quit on it.</summary>
     public bool EscapeConsumed { get; private set; }
 
     /// <summary>Marks this frame's Escape as used by the game; it is forgotten at the next frame.</summary>
     public void ConsumeEscape() => EscapeConsumed = true;
 
+    /// <summary>Set while a screen takes the next key for itself (a key being rebound): only Esc still goes back, and the focus leaves the keys alone.</summary>
+    public bool CapturingKeys { get; set; }
+
+    /// <summary>Esc, the back key or the pad's B went down this frame: go back or close.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape)
+        || (!CapturingKeys && (GetActionDown(KeyBindings.Back) || GetGamepadButtonDown(GamepadButton.B)));
+
     /// <summary>The value of a movement axis in [−1, 1] ("Horizontal" or "Vertical").</summary>
     /// <exception cref="ArgumentException">The axis name is not one of the two.</exception>
     public float GetAxis(string axis)
     {
-        var (negative1, negative2, positive1, positive2, stick) = axis switch
+        var (negative, negativeAction, negativePad, positive, positiveAction, positivePad, stick) = axis switch
         {
-            Horizontal => (Key.LeftArrow, Key.A, Key.RightArrow, Key.D, _gamepadStick?.X ?? 0f),
-            Vertical => (Key.DownArrow, Key.S, Key.UpArrow, Key.W, _gamepadStick?.Y ?? 0f),
+            Horizontal => (Key.LeftArrow, KeyBindings.MoveLeft, GamepadButton.DpadLeft, Key.RightArrow, KeyBindings.MoveRight, GamepadButton.DpadRight, GamepadStick.X),
+            Vertical => (Key.DownArrow, KeyBindings.MoveDown, GamepadButton.DpadDown, Key.UpArrow, KeyBindings.MoveUp, GamepadButton.DpadUp, GamepadStick.Y),
             _ => throw new ArgumentException($"Input axis \"{axis}\" is not set up (use \"{Horizontal}\" or \"{Vertical}\")", nameof(axis)),
         };
         if (_axisOverrides.TryGetValue(axis, out var scripted) && scripted != 0f)
@@ -101,13 +153,19 @@ public sealed class InputSystem : EngineSystem
             return scripted;
         }
 
-        var keys = (GetKey(positive1) || GetKey(positive2) ? 1f : 0f) - (GetKey(negative1) || GetKey(negative2) ? 1f : 0f);
+        if (MovementKeysTaken)
+        {
+            return 0f;
+        }
+
+        var keys = (GetKey(positive) || GetAction(positiveAction) || GetGamepadButton(positivePad) ? 1f : 0f)
+            - (GetKey(negative) || GetAction(negativeAction) || GetGamepadButton(negativePad) ? 1f : 0f);
         if (keys != 0f || TextEntryActive)
         {
             return keys;
         }
 
-        return _gamepadStick is { } s && s.Length() >= GamepadDeadZone ? Math.Clamp(stick, -1f, 1f) : 0f;
+        return stick;
     }
 
     /// <summary>The same as <see cref="GetAxis"/>: axes are raw already.</summary>
@@ -182,8 +240,41 @@ public sealed class InputSystem : EngineSystem
         _pointerTapped = true;
     }
 
-    /// <summary>Reports the gamepad's left stick (X right, Y up, each in [−1, 1]), or null when there is no gamepad.</summary>
-    public void SetGamepad(Vector2? leftStick) => _gamepadStick = leftStick;
+    /// <summary>Reports the gamepad's left stick (X right, Y up, each in [−1, 1]), or null when there is no gamepad (its buttons are then released).</summary>
+    public void SetGamepad(Vector2? leftStick)
+    {
+        _gamepadStick = leftStick;
+        if (leftStick is null)
+        {
+            for (var i = 0; i < PadButtonCount; i++)
+            {
+                SetGamepadButton((GamepadButton)i, false);
+            }
+        }
+    }
+
+    /// <summary>Reports a gamepad button's state; a press and release before the next frame both count.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        var i = (int)button;
+        if (down && !_padRaw[i])
+        {
+            _padWentDown[i] = true;
+        }
+        else if (!down && _padRaw[i])
+        {
+            _padWentUp[i] = true;
+        }
+
+        _padRaw[i] = down;
+    }
+
+    /// <summary>Presses a gamepad button for exactly one frame.</summary>
+    public void TapGamepadButton(GamepadButton button)
+    {
+        SetGamepadButton(button, true);
+        _padTapped.Add(button);
+    }
 
     /// <summary>Reports characters typed since the last frame.</summary>
     public void TypeCharacters(string characters) => _pendingText += characters;
@@ -195,12 +286,17 @@ public sealed class InputSystem : EngineSystem
         _axisOverrides[axis] = Math.Clamp(value, -1f, 1f);
     }
 
-    /// <summary>Releases every key and the pointer (the window lost focus).</summary>
+    /// <summary>Releases every key, gamepad button and the pointer (the window lost focus).</summary>
     public void ReleaseAll()
     {
         for (var i = 0; i < KeyCount; i++)
         {
             SetKey((Key)i, false);
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            SetGamepadButton((GamepadButton)i, false);
         }
 
         SetPointerButton(false);
@@ -211,13 +307,26 @@ public sealed class InputSystem : EngineSystem
     protected internal override void FrameStart()
     {
         EscapeConsumed = false;
+        _anyKeyDown = false;
         for (var i = 0; i < KeyCount; i++)
         {
             _down[i] = _wentDown[i];
             _up[i] = _wentUp[i];
             _held[i] = _raw[i];
+            _anyKeyDown |= _wentDown[i];
             _wentDown[i] = false;
             _wentUp[i] = false;
+        }
+
+        _anyPadDown = false;
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _padDown[i] = _padWentDown[i];
+            _padUp[i] = _padWentUp[i];
+            _padHeld[i] = _padRaw[i];
+            _anyPadDown |= _padWentDown[i];
+            _padWentDown[i] = false;
+            _padWentUp[i] = false;
         }
 
         PointerPosition = _rawPointer;
@@ -230,6 +339,7 @@ public sealed class InputSystem : EngineSystem
         var typed = _pendingText;
         _pendingText = "";
         TypedText = FeedKeyboard(typed) ? "" : typed;
+        TrackLastDevice();
 
         // A tap is released after the frame that saw it go down, so the next frame sees it go up.
         foreach (var key in _tapped)
@@ -238,10 +348,36 @@ public sealed class InputSystem : EngineSystem
         }
 
         _tapped.Clear();
+        foreach (var button in _padTapped)
+        {
+            SetGamepadButton(button, false);
+        }
+
+        _padTapped.Clear();
         if (_pointerTapped)
         {
             _pointerTapped = false;
             SetPointerButton(false);
+        }
+    }
+
+    // A key or a pad button going down, or the stick pushed, hands the screens to the keys; a press or a move of the
+    // pointer hands them back to it.
+    private void TrackLastDevice()
+    {
+        var pointerMoved = PointerPosition != _lastPointer;
+        _lastPointer = PointerPosition;
+        if (PointerDown || pointerMoved)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+        else if (_anyPadDown || GamepadStick != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (_anyKeyDown)
+        {
+            LastDevice = InputDevice.Keyboard;
         }
     }
 
