@@ -311,7 +311,7 @@ public sealed class DesktopApp
             meter?.EngineEnds();
             fullscreen.AfterFrame();
 
-            var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : _script?.Quit == true ? "script quit" : null;
+            var reason = frame >= frameLimit ? "frame limit" : EscapeQuits() ? "Esc" : engine.QuitRequested ? "quit from the menu" : _script?.Quit == true ? "script quit" : null;
             var last = reason is not null;
             var recording = last && _options.RecordFrame is not null ? FrameRecording.Start(_backends, display, _multisampling) : null;
             var shot = _script?.TakePendingShot();

@@ -4,16 +4,22 @@ using Munsters.Engine;
 
 using Raylib_cs;
 
+using GamepadButton = Munsters.Engine.GamepadButton;
+
 namespace Munsters.Desktop;
 
 
-/// <summary>Feeds the real devices into the engine's input: the mouse (left button = primary pointer), the keyboard, typed text and a gamepad's left stick.</summary>
+/// <summary>Feeds the real devices into the engine's input: the mouse (left button = primary pointer), the keyboard, typed text and the first connected gamepad (its buttons and left stick).</summary>
 /// <remarks>
 /// Keys and the button are reported only when they change (raylib's press and release events), so scripted input
 /// fed by <see cref="ScriptInputBackend"/> is not overwritten by a device that is simply idle; a press and release
 /// inside one frame still reach the engine as a down and an up. The pointer moves only when the mouse does.
 /// Mouse positions are converted to render pixels, the units of the engine's display size. Esc that closes an
 /// on-screen keyboard, or that the game used to close a panel, does not quit the game.
+/// The gamepad is the first one raylib reports connected, looked for every frame so a pad plugged in after launch is
+/// taken at once; it is kept while it stays connected. Its buttons are reported only when they change, and when it
+/// goes away the engine is told (which releases whatever it held). With no pad at all nothing is reported, so a
+/// script's pad events are left alone.
 /// </remarks>
 public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
 {
@@ -21,8 +27,15 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
     private InputSystem? _input;
     private bool _keyboardOpenBeforeFrame;
     private Vector2? _lastMouse;
+    private readonly bool[] _padReported = new bool[GamepadMap.All.Length];
+    private int _pad = -1;
+    private EngineLog? _log;
 
-    public void Attach(GameEngine engine) => _input = engine.GetSystem<InputSystem>();
+    public void Attach(GameEngine engine)
+    {
+        _input = engine.GetSystem<InputSystem>();
+        _log = engine.Log;
+    }
 
     public void BeforeFrame()
     {
@@ -78,9 +91,55 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
             _input.TypeCharacters(_typed.ToString());
         }
 
-        _input.SetGamepad(Raylib.IsGamepadAvailable(0)
-            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : null);
+        ReadGamepad(_input);
+    }
+
+    private void ReadGamepad(InputSystem input)
+    {
+        var pad = _pad >= 0 && Raylib.IsGamepadAvailable(_pad) ? _pad : FirstPad();
+        if (pad != _pad && _pad >= 0)
+        {
+            // Unplugged (or another pad took over): everything it held comes up, so nothing stays pressed.
+            _log?.Info($"[Desktop] gamepad {_pad} gone");
+            input.SetGamepad(null);
+            Array.Clear(_padReported);
+        }
+
+        if (pad != _pad && pad >= 0)
+        {
+            _log?.Info($"[Desktop] gamepad {pad} connected: {Raylib.GetGamepadName_(pad)}");
+        }
+
+        _pad = pad;
+        if (pad < 0)
+        {
+            return;
+        }
+
+        input.SetGamepad(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        var all = GamepadMap.All;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var down = Raylib.IsGamepadButtonDown(pad, all[i].Raylib);
+            if (down != _padReported[i])
+            {
+                input.SetGamepadButton(all[i].Button, down);
+                _padReported[i] = down;
+            }
+        }
+    }
+
+    private static int FirstPad()
+    {
+        for (var i = 0; i < GamepadMap.MaxPads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Esc went to the on-screen keyboard that was open when the frame began, or the game closed a panel with it.</summary>

@@ -16,6 +16,9 @@ namespace Munsters.Desktop;
 /// 1.0 pointer down 250 900
 /// 1.1 pointer move 260 910
 /// 1.2 pointer up 260 910
+/// 1.5 pad press A          # also: pad down|up BUTTON (A, B, X, Y, DpadUp, ..., LeftShoulder, Start, Back)
+/// 1.6 pad stick 0.8 -0.2   # the left stick, X right and Y up, each in [-1, 1]
+/// 1.7 pad unplug           # the pad is pulled out; what it held comes up
 /// 3.0 quit
 /// 2.0 quit 1.5 after the fence opens   # from 2 s on, quit 1.5 s after a log line says "the fence opens"
 /// </code>
@@ -120,6 +123,40 @@ public sealed class InputScript
                 e = new ScriptEvent(time, kind.Value, key, 0, 0, line);
                 reason = "";
                 return true;
+            case "pad" when w.Length == 4 && w[2].ToLowerInvariant() is "down" or "up" or "press":
+                if (!Enum.TryParse<GamepadButton>(w[3], ignoreCase: true, out var button) || int.TryParse(w[3], out _))
+                {
+                    reason = $"'{w[3]}' is not a gamepad button (A, B, X, Y, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder, Start, Back, LeftStick, RightStick)";
+                    return false;
+                }
+
+                var padKind = w[2].ToLowerInvariant() switch
+                {
+                    "down" => ScriptEventKind.PadDown,
+                    "up" => ScriptEventKind.PadUp,
+                    _ => ScriptEventKind.PadPress,
+                };
+                e = new ScriptEvent(time, padKind, Key.None, 0, 0, line, Pad: button);
+                reason = "";
+                return true;
+            case "pad" when w.Length == 5 && w[2].Equals("stick", StringComparison.OrdinalIgnoreCase):
+                if (!float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var sx) || !float.IsFinite(sx) || MathF.Abs(sx) > 1f
+                    || !float.TryParse(w[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var sy) || !float.IsFinite(sy) || MathF.Abs(sy) > 1f)
+                {
+                    reason = $"'{w[3]} {w[4]}' is not a stick position (X and Y each from -1 to 1)";
+                    return false;
+                }
+
+                e = new ScriptEvent(time, ScriptEventKind.PadStick, Key.None, sx, sy, line);
+                reason = "";
+                return true;
+            case "pad" when w.Length == 3 && w[2].Equals("unplug", StringComparison.OrdinalIgnoreCase):
+                e = new ScriptEvent(time, ScriptEventKind.PadUnplug, Key.None, 0, 0, line);
+                reason = "";
+                return true;
+            case "pad":
+                reason = "expected 'TIME pad down|up|press BUTTON', 'TIME pad stick X Y' or 'TIME pad unplug'";
+                return false;
             case "click" when w.Length == 4:
                 return TryPointer(ScriptEventKind.Click, w[2], w[3], time, line, out e, out reason);
             case "pointer" when w.Length == 5:
@@ -166,7 +203,7 @@ public sealed class InputScript
                 reason = "";
                 return true;
             default:
-                reason = "expected 'TIME key down|up|press KEY', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME', 'TIME quit' or 'TIME quit [SECONDS] after TEXT'";
+                reason = "expected 'TIME key down|up|press KEY', 'TIME pad down|up|press BUTTON', 'TIME pad stick X Y', 'TIME pad unplug', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME', 'TIME quit' or 'TIME quit [SECONDS] after TEXT'";
                 return false;
         }
     }

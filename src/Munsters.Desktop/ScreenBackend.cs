@@ -79,6 +79,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
             }
         }
 
+        DrawFocusRing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _recording = null;

@@ -11,4 +11,5 @@ namespace Munsters.Desktop;
 /// <param name="Line">Line of the script file, for messages.</param>
 /// <param name="Name">File name of a shot event; the log text a quit-after event waits for.</param>
 /// <param name="Seconds">How long after the log said it a quit-after event quits.</param>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null, double Seconds = 0);
+/// <param name="Pad">The gamepad button of pad button events.</param>
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null, double Seconds = 0, GamepadButton Pad = GamepadButton.A);

@@ -24,6 +24,21 @@ public enum ScriptEventKind
     /// <summary>The pointer goes down at a window position and comes up there one frame later.</summary>
     Click,
 
+    /// <summary>A gamepad button goes down (a pad is plugged in first if none is).</summary>
+    PadDown,
+
+    /// <summary>A gamepad button comes up.</summary>
+    PadUp,
+
+    /// <summary>A gamepad button goes down and comes up one frame later.</summary>
+    PadPress,
+
+    /// <summary>The gamepad's left stick leans to (X, Y), each in [−1, 1], Y up (a pad is plugged in first if none is).</summary>
+    PadStick,
+
+    /// <summary>The gamepad is pulled out: whatever it held comes up.</summary>
+    PadUnplug,
+
     /// <summary>The host quits as if the window were closed.</summary>
     Quit,
 

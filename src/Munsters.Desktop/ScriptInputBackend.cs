@@ -37,6 +37,19 @@ public sealed class ScriptInputBackend : IDesktopBackend, IScriptInputSink
                 case ScriptEventKind.KeyUp:
                     _input.SetKey(e.Key, false);
                     break;
+                case ScriptEventKind.PadDown:
+                    PlugIn();
+                    _input.SetGamepadButton(e.Pad, true);
+                    break;
+                case ScriptEventKind.PadUp:
+                    _input.SetGamepadButton(e.Pad, false);
+                    break;
+                case ScriptEventKind.PadStick:
+                    _input.SetGamepad(new Vector2(e.X, e.Y));
+                    break;
+                case ScriptEventKind.PadUnplug:
+                    _input.SetGamepad(null);
+                    break;
                 case ScriptEventKind.PointerMove:
                     _input.SetPointerPosition(new Vector2(e.X, e.Y));
                     break;
@@ -52,6 +65,15 @@ public sealed class ScriptInputBackend : IDesktopBackend, IScriptInputSink
         }
 
         _pending.Clear();
+    }
+
+    // A scripted pad button needs a pad: one with its stick at rest is plugged in unless one is there.
+    private void PlugIn()
+    {
+        if (!_input!.GamepadConnected)
+        {
+            _input.SetGamepad(Vector2.Zero);
+        }
     }
 
     public void DrawWorld()

@@ -42,6 +42,10 @@ public sealed class ScriptPlayer(InputScript script)
                     deliver(e with { Kind = ScriptEventKind.KeyDown });
                     _releases.Add(e with { Kind = ScriptEventKind.KeyUp });
                     break;
+                case ScriptEventKind.PadPress:
+                    deliver(e with { Kind = ScriptEventKind.PadDown });
+                    _releases.Add(e with { Kind = ScriptEventKind.PadUp });
+                    break;
                 case ScriptEventKind.Click:
                     deliver(e with { Kind = ScriptEventKind.PointerDown });
                     _releases.Add(e with { Kind = ScriptEventKind.PointerUp });

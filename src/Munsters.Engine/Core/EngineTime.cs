@@ -36,6 +36,17 @@ public sealed class EngineTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>While set, game time stands still whatever the <see cref="TimeScale"/> (the game's pause menu).</summary>
+    /// <remarks>
+    /// Kept apart from the time scale, which others save and restore around their own freezes (a full-screen ad):
+    /// a pause that wrote the scale could be handed back the wrong value by them, or hand them one. The scale stays
+    /// what they set; the pause only holds it at zero while it lasts.
+    /// </remarks>
+    public bool Paused { get; set; }
+
+    /// <summary>The multiplier game time runs at now: 0 while <see cref="Paused"/>, else <see cref="TimeScale"/>.</summary>
+    public float EffectiveTimeScale => Paused ? 0f : _timeScale;
+
     /// <summary>Scaled seconds since the engine started.</summary>
     public double GameTime { get; private set; }
 
@@ -73,7 +84,7 @@ public sealed class EngineTime
         var step = (float)Math.Min(realStep, MaximumFrameStep);
         FrameCount++;
         UnscaledDeltaTime = step;
-        ScaledFrameStep = step * _timeScale;
+        ScaledFrameStep = step * EffectiveTimeScale;
 
         // Real time follows the host's clock whole: after a stall, real-time waits and unscaled tweens are where the
         // wall clock says, while motion (the frame steps) still never jumps by more than the clamp.

@@ -28,6 +28,11 @@ public sealed class FocusSystem : EngineSystem
     private readonly List<Selectable> _candidates = [];
     private bool _stickLeaning;
 
+    // The focus was placed by the system, not by the player: a screen's first choice that shows up later (a battle's
+    // spells growing in) may still take it.
+    private bool _autoPicked;
+    private int _lastLook;
+
     public override int Order => -890;
 
     /// <summary>The focused button or toggle, or null.</summary>
@@ -40,7 +45,11 @@ public sealed class FocusSystem : EngineSystem
     public Func<bool>? MovementKeysWalk { get; set; }
 
     /// <summary>Puts the focus on <paramref name="target"/> (a screen offers its first choice when it opens); null clears it.</summary>
-    public void FocusOn(Selectable? target) => Focused = target;
+    public void FocusOn(Selectable? target)
+    {
+        Focused = target;
+        _autoPicked = false;
+    }
 
     /// <summary>The buttons that may take the focus now, in layout order.</summary>
     public List<Selectable> Candidates()
@@ -108,11 +117,18 @@ public sealed class FocusSystem : EngineSystem
         if (step is null && !confirm)
         {
             // A screen that opened over the focus took it away: the keys' player sees where it went at once. Not while
-            // walking, where a ring on a world button would wait for a stray Space.
-            if (Focused is null && !walk && input.LastDevice != InputDevice.Pointer)
+            // walking, where a ring on a world button would wait for a stray Space. A focus placed that way gives way to
+            // the screen's first choice once that can be pressed (looked for a few times a second, not every frame).
+            var looking = Focused is null || (_autoPicked && !Focused.FocusFirst && Engine.Time.FrameCount - _lastLook >= 10);
+            if (looking && !walk && input.LastDevice != InputDevice.Pointer)
             {
+                _lastLook = Engine.Time.FrameCount;
                 Gather(_candidates);
-                Focused = First(_candidates);
+                if (First(_candidates) is { } first)
+                {
+                    Focused = first;
+                    _autoPicked = true;
+                }
             }
 
             return;
@@ -125,6 +141,7 @@ public sealed class FocusSystem : EngineSystem
             if (step is not null || !walk)
             {
                 Focused = step == FocusStep.Previous && walk ? Last(_candidates) : First(_candidates);
+                _autoPicked = false;
             }
 
             return;
@@ -137,6 +154,7 @@ public sealed class FocusSystem : EngineSystem
         }
 
         Focused = Move(Focused, step!.Value, _candidates) ?? Focused;
+        _autoPicked = false;
     }
 
     // The step the keys ask for this frame: a direction, or the next or previous button in layout order.
@@ -193,14 +211,26 @@ public sealed class FocusSystem : EngineSystem
         return stickStep;
     }
 
-    // The first interactable button of the canvas drawn on top: a panel or a box that just opened over a screen.
+    // A screen's first choice, the one on top when several are reachable; else the first interactable button of the
+    // canvas drawn on top (a panel or a box that just opened over a screen).
     private Selectable? First(List<Selectable> candidates)
+    {
+        var preferred = FirstOnTop(candidates, preferredOnly: true);
+        return preferred ?? FirstOnTop(candidates, preferredOnly: false);
+    }
+
+    private Selectable? FirstOnTop(List<Selectable> candidates, bool preferredOnly)
     {
         Selectable? best = null;
         var bestCanvas = -1;
         var canvases = Engine.GetSystem<UiSystem>().ScreenCanvases;
         foreach (var c in candidates)
         {
+            if ((preferredOnly && !c.FocusFirst) || !c.Interactable)
+            {
+                continue;
+            }
+
             var rootCanvas = RootCanvas(c);
             var index = -1;
             for (var i = 0; i < canvases.Count; i++)
@@ -305,7 +335,7 @@ public sealed class FocusSystem : EngineSystem
         into.Clear();
         foreach (var s in Engine.FindObjectsOfType<Selectable>())
         {
-            if (s is (Button or Toggle) and { Interactable: true } && IsReachable(s))
+            if (s is (Button or Toggle) and { Interactable: true, Navigable: true } && IsReachable(s))
             {
                 into.Add(s);
             }

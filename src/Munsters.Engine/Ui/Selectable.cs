@@ -26,6 +26,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     [SerializeField]
     private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    [SerializeField]
+    private bool _navigable = true;
+
+    [SerializeField]
+    private bool _focusFirst;
+
     private bool _pressed;
     private bool _hovered;
     private bool _pressAccepted;
@@ -46,6 +52,20 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
             ApplyTint();
         }
+    }
+
+    /// <summary>Whether the keyboard and gamepad focus may land on the widget (an advertisement's tap area is left to the pointer).</summary>
+    public bool Navigable
+    {
+        get => _navigable;
+        set => _navigable = value;
+    }
+
+    /// <summary>Whether the keyboard and gamepad focus starts here when the widget's screen comes up (a menu's main choice).</summary>
+    public bool FocusFirst
+    {
+        get => _focusFirst;
+        set => _focusFirst = value;
     }
 
     /// <summary>The graphic tinted by the widget's state.</summary>

@@ -3,19 +3,74 @@ using Munsters.Platform;
 
 namespace Munsters;
 
-/// <summary>Esc closes a full-screen ad or else the topmost open panel, and only when neither is open does it reach the host (which quits on it).</summary>
+/// <summary>Esc (or the back key, or the pad's B) closes a full-screen ad or else the topmost open panel; with none open, Esc in the world or a battle opens the in-game menu, which pauses the game.</summary>
 /// <remarks>
-/// Panels join by implementing <see cref="IEscapeClosable"/>. A press that closed something is marked used on the
-/// engine's input, so the desktop host keeps running; one press closes one panel.
+/// <para>Panels join by implementing <see cref="IEscapeClosable"/>. A press that closed or opened something is marked
+/// used on the engine's input, so the desktop host keeps running; one press closes one panel. Only on the home, win
+/// and lose screens does an Esc with nothing open still reach the host, which quits on it. During a cut (the black
+/// fade) the menu waits: it would open under the black and stay there with the game's time held still.</para>
+/// <para>The pad's Start opens the in-game menu the same way, and closes it when it is the panel on top.</para>
+/// <para>It also tells the focus when the movement keys walk the avatar: in the world with no panel, box or ad
+/// open. Anywhere else they move the focus of the screen in front.</para>
 /// </remarks>
 public sealed class EscapeCloser : TKBehaviour
 {
+    // Every panel of the scene, found once (they are all built with it); found again if one of them goes away.
+    private List<IEscapeClosable> _closables = [];
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        Engine.GetSystem<FocusSystem>().MovementKeysWalk = KeysWalk;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Engine.FindSystem<FocusSystem>() is { } focus && focus.MovementKeysWalk == KeysWalk)
+        {
+            focus.MovementKeysWalk = null;
+        }
+    }
+
+    /// <summary>True while the movement keys walk the avatar: the world (or a room) is in play and nothing is open over it.</summary>
+    public bool KeysWalk()
+    {
+        if (!Game.WorldIsInPlay || TKMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() == true)
+        {
+            return false;
+        }
+
+        if (_closables.Count == 0 || _closables.Exists(static c => c is EngineObject o && !o.IsAlive()))
+        {
+            _closables = Engine.FindObjectsOfType<IEscapeClosable>(includeInactive: true);
+        }
+
+        foreach (var closable in _closables)
+        {
+            if (closable is Behaviour { IsActiveAndEnabled: true } && closable.OpenPanel is { } panel && panel.IsAlive() && panel.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <inheritdoc/>
     protected override void Update()
     {
         base.Update();
         var input = Engine.GetSystem<InputSystem>();
-        if (!input.GetKeyDown(Key.Escape))
+        if (input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            ToggleMenu();
+            return;
+        }
+
+        if (!input.BackPressed)
         {
             return;
         }
@@ -32,6 +87,42 @@ public sealed class EscapeCloser : TKBehaviour
         {
             panel.CloseOnEscape();
             input.ConsumeEscape();
+        }
+        else if (input.GetKeyDown(Key.Escape) && Pauses())
+        {
+            // Esc is the desktop's pause; the back key and B only go back, with nothing here to go back from.
+            OpenMenu();
+            input.ConsumeEscape();
+        }
+    }
+
+    // The in-game menu answers Esc in the world, in a room, in the healing scene and in a battle.
+    private static bool Pauses() => GAME is { } game && game.IsAlive()
+        && game.state is Game.States.World or Game.States.Building or Game.States.Interaction or Game.States.Fight;
+
+    private static void OpenMenu()
+    {
+        if (!BlackScreenTransition.CutUnderWay)
+        {
+            GAME?.menuGame?.Display();
+        }
+    }
+
+    private void ToggleMenu()
+    {
+        if (TKMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() == true)
+        {
+            return;
+        }
+
+        var top = Topmost(Engine);
+        if (top is MenuGame menu)
+        {
+            menu.Hide();
+        }
+        else if (top is null && Pauses())
+        {
+            OpenMenu();
         }
     }
 

@@ -1,10 +1,18 @@
+using System.Numerics;
+
 using Munsters.Engine;
 
 using Tavrek.GameUtils;
 
 namespace Munsters;
 
-/// <summary>The in-game menu, opened over the world: back goes Home (rebuilding the map) after the kit's interstitial; resume (or Esc) closes it; settings opens the kit's settings panel over it; return takes the avatar back to the healing centre (or the map's start).</summary>
+/// <summary>The in-game menu, opened over the world or a battle: resume (or Esc) closes it; the collection (outside battles); return takes the avatar back to the healing centre (or the map's start); settings opens the kit's settings panel over it; back (outside battles) goes Home (rebuilding the map) after the kit's interstitial; quit asks to confirm, then quits.</summary>
+/// <remarks>
+/// The game's time stands still while the menu is open, a battle's clock with it, and runs on when it closes,
+/// however it closes (resume, Esc, a change of state). The hold is the engine's pause, not the time scale: a
+/// full-screen ad saves and restores the scale around itself, so the two never hand each other a wrong value.
+/// The buttons a moment does not offer are left out and the rest close up, top first, so the card has no holes.
+/// </remarks>
 public sealed class MenuGame : AMenu, IEscapeClosable
 {
     /// <summary>Button: back to the home menu.</summary>
@@ -22,8 +30,62 @@ public sealed class MenuGame : AMenu, IEscapeClosable
     /// <summary>Opens the collection over the world.</summary>
     public Button? bCollection;
 
+    /// <summary>Button: quit the game (after a confirmation).</summary>
+    public Button? bQuit;
+
+    /// <summary>The confirmation asked before quitting.</summary>
+    public QuitConfirm? quitConfirm;
+
+    // The card's places, top first, as the builder laid them out with every button offered.
+    private List<Vector2>? _places;
+
     /// <inheritdoc/>
     public GameObject? OpenPanel => GameObject.ActiveSelf ? GameObject : null;
+
+    /// <summary>True while the menu holds the game's time still.</summary>
+    public bool IsPausing => GameObject.ActiveInHierarchy && Time.Paused;
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Time.Paused = true;
+        quitConfirm?.Hide();
+
+        // Home and the collection are offered from the world and the rooms only: from a battle (or the healing scene)
+        // going home would leave the arena open, or the healing half done, under the home screen, and the collection
+        // is a panel of the world screen, which is not up then.
+        var world = GAME?.state is not (Game.States.Fight or Game.States.Interaction);
+        bBack?.GameObject.SetActive(world);
+        bCollection?.GameObject.SetActive(world);
+        CloseUp();
+        if (bResume is not null)
+        {
+            Engine.GetSystem<FocusSystem>().FocusOn(bResume);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Time.Paused = false;
+    }
+
+    private void CloseUp()
+    {
+        Button?[] order = [bResume, bCollection, bReturn, bSetting, bBack, bQuit];
+        var rects = order.Select(b => b?.GetComponent<RectTransform>()).ToList();
+        _places ??= [.. rects.Where(r => r is not null).Select(r => r!.AnchoredPosition)];
+        var slot = 0;
+        foreach (var rect in rects)
+        {
+            if (rect is not null && rect.GameObject.ActiveSelf && slot < _places.Count)
+            {
+                rect.AnchoredPosition = _places[slot++];
+            }
+        }
+    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -34,6 +96,7 @@ public sealed class MenuGame : AMenu, IEscapeClosable
         bSetting?.OnClick.AddListener(OnSetting);
         bReturn?.OnClick.AddListener(OnReturn);
         bCollection?.OnClick.AddListener(OnCollection);
+        bQuit?.OnClick.AddListener(() => quitConfirm?.Show());
     }
 
     /// <inheritdoc/>

@@ -36,6 +36,7 @@ public static class GameScene
         MapTemplatesBuilder.Ensure(engine);
 
         new GameObject(engine, "Escape Closer").AddComponent<EscapeCloser>();
+        BattleShortcuts.AddBindings(engine.GetSystem<InputSystem>().Bindings);
         BuildLight(engine);
         var cam = CameraRigBuilder.Build(engine);
 

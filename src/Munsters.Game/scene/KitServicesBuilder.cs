@@ -63,6 +63,9 @@ public static class KitServicesBuilder
     {
         var engine = ui.Engine;
         var box = ui.Button("Cross Promotion", canvas, Placement.Centred(new Vector2(900f, 600f)), "", UiStyle.Panel);
+
+        // A tap on it opens the promoted game's page: not a place for the keys' focus to land.
+        box.Navigable = false;
         var name = ui.Label("Promoted Game", box, new Placement(new Vector2(0.5f, 0f), new Vector2(860f, 120f), new Vector2(0f, 80f)), "", new TextLook(UiStyle.BodySize, UiStyle.Text, FontStyle.Bold));
         var utils = new GameObject(engine, nameof(UtilsAds), kitRoot).AddComponent<UtilsAds>();
         new GameObject(engine, nameof(Ads), kitRoot).AddComponent<Ads>(a =>

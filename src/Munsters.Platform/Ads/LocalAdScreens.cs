@@ -54,7 +54,12 @@ internal sealed class LocalAdScreens
         var fullRect = new GameObject(engine, "Ad", full.Transform).AddComponent<RectTransform>();
         fullRect.Stretch();
         _fullBackground = fullRect.GameObject.AddComponent<Image>();
-        var body = _fullBackground.GameObject.AddComponent<Button>(b => b.TargetGraphic = _fullBackground);
+        // The ad's tap areas open the store: keys and pads leave them to the pointer (Esc closes the ad).
+        var body = _fullBackground.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = _fullBackground;
+            b.Navigable = false;
+        });
         body.OnClick.AddListener(onAdClicked);
         var tag = Box("Ad Tag", full, new Vector2(0f, 1f), new Vector2(150f, 90f), new Vector2(130f, -150f), Shade, 45f);
         Label("Ad Tag Label", tag, Centre, new Vector2(150f, 90f), Vector2.Zero, 48f).Content = "Ad";
@@ -78,7 +83,11 @@ internal sealed class LocalAdScreens
         var strip = new GameObject(engine, "Banner", banner.Transform).AddComponent<RectTransform>();
         strip.Place(new Vector2(0.5f, 0f), new Vector2(CanvasScaler.DefaultReferenceResolution.X, BannerHeight), new Vector2(0f, BannerHeight / 2f), Centre);
         _bannerBackground = strip.GameObject.AddComponent<Image>();
-        var bannerButton = strip.GameObject.AddComponent<Button>(b => b.TargetGraphic = _bannerBackground);
+        var bannerButton = strip.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = _bannerBackground;
+            b.Navigable = false;
+        });
         bannerButton.OnClick.AddListener(onBannerClicked);
         _bannerEmblem = Box("Banner Emblem", strip, new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(110f, 0f), Color.White, 70f);
         _bannerLetters = Label("Banner Letters", _bannerEmblem, Centre, new Vector2(140f, 140f), Vector2.Zero, 58f);

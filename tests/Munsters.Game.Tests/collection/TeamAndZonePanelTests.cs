@@ -232,7 +232,7 @@ public sealed class TeamAndZonePanelTests
     }
 
     [Fact]
-    public void EscClosesAnOpenTeamOrZonePanelAndIsThenLeftToTheHost()
+    public void EscClosesAnOpenTeamOrZonePanelAndThenOpensTheMenu()
     {
         using var game = new Game1();
 
@@ -251,9 +251,11 @@ public sealed class TeamAndZonePanelTests
             Assert.False(panel.IsOpen);
         }
 
+        // With both closed, Esc is the world's pause: the in-game menu.
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
-        Assert.False(game.Host.Input.EscapeConsumed);
+        Assert.True(game.Host.Input.EscapeConsumed);
+        Assert.True(TKBehaviour.GAME!.menuGame!.GameObject.ActiveSelf);
     }
 
     private sealed class Game1 : IDisposable

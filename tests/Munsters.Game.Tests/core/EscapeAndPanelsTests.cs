@@ -8,7 +8,7 @@ namespace Munsters.Tests;
 public sealed class EscapeAndPanelsTests
 {
     [Fact]
-    public void EscClosesTheSettingsThenTheMenuThenLeavesTheHostToQuit()
+    public void EscClosesTheSettingsThenTheMenuAndWithNothingOpenInTheWorldOpensTheMenu()
     {
         using var game = new GameTestHost();
         var settings = game.Kit.settingManager!;
@@ -30,7 +30,16 @@ public sealed class EscapeAndPanelsTests
         Assert.False(game.Game.menuGame.GameObject.ActiveSelf);
         Assert.Equal(Game.States.World, game.Game.state);
 
-        // Nothing is open: the press is the host's (the desktop quits on it).
+        // Nothing is open: in the world the press opens the menu (the game pauses) instead of reaching the host.
+        Assert.True(PressEscape(game));
+        Assert.True(game.Game.menuGame.GameObject.ActiveSelf);
+        Assert.True(game.Engine.Time.Paused);
+        Assert.True(PressEscape(game));
+        Assert.False(game.Engine.Time.Paused);
+
+        // On the home screen with nothing open it is the host's again (the desktop quits on it).
+        game.Game.state = Game.States.Home;
+        game.Host.Step();
         Assert.False(PressEscape(game));
     }
 

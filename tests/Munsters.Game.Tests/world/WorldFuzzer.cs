@@ -165,6 +165,12 @@ internal sealed class WorldFuzzer : IDisposable
         }
 
         CheckFrame();
+        if (Engine.QuitRequested && !QuitAsked)
+        {
+            // The player confirmed quitting in the menu: the desktop would quit after this frame.
+            QuitAsked = true;
+            Saw("quit from the menu");
+        }
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of game time have passed.</summary>
@@ -672,7 +678,7 @@ internal sealed class WorldFuzzer : IDisposable
             .Select(i => i.Transform.Parent!.GameObject.Name)
             .Order(StringComparer.Ordinal)];
 
-    // The settings open over the menu (or home screen) they were opened from, the consent over the settings, the no-internet notice over anything.
+    // The settings open over the menu (or home screen) they were opened from, the consent over the settings, the quit question over the menu, the no-internet notice over anything.
     private static bool AllowedStack(List<string> dims)
     {
         var rest = dims.Where(d => d is not "Notice").ToList();
@@ -681,7 +687,7 @@ internal sealed class WorldFuzzer : IDisposable
             return true;
         }
 
-        return rest.All(d => d is "Game Menu" or "Settings Panel" or "Consent") && rest.Distinct().Count() == rest.Count;
+        return rest.All(d => d is "Game Menu" or "Settings Panel" or "Consent" or "Quit Confirm") && rest.Distinct().Count() == rest.Count;
     }
 
     /// <summary>The interiors of the live map.</summary>

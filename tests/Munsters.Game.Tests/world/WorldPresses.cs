@@ -314,24 +314,80 @@ internal sealed class WorldPresses(WorldFuzzer f)
         f.Frame(_rng.Next(3) == 0 ? 0.2 + (_rng.NextDouble() * 2) : null);
     }
 
+    private static readonly Key[] PlayerKeys =
+    [
+        Key.Enter, Key.Space, Key.Tab, Key.Backspace, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow,
+        Key.W, Key.A, Key.S, Key.D, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.C, Key.F, Key.T, Key.B,
+    ];
+
     private void Keys()
     {
-        // The development keys win and lose the level; Enter and Space are pressed by players looking for "continue".
-        var key = _rng.Next(6) switch
+        // The development keys win and lose the level; the rest are a player at the keyboard or the pad: moving the
+        // focus, pressing what it is on, the battle's shortcuts, a pad plugged in or pulled out mid-press.
+        switch (_rng.Next(10))
         {
-            0 => Key.F2,
-            1 => Key.F3,
-            2 => Key.Enter,
-            3 => Key.Space,
-            _ => Key.Escape,
-        };
-        if (key == Key.Escape)
-        {
-            f.PressEscape();
-            return;
+            case 0:
+                f.Host.PressKey(_rng.Next(2) == 0 ? Key.F2 : Key.F3);
+                break;
+            case 1:
+                f.PressEscape();
+                return;
+            case 2 or 3 or 4:
+                for (var i = _rng.Next(1, 6); i > 0 && !f.Broken; i--)
+                {
+                    var key = PlayerKeys[_rng.Next(PlayerKeys.Length)];
+                    f.Trace($"key {key}");
+                    if (_rng.Next(8) == 0)
+                    {
+                        f.Host.HoldKey(Key.LeftShift);
+                    }
+
+                    f.Host.PressKey(key);
+                    f.Frame();
+                    f.Host.ReleaseKey(Key.LeftShift);
+                }
+
+                return;
+            case 5 or 6 or 7:
+                var buttons = Enum.GetValues<GamepadButton>();
+                for (var i = _rng.Next(1, 6); i > 0 && !f.Broken; i--)
+                {
+                    var button = buttons[_rng.Next(buttons.Length)];
+                    f.Trace($"pad {button}");
+                    f.Host.PressGamepadButton(button);
+                    f.Frame();
+                }
+
+                return;
+            case 8:
+                // The stick leans one way for a few frames (the focus steps once), or the pad is pulled out holding A.
+                if (_rng.Next(3) == 0)
+                {
+                    f.Trace("pad unplugged holding A");
+                    f.Host.Input.SetGamepad(Vector2.Zero);
+                    f.Host.Input.SetGamepadButton(GamepadButton.A, true);
+                    f.Frame();
+                    f.Host.Input.SetGamepad(null);
+                }
+                else
+                {
+                    var lean = new Vector2((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1));
+                    f.Trace($"stick {lean}");
+                    f.Host.Input.SetGamepad(lean);
+                    for (var i = _rng.Next(1, 5); i > 0; i--)
+                    {
+                        f.Frame();
+                    }
+
+                    f.Host.Input.SetGamepad(null);
+                }
+
+                break;
+            default:
+                f.Host.PressKey(_rng.Next(2) == 0 ? Key.Enter : Key.Space);
+                break;
         }
 
-        f.Host.PressKey(key);
         f.Frame();
     }
 

@@ -66,6 +66,7 @@ public static class FightScreenBuilder
             f.goDefeatNotice = defeat;
             f.battleNotice = notice;
         });
+        root.GameObject.AddComponent<BattleShortcuts>(k => k.fightUI = screen);
         lockUI.SetActive(false);
         screen.Hide();
         return screen;

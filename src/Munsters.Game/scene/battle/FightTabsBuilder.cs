@@ -72,6 +72,9 @@ public static class FightTabsBuilder
     {
         var button = ui.Button("Spell " + (slot + 1), tab, new Placement(BattleUiStyle.Centre, new Vector2(SpellWidth, SpellHeight), position), "", BSpell.EmptyColor);
 
+        // The keys' focus starts on the first spell that can be cast, once the screen has grown in.
+        button.FocusFirst = true;
+
         // The button's own label is not used: the name sits lower, under the element icon and the cost.
         button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
         var topLeft = new Vector2(0f, 1f);

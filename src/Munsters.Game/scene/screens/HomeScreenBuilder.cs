@@ -21,6 +21,7 @@ public static class HomeScreenBuilder
         }
 
         var play = KitUi.Translate(ui.Button("Play", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -260f)), "Play", UiStyle.Primary), "home_play");
+        play.FocusFirst = true;
         var settings = KitUi.Translate(ui.Button("Settings", root, Placement.Centred(UiStyle.ButtonSize, new Vector2(0f, -520f)), "Settings", UiStyle.Secondary), "home_settings");
         var restore = KitUi.Translate(ui.Button("Restore", root, Placement.Centred(new Vector2(1000f, 150f), new Vector2(0f, -740f)), "Restore an earlier save", UiStyle.Panel, 60f), "home_restore");
         return root.GameObject.AddComponent<MenuHome>(m =>

@@ -46,6 +46,7 @@ public static class JoystickBuilder
             v.targetJoystick = control;
             v.handle = knob.RectTransform;
         });
+        area.GameObject.AddComponent<JoystickVisibility>(v => v.visual = ring.GameObject);
         return control;
     }
 }

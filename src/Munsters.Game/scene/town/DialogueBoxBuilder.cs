@@ -31,7 +31,11 @@ public static class DialogueBoxBuilder
         });
         ui.Panel("Border", box, Placement.Centred(BoxSize - new Vector2(16f, 16f)), new Color(0.16f, 0.2f, 0.34f, 1f)).RaycastTarget = false;
         ui.Panel("Paper", box, Placement.Centred(BoxSize - new Vector2(36f, 36f)), new Color(0.98f, 0.96f, 0.9f, 1f)).RaycastTarget = false;
-        var button = box.GameObject.AddComponent<Button>(b => b.TargetGraphic = card);
+        var button = box.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = card;
+            b.FocusFirst = true;
+        });
         card.Color = Color.Clear;
 
         var nameTag = ui.Panel("Name Tag", box, Placement.Centred(new Vector2(520f, 110f), new Vector2(-280f, 245f)), UiStyle.Secondary);
@@ -50,6 +54,7 @@ public static class DialogueBoxBuilder
             m.goDialogueBox = box.GameObject;
             m.nameText = name;
             m.dialogueText = sentence;
+            m.bContinue = button;
         });
         button.OnClick.AddListener(manager.DisplayNextSentence);
         box.GameObject.SetActive(false);

@@ -29,6 +29,7 @@ public static class StarterChoiceBuilder
             var color = MunsterContent.ElementColors[(int)species.munsterType];
             var x = (i - ((starters.Length - 1) / 2f)) * (TileSize.X + 20f);
             var tile = ui.Button("Starter " + species.ID, card, Placement.Centred(TileSize, new Vector2(x, -120f)), "", color.WithAlpha(1f) * new Color(0.55f, 0.55f, 0.55f, 1f));
+            tile.FocusFirst = true;
             ui.Disc("Halo", tile, 300f, new Vector2(0f, 120f), color);
             ui.Rect("Icon", tile, Placement.Centred(new Vector2(260f, 260f), new Vector2(0f, 120f))).GameObject.AddComponent<Image>(img =>
             {

@@ -31,6 +31,9 @@ public sealed class DialogueManager : TKBehaviour, IEscapeClosable
     /// <summary>The box's sentence.</summary>
     public Text? dialogueText;
 
+    /// <summary>The box's continue control (the whole box); it takes the focus when a dialogue starts, so Space, Enter and the pad's A continue.</summary>
+    public Button? bContinue;
+
     /// <summary>The sentences still to show.</summary>
     [NonSerialized]
     public Queue<string>? sentences;
@@ -77,6 +80,11 @@ public sealed class DialogueManager : TKBehaviour, IEscapeClosable
         ArgumentNullException.ThrowIfNull(dialogue);
         _currentDialogue = dialogue;
         goDialogueBox?.SetActive(true);
+        if (bContinue is not null)
+        {
+            Engine.GetSystem<FocusSystem>().FocusOn(bContinue);
+        }
+
         sentences ??= new Queue<string>();
         sentences.Clear();
         if (nameText is not null)

@@ -47,6 +47,12 @@ public sealed class StarterChoice : TKBehaviour, IEscapeClosable
     {
         _professor = professor;
         panel?.SetActive(true);
+
+        // The arrows then walk the three, Enter picks: the first one is where the keys start.
+        if (bStarters.Length > 0)
+        {
+            Engine.GetSystem<FocusSystem>().FocusOn(bStarters[0]);
+        }
     }
 
     /// <summary>True while the choice is shown.</summary>
