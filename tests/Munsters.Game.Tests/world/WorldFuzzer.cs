@@ -43,6 +43,7 @@ internal sealed class WorldFuzzer : IDisposable
     private Vector3 _lastPosition;
     private bool _teleported = true;
     private bool _playing;
+    private bool _rebuilt;
     private bool _wasInBattle;
 
     private WorldFuzzer(int seed, int launch, string folder, Random rng, Ledger ledger, bool checkLayout)
@@ -64,11 +65,10 @@ internal sealed class WorldFuzzer : IDisposable
             folder);
         Host.Engine.Log.Capture = true;
         Engine.GetSystem<UiSystem>().CheckIncrementalLayout = checkLayout;
-        Game.onStateChange.AddListener(s =>
-        {
-            Trace("state " + s);
-            _ledger.Seen.Add(s.ToString());
-        });
+        ListenToStates();
+
+        // A restore rebuilds the game from the restored files: the next frame checks the rebuilt game, not the old one.
+        Engine.SceneLoaded += _ => _rebuilt = true;
         Frame(1.0 / 60);
         Frame(1.0 / 60);
     }
@@ -164,6 +164,11 @@ internal sealed class WorldFuzzer : IDisposable
             return;
         }
 
+        if (_rebuilt)
+        {
+            Rebuilt();
+        }
+
         CheckFrame();
         if (Engine.QuitRequested && !QuitAsked)
         {
@@ -171,6 +176,37 @@ internal sealed class WorldFuzzer : IDisposable
             QuitAsked = true;
             Saw("quit from the menu");
         }
+    }
+
+    private void ListenToStates() => Game.onStateChange.AddListener(s =>
+    {
+        Trace("state " + s);
+        _ledger.Seen.Add(s.ToString());
+    });
+
+    // The game was rebuilt from restored saves (the home screen's restore): like a launch, the rebuilt scene takes its
+    // first frame before it is checked, and what it holds is what the player has from here (an earlier save may
+    // lack a munster caught since, or the starter itself).
+    private void Rebuilt()
+    {
+        _rebuilt = false;
+        Trace("the game was rebuilt from restored saves");
+        _ledger.Seen.Add("restored");
+        try
+        {
+            Engine.Frame(1.0 / 60);
+        }
+        catch (Exception e)
+        {
+            Fault("exception: " + e);
+            _broken = true;
+            return;
+        }
+
+        ListenToStates();
+        _ledger.Known.Clear();
+        _ledger.Gifts = 0;
+        _ledger.Remember(this);
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of game time have passed.</summary>
