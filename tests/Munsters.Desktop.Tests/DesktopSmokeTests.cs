@@ -54,20 +54,36 @@ public sealed class DesktopSmokeTests
     }
 
     [Fact]
-    public void ScriptedEscapeQuitsBeforeTheFrameLimit()
+    public void QuittingFromThePauseMenuByKeysQuitsBeforeTheFrameLimit()
     {
         DesktopRun.RequireDisplay();
         using var folder = new TempFolder();
         var script = folder.File("esc.txt");
-        // On a fresh data folder the town may already greet the new player: an Esc then puts the greeting away first.
-        File.WriteAllText(script, "# quit the way a player does\n0.25 key press Escape\n0.8 key press Escape\n");
+        // On a fresh data folder the town greets the new player: an Esc puts the greeting away first. The next pauses
+        // (the menu opens on Resume); up wraps round to Quit, which asks, its focus on Cancel; right, then Enter, quits.
+        File.WriteAllLines(script, ["# quit the way a player at the keyboard does", "0.25 key press Escape", "0.8 key press Escape", "1.2 key press UpArrow", "1.5 key press Enter", "1.8 key press RightArrow", "2.1 key press Enter"]);
         var data = folder.File("data");
 
         var result = DesktopRun.Run(["--frames", "3000", "--script", script, "--data-dir", data]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Matches(@"quitting after frame \d+: Esc", result.Stdout);
+        Assert.Matches(@"quitting after frame \d+: quit from the menu", result.Stdout);
         Assert.DoesNotContain("frame limit", result.Stdout);
+    }
+
+    [Fact]
+    public void EscWithNothingOpenOutsideTheGameQuits()
+    {
+        // A development scene has no pause menu: Esc there is the host's, which quits as the close button does.
+        DesktopRun.RequireDisplay();
+        using var folder = new TempFolder();
+        var script = folder.File("esc.txt");
+        File.WriteAllText(script, "0.5 key press Escape\n");
+
+        var result = DesktopRun.Run(["--scene", "ui-gallery", "--frames", "3000", "--script", script, "--data-dir", folder.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches(@"quitting after frame \d+: Esc", result.Stdout);
     }
 
     [Theory]

@@ -10,8 +10,8 @@ namespace Munsters;
 /// and lose screens does an Esc with nothing open still reach the host, which quits on it. During a cut (the black
 /// fade) the menu waits: it would open under the black and stay there with the game's time held still.</para>
 /// <para>The pad's Start opens the in-game menu the same way, and closes it when it is the panel on top.</para>
-/// <para>It also tells the focus when the movement keys walk the avatar: in the world with no panel, box or ad
-/// open. Anywhere else they move the focus of the screen in front.</para>
+/// <para>It also tells the focus when the movement keys walk the avatar: in the world with no panel or ad open (a
+/// dialogue box does not stop them). Anywhere else they move the focus of the screen in front.</para>
 /// </remarks>
 public sealed class EscapeCloser : TKBehaviour
 {
@@ -50,7 +50,9 @@ public sealed class EscapeCloser : TKBehaviour
 
         foreach (var closable in _closables)
         {
-            if (closable is Behaviour { IsActiveAndEnabled: true } && closable.OpenPanel is { } panel && panel.IsAlive() && panel.ActiveInHierarchy)
+            // A dialogue box lies over the world without stopping it: the player walks on (walking away from a speaker
+            // is how a touch player leaves the words too), and Space, Enter or A continue it through the focus.
+            if (closable is not DialogueManager && closable is Behaviour { IsActiveAndEnabled: true } && closable.OpenPanel is { } panel && panel.IsAlive() && panel.ActiveInHierarchy)
             {
                 return false;
             }
