@@ -41,7 +41,7 @@ public sealed class FrenchScreensTests
     {
         using var folder = new TempFolder("munsters-fr-");
         var script = folder.File("home.txt");
-        File.WriteAllLines(script, [$"1.0 click {At(MenuX, MenuY)}", $"1.8 click {At(0f, -90f)}", "3.5 quit"]);
+        File.WriteAllLines(script, [$"1.0 click {At(MenuX, MenuY)}", $"1.8 click {At(0f, -250f)}", "3.5 quit"]);
         using var image = Run(folder, locale, "home", ["--script", script]);
         return (LightExtent(image, 540f, 0f, 1248f, c => c.R > 120 && c.B > 140), LightExtent(image, -260f, 250f, 1000f, White));
     }

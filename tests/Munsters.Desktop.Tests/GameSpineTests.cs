@@ -28,7 +28,7 @@ public sealed class GameSpineTests
     {
         using var script = Script(
             $"0.5 click {At(MenuX, MenuY)}",
-            $"1.0 click {At(0f, -90f)}");
+            $"1.0 click {At(0f, -250f)}");
         using var run = DesktopRun.Screenshot(["--size", $"{Width}x{Height}", "--script", script.Path], frames: 100);
 
         Assert.Equal(2, Count(run.Result.Stdout, "[Game] level 1 plays Map0"));

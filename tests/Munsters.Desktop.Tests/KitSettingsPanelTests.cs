@@ -21,7 +21,7 @@ public sealed class KitSettingsPanelTests
     {
         using var folder = new TempFolder("munsters-kit-");
         var script = folder.File("script.txt");
-        List<string> lines = [$"1.0 click {At(MenuX, MenuY)}", $"1.6 click {At(0f, -90f)}", $"2.4 click {At(0f, -520f)}"];
+        List<string> lines = [$"1.0 click {At(MenuX, MenuY)}", $"1.6 click {At(0f, -250f)}", $"2.4 click {At(0f, -520f)}"];
         if (frenchAndMusicOff)
         {
             lines.Add($"3.0 click {At(0f, LanguageY)}");

@@ -109,7 +109,12 @@ public sealed class FocusSystem : EngineSystem
         input.MovementKeysTaken = !walk;
         if (Focused is not null && (!Focused.IsAlive() || !IsReachable(Focused)))
         {
-            Focused = null;
+            // A button offered the focus by a press this very frame (a question that just opened) is not laid out yet.
+            Engine.GetSystem<UiSystem>().ResolveLayout();
+            if (!Focused.IsAlive() || !IsReachable(Focused))
+            {
+                Focused = null;
+            }
         }
 
         var step = StepAsked(input, walk);
@@ -140,7 +145,14 @@ public sealed class FocusSystem : EngineSystem
             // While walking only the cycle keys bring the focus up; a confirm key alone is not meant for a button.
             if (step is not null || !walk)
             {
-                Focused = step == FocusStep.Previous && walk ? Last(_candidates) : First(_candidates);
+                // Tab starts the cycle at the layout's first button (Shift+Tab at its last); any other key at the
+                // screen's first choice.
+                Focused = step switch
+                {
+                    FocusStep.Next => _candidates.Count > 0 ? _candidates[0] : null,
+                    FocusStep.Previous => Last(_candidates),
+                    _ => First(_candidates),
+                };
                 _autoPicked = false;
             }
 

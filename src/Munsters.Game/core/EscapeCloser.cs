@@ -38,7 +38,7 @@ public sealed class EscapeCloser : TKBehaviour
     /// <summary>True while the movement keys walk the avatar: the world (or a room) is in play and nothing is open over it.</summary>
     public bool KeysWalk()
     {
-        if (!Game.WorldIsInPlay || TKMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() == true)
+        if (GAME is { } game && game.IsAlive() && !game.WorldAnswers || TKMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() == true)
         {
             return false;
         }
@@ -104,7 +104,7 @@ public sealed class EscapeCloser : TKBehaviour
 
     private static void OpenMenu()
     {
-        if (!BlackScreenTransition.CutUnderWay)
+        if (GAME?.CutUnderWay != true)
         {
             GAME?.menuGame?.Display();
         }
@@ -122,8 +122,9 @@ public sealed class EscapeCloser : TKBehaviour
         {
             menu.Hide();
         }
-        else if (top is null && Pauses())
+        else if (top is null or DialogueManager && Pauses())
         {
+            // Over the words of a dialogue too (they wait under the menu); never over another panel.
             OpenMenu();
         }
     }

@@ -64,7 +64,7 @@ public sealed class KeysOnlyPathTests
         }
 
         Assert.Equal(2, team.munsterTeam.Count);
-        Assert.True(game.Host.RunUntil(() => game.Game.state == Game.States.World && !BlackScreenTransition.CutUnderWay, 15), "the battle never gave the world back");
+        Assert.True(game.Host.RunUntil(() => game.Game.state == Game.States.World && !game.Game.CutUnderWay, 15), "the battle never gave the world back");
 
         // The team panel and the bag, each by the world's button cycle, closed again by the back press.
         var world = game.Game.worldUI!;
@@ -82,6 +82,8 @@ public sealed class KeysOnlyPathTests
         p.Menu();
         Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
         Assert.True(game.Engine.Time.Paused);
+        p.Step(Direction.Down);
+        Assert.Same(game.Game.menuGame.bReturn, p.Focus.Focused);
         p.Step(Direction.Down);
         Assert.Same(game.Game.menuGame.bSetting, p.Focus.Focused);
         p.Confirm();
@@ -171,7 +173,7 @@ public sealed class KeysOnlyPathTests
             var way = -1f;
             while (!done() && game.Engine.Time.GameTime < end)
             {
-                if (game.Game.state == Game.States.World && !BlackScreenTransition.CutUnderWay)
+                if (game.Game.state == Game.States.World && !game.Game.CutUnderWay)
                 {
                     Walk(new Vector2(way, 0f), 0.4);
                     way = -way;
