@@ -27,7 +27,7 @@ public sealed class FocusOrderTests
         DialogueManager.Instance!.CloseDialogue();
         game.Host.Step();
         var focus = game.Engine.GetSystem<FocusSystem>();
-        Assert.Equal(["Menu", "Team", "Bag", "Zone"], Order(game.Engine));
+        Assert.Equal(["Menu", "Team", "Bag", "Zone", "Collection"], Order(game.Engine));
 
         // Walking, only Tab brings the focus up and moves it; the arrows walk.
         PressTab(game.Host);
@@ -41,7 +41,7 @@ public sealed class FocusOrderTests
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
         game.Host.Step();
-        Assert.Equal(["Resume", "Return", "Settings", "Back", "Quit"], Order(game.Engine));
+        Assert.Equal(["Resume", "Collection", "Return", "Settings", "Back", "Quit"], Order(game.Engine));
         Assert.Same(game.Game.menuGame!.bResume, focus.Focused);
         Assert.True(focus.Visible);
 

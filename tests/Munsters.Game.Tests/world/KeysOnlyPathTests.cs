@@ -83,6 +83,8 @@ public sealed class KeysOnlyPathTests
         Assert.True(game.Game.menuGame!.GameObject.ActiveSelf);
         Assert.True(game.Engine.Time.Paused);
         p.Step(Direction.Down);
+        Assert.Same(game.Game.menuGame.bCollection, p.Focus.Focused);
+        p.Step(Direction.Down);
         Assert.Same(game.Game.menuGame.bReturn, p.Focus.Focused);
         p.Step(Direction.Down);
         Assert.Same(game.Game.menuGame.bSetting, p.Focus.Focused);

@@ -125,7 +125,8 @@ internal sealed class WorldPresses(WorldFuzzer f)
                 return true;
             }
 
-            if (f.BlackUp || f.Fight.onGoingBattle && !f.ArenaOpen || f.Game.state == Game.States.Interaction)
+            // The healing scene plays itself out, unless the player paused it: the menu over it waits for a press.
+            if (f.BlackUp || f.Fight.onGoingBattle && !f.ArenaOpen || f.Game.state == Game.States.Interaction && f.OpenDims().Count == 0)
             {
                 f.Frame(1.0 / 30);
                 continue;
