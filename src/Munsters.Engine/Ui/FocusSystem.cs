@@ -107,6 +107,7 @@ public sealed class FocusSystem : EngineSystem
 
         var walk = MovementKeysWalk?.Invoke() ?? false;
         input.MovementKeysTaken = !walk;
+        var lost = false;
         if (Focused is not null && (!Focused.IsAlive() || !IsReachable(Focused)))
         {
             // A button offered the focus by a press this very frame (a question that just opened) is not laid out yet.
@@ -114,6 +115,7 @@ public sealed class FocusSystem : EngineSystem
             if (!Focused.IsAlive() || !IsReachable(Focused))
             {
                 Focused = null;
+                lost = true;
             }
         }
 
@@ -124,7 +126,10 @@ public sealed class FocusSystem : EngineSystem
             // A screen that opened over the focus took it away: the keys' player sees where it went at once. Not while
             // walking, where a ring on a world button would wait for a stray Space. A focus placed that way gives way to
             // the screen's first choice once that can be pressed (looked for a few times a second, not every frame).
-            var looking = Focused is null || (_autoPicked && !Focused.FocusFirst && Engine.Time.FrameCount - _lastLook >= 10);
+            // Looked for at once when the focus was just lost, then a few times a second: the screen may have nothing
+            // to press for a while (the black fade, a battle's lock), and looking allocates.
+            var due = Engine.Time.FrameCount - _lastLook >= 10;
+            var looking = Focused is null ? lost || due : _autoPicked && !Focused.FocusFirst && due;
             if (looking && !walk && input.LastDevice != InputDevice.Pointer)
             {
                 _lastLook = Engine.Time.FrameCount;

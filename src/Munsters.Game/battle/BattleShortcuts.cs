@@ -26,19 +26,22 @@ public sealed class BattleShortcuts : TKBehaviour
     /// <summary>Action: open or close the bag.</summary>
     public const string BAG = "bag";
 
+    // Made once: the keys are asked for every frame of a battle, which must not allocate.
+    private static readonly string[] SpellActions = ["spell_1", "spell_2", "spell_3", "spell_4"];
+
     /// <summary>The battle screen these keys drive.</summary>
     public FightUI? fightUI;
 
     private InventoryAccess? _bag;
 
     /// <summary>The action of spell slot <paramref name="slot"/> (0 to 3).</summary>
-    public static string SpellAction(int slot) => "spell_" + (slot + 1);
+    public static string SpellAction(int slot) => SpellActions[slot];
 
     /// <summary>Adds the battle's actions with their default keys.</summary>
     public static void AddBindings(KeyBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
-        for (var slot = 0; slot < 4; slot++)
+        for (var slot = 0; slot < SpellActions.Length; slot++)
         {
             bindings.Add(SpellAction(slot), Key.Digit1 + slot);
         }
@@ -59,7 +62,7 @@ public sealed class BattleShortcuts : TKBehaviour
         }
 
         var input = Engine.GetSystem<InputSystem>();
-        for (var slot = 0; slot < 4; slot++)
+        for (var slot = 0; slot < SpellActions.Length; slot++)
         {
             if (input.GetActionDown(SpellAction(slot)))
             {
