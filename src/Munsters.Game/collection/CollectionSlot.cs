@@ -9,8 +9,8 @@ namespace Munsters;
 /// <summary>One species of the collection screen: a dark silhouette and "???" until seen, its name once seen, its icon and element once caught.</summary>
 public sealed class CollectionSlot : TKBehaviour
 {
-    /// <summary>The name shown for a species never met.</summary>
-    public const string UNKNOWN_NAME = "???";
+    /// <summary>The text key of the name shown for a species never met ("???").</summary>
+    public const string UNKNOWN_KEY = "collection_unknown";
 
     /// <summary>Colour of a silhouette.</summary>
     public static readonly Color SILHOUETTE = new(0.02f, 0.03f, 0.08f, 0.9f);
@@ -52,13 +52,14 @@ public sealed class CollectionSlot : TKBehaviour
 
         if (tName is not null)
         {
-            // The element's translation is kept only while it shows: an unknown species must stay "???" in every language.
-            if (tName.GetComponent<I18nElement>() is { } stale)
+            if (ShowsSeen)
             {
-                Destroy(stale);
+                I18nElement.Of(tName).ShowOr(MunsterResourceManager.NameKey(species.ID), species.munsterName);
             }
-
-            tName.Content = ShowsSeen ? species.munsterName : UNKNOWN_NAME;
+            else
+            {
+                I18nElement.Of(tName).Show(UNKNOWN_KEY);
+            }
         }
 
         if (iMunster is not null)

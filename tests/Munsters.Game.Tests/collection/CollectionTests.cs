@@ -163,6 +163,7 @@ public sealed class CollectionTests : IDisposable
         i18n.NextLanguages();
         Assert.Equal($"Capturés : 3 / {catalogue.Count}", panel.tCount.Content);
         Assert.Equal("Feu", panel.Slots.Single(s => s.munster!.ID == 4).tElement!.Content);
+        Assert.Equal("Taupebraise", panel.Slots.Single(s => s.munster!.ID == 4).tName!.Content);
         Assert.Equal("???", panel.Slots.Single(s => s.munster!.ID == 3).tName!.Content);
     }
 

@@ -31,14 +31,24 @@ public sealed class GateGuardian : TKBehaviour
     private GameObject? _figure;
     private Munster? _challenger;
     private FightSystemManager? _listened;
+    private string? _nameKey;
 
     /// <summary>True once the guardian of the level being played was beaten.</summary>
     public bool IsBeaten => DATAMANAGER is { } data && data.GetGuardianBeaten() == data.GetLevel();
 
-    /// <summary>The guardian's name, as its species is named.</summary>
-    public string GuardianName => MunsterResourceManager.Instance?.GetBaseMunsterWithID(speciesId) is { } template && template.IsAlive()
-        ? template.munsterName
-        : MunsterResourceManager.Instance?.GetNameByID(speciesId) ?? "";
+    /// <summary>The guardian's name in the player's language, as its species is named (the name sheet's when no table has it).</summary>
+    public string GuardianName
+    {
+        get
+        {
+            // Asked every frame by the goal line: the key is made once.
+            _nameKey ??= MunsterResourceManager.NameKey(speciesId);
+            return TKMANAGER?.i18nManager?.FindString(_nameKey)
+                ?? (MunsterResourceManager.Instance?.GetBaseMunsterWithID(speciesId) is { } template && template.IsAlive()
+                    ? template.munsterName
+                    : MunsterResourceManager.Instance?.GetNameByID(speciesId) ?? "");
+        }
+    }
 
     /// <summary>The level the guardian fights at.</summary>
     public int GuardianLevel

@@ -89,6 +89,14 @@ public sealed class GoalsAndGatesTests : IDisposable
             Assert.Equal(WorldGoal.GOAL_GUARDIAN, world.worldGoal!.GoalKey);
             Assert.Equal($"Beat the guardian Blazehorn (Lv. {guardian.GuardianLevel}) to open the gate", world.worldGoal.tGoal!.Content);
 
+            // In French, the guardian's name too.
+            var i18n = TKBehaviour.TKMANAGER!.i18nManager!;
+            i18n.NextLanguages();
+            t.Host.Step();
+            Assert.Equal($"Battez le gardien Flammecorne (niv. {guardian.GuardianLevel}) pour ouvrir la porte", world.worldGoal.tGoal.Content);
+            i18n.NextLanguages();
+            t.Host.Step();
+
             // The wall spans the map: the avatar walking up to it by the edge is stopped short of it.
             t.Put(new Vector3(-18f, 0f, 10f));
             WalkNorth(t, 3.0);
