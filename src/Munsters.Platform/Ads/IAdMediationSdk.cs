@@ -27,6 +27,9 @@ public interface IAdMediationSdk
     /// <summary>Turns the SDK's own verbose log lines on or off.</summary>
     void SetVerboseLogging(bool verbose);
 
+    /// <summary>The words of the SDK's own screens (ad tags, buttons, the house ads' lines), looked up by key in the player's language; null keeps its English.</summary>
+    void SetWords(Func<string, string?>? words);
+
     /// <summary>Starts initialisation; <paramref name="onInitialized"/> receives the configuration on a later frame.</summary>
     void Initialize(Action<AdSdkConfiguration> onInitialized);
 

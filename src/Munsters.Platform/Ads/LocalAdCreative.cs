@@ -5,6 +5,18 @@ namespace Munsters.Platform;
 /// <summary>One house ad the local mediation SDK can show: a made-up game with its line and colours.</summary>
 public sealed record LocalAdCreative(string Id, string Title, string Line, Color Background, Color Accent)
 {
+    /// <summary>Key of the heading over an interstitial.</summary>
+    public const string KIND_AD = "ad_kind_ad";
+
+    /// <summary>Key of the heading over a rewarded video.</summary>
+    public const string KIND_REWARDED = "ad_kind_rewarded";
+
+    /// <summary>Key of the creative's line in the game's words (its title is a name and stays as it is).</summary>
+    public string LineKey => "ad_line_" + Id;
+
+    /// <summary>The English heading of <paramref name="kindKey"/>.</summary>
+    public static string KindEnglish(string kindKey) => kindKey == KIND_REWARDED ? "Rewarded video · watch to earn your reward" : "Advertisement";
+
     /// <summary>The rotation of house ads, shown in turn.</summary>
     public static readonly IReadOnlyList<LocalAdCreative> HouseAds =
     [

@@ -36,6 +36,7 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
     private bool _verbose;
     private bool _initStarted;
     private LocalAdScreens? _screens;
+    private Func<string, string?>? _words;
     private string? _bannerUnit;
     private bool _bannerLoaded;
     private bool _bannerPaidForLoad;
@@ -123,6 +124,17 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
 
     /// <summary>The clickable banner strip.</summary>
     public Button? BannerButton => _screens?.BannerButton;
+
+    /// <summary>The words of the SDK's own screens, looked up by key in the game's language (null or the key itself keeps the English); shown screens take them at once.</summary>
+    /// <remarks>A real network shows its creatives in the player's language; the house ads here ask the game for theirs.</remarks>
+    public void SetWords(Func<string, string?>? words)
+    {
+        _words = words;
+        if (_screens is not null)
+        {
+            _screens.Words = Word;
+        }
+    }
 
     /// <summary>How many records of <paramref name="what"/> the history holds.</summary>
     public int Count(string what) => _history.Count(r => r.What == what);
@@ -308,7 +320,7 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
         var info = Info(adUnitId, kind, "", creative, rewarded ? RewardedRevenue : InterstitialRevenue);
         var now = Engine.Time.RealTime;
         _current = new FullScreenAd(adUnitId, events, info, rewarded, now + CloseAfterSeconds, now + RewardAfterSeconds);
-        Screens().ShowFullScreen(creative, rewarded ? "Rewarded video · watch to earn your reward" : "Advertisement");
+        Screens().ShowFullScreen(creative, rewarded ? LocalAdCreative.KIND_REWARDED : LocalAdCreative.KIND_AD);
         UpdateFullScreen(now);
         After(0, () =>
         {
@@ -319,6 +331,11 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
             ImpressionPaid?.Invoke(info);
         });
     }
+
+    private string Word(string key, string english) => _words?.Invoke(key) is { Length: > 0 } word && word != key ? word : english;
+
+    private string Format(string key, string english, double value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Word(key, english), value.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
 
     private void UpdateFullScreen(double now)
     {
@@ -339,9 +356,9 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
         }
 
         _screens.SetCountdown(
-            ad.Rewarded && !ad.RewardGranted ? $"Reward in {Math.Ceiling(ad.RewardAt - now):0} s"
-            : ad.Rewarded ? "Reward earned"
-            : left > 0 ? $"Close in {Math.Ceiling(left):0} s" : "");
+            ad.Rewarded && !ad.RewardGranted ? Format("ad_reward_in", "Reward in {0} s", Math.Ceiling(ad.RewardAt - now))
+            : ad.Rewarded ? Word("ad_reward_earned", "Reward earned")
+            : left > 0 ? Format("ad_close_in", "Close in {0} s", Math.Ceiling(left)) : "");
     }
 
     // Its own method: a lambda capturing the ad inside UpdateFullScreen would allocate its closure on every frame.
@@ -469,7 +486,7 @@ public sealed class LocalAdMediationSdk : EngineSystem, IAdMediationSdk
 
     private bool CanFill() => FillAvailable?.Invoke() ?? Engine.GetSystem<DeviceSystem>().InternetReachability != NetworkReachability.NotReachable;
 
-    private LocalAdScreens Screens() => _screens ??= new LocalAdScreens(Engine, OnAdClicked, OnClose, OnBannerClicked);
+    private LocalAdScreens Screens() => _screens ??= new LocalAdScreens(Engine, OnAdClicked, OnClose, OnBannerClicked) { Words = Word };
 
     private void After(double seconds, Action call) => _scheduled.Add((Engine.Time.RealTime + seconds, _order++, call));
 

@@ -45,6 +45,13 @@ internal sealed class LocalAdScreens
     private readonly Text _bannerLine;
     private readonly Image _bannerPlay;
     private readonly Text _bannerPlayLabel;
+    private readonly Text _adTag;
+    private readonly Text _closeLabel;
+    private readonly Text _bannerAdTag;
+    private Func<string, string, string> _words = static (_, english) => english;
+    private LocalAdCreative? _fullCreative;
+    private string _fullKindKey = "";
+    private LocalAdCreative? _bannerCreative;
 
     public LocalAdScreens(GameEngine engine, Action onAdClicked, Action onClose, Action onBannerClicked)
     {
@@ -62,7 +69,7 @@ internal sealed class LocalAdScreens
         });
         body.OnClick.AddListener(onAdClicked);
         var tag = Box("Ad Tag", full, new Vector2(0f, 1f), new Vector2(150f, 90f), new Vector2(130f, -150f), Shade, 45f);
-        Label("Ad Tag Label", tag, Centre, new Vector2(150f, 90f), Vector2.Zero, 48f).Content = "Ad";
+        _adTag = Label("Ad Tag Label", tag, Centre, new Vector2(150f, 90f), Vector2.Zero, 48f);
         _kind = Label("Kind", full, new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -150f), 50f);
         _emblem = Box("Emblem", full, Centre, new Vector2(560f, 560f), new Vector2(0f, 620f), Color.White, 280f);
         _emblemLetters = Label("Emblem Letters", _emblem, Centre, new Vector2(560f, 560f), Vector2.Zero, 230f);
@@ -70,10 +77,9 @@ internal sealed class LocalAdScreens
         _line = Label("Line", full, Centre, new Vector2(1150f, 140f), new Vector2(0f, -10f), 76f);
         _playButton = Box("Install", full, Centre, new Vector2(720f, 210f), new Vector2(0f, -360f), Color.White, 105f);
         _playLabel = Label("Install Label", _playButton, Centre, new Vector2(720f, 210f), Vector2.Zero, 88f);
-        _playLabel.Content = "PLAY FREE";
         _countdown = Label("Countdown", full, new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 240f), 60f);
         var closeImage = Box("Close", full, new Vector2(1f, 1f), new Vector2(250f, 120f), new Vector2(-175f, -150f), Shade, 60f);
-        Label("Close Label", closeImage, Centre, new Vector2(250f, 120f), Vector2.Zero, 60f).Content = "Close";
+        _closeLabel = Label("Close Label", closeImage, Centre, new Vector2(250f, 120f), Vector2.Zero, 60f);
         _close = closeImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeImage);
         _close.OnClick.AddListener(onClose);
         _fullRoot.SetActive(false);
@@ -98,10 +104,21 @@ internal sealed class LocalAdScreens
         _bannerLine.FontStyle = FontStyle.Normal;
         _bannerPlay = Box("Banner Play", strip, new Vector2(1f, 0.5f), new Vector2(230f, 110f), new Vector2(-150f, 0f), Color.White, 55f);
         _bannerPlayLabel = Label("Banner Play Label", _bannerPlay, Centre, new Vector2(230f, 110f), Vector2.Zero, 50f);
-        _bannerPlayLabel.Content = "PLAY";
         var bannerTag = Box("Banner Ad Tag", strip, new Vector2(0f, 1f), new Vector2(64f, 40f), new Vector2(36f, -24f), Shade, 12f);
-        Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 30f).Content = "Ad";
+        _bannerAdTag = Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 30f);
         _bannerRoot.SetActive(false);
+        ShowWords();
+    }
+
+    /// <summary>Looks up the screens' words by key, with the English text when none is given (see <see cref="LocalAdMediationSdk.SetWords"/>).</summary>
+    public Func<string, string, string> Words
+    {
+        get => _words;
+        set
+        {
+            _words = value;
+            ShowWords();
+        }
     }
 
     /// <summary>The close button of the full-screen ad.</summary>
@@ -117,16 +134,18 @@ internal sealed class LocalAdScreens
 
     public bool BannerShown => _bannerRoot.ActiveSelf;
 
-    public void ShowFullScreen(LocalAdCreative creative, string kind)
+    /// <summary>Shows <paramref name="creative"/> full screen under the heading of <paramref name="kindKey"/> (see <see cref="LocalAdCreative.KindKey"/>).</summary>
+    public void ShowFullScreen(LocalAdCreative creative, string kindKey)
     {
+        _fullCreative = creative;
+        _fullKindKey = kindKey;
         _fullBackground.Color = creative.Background;
         _emblem.Color = creative.Accent;
         _emblemLetters.Content = Initials(creative.Title);
         _emblemLetters.Color = creative.Background;
         _title.Content = creative.Title;
         _title.Color = creative.Accent;
-        _line.Content = creative.Line;
-        _kind.Content = kind;
+        ShowWords();
         _playButton.Color = creative.Accent;
         _playLabel.Color = creative.Background;
         _close.GameObject.SetActive(false);
@@ -141,18 +160,39 @@ internal sealed class LocalAdScreens
 
     public void ShowBannerCreative(LocalAdCreative creative)
     {
+        _bannerCreative = creative;
         _bannerBackground.Color = creative.Background;
         _bannerEmblem.Color = creative.Accent;
         _bannerLetters.Content = Initials(creative.Title);
         _bannerLetters.Color = creative.Background;
         _bannerTitle.Content = creative.Title;
         _bannerTitle.Color = creative.Accent;
-        _bannerLine.Content = creative.Line;
+        ShowWords();
         _bannerPlay.Color = creative.Accent;
         _bannerPlayLabel.Color = creative.Background;
     }
 
     public void SetBannerShown(bool shown) => _bannerRoot.SetActive(shown);
+
+    // Every word of both screens in the current language, the creatives' lines included.
+    private void ShowWords()
+    {
+        _adTag.Content = _words("ad_tag", "Ad");
+        _bannerAdTag.Content = _adTag.Content;
+        _playLabel.Content = _words("ad_play_free", "PLAY FREE");
+        _bannerPlayLabel.Content = _words("ad_play", "PLAY");
+        _closeLabel.Content = _words("ad_close", "Close");
+        if (_fullCreative is { } full)
+        {
+            _line.Content = _words(full.LineKey, full.Line);
+            _kind.Content = _words(_fullKindKey, LocalAdCreative.KindEnglish(_fullKindKey));
+        }
+
+        if (_bannerCreative is { } banner)
+        {
+            _bannerLine.Content = _words(banner.LineKey, banner.Line);
+        }
+    }
 
     private static string Initials(string title) =>
         string.Concat(title.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2).Select(w => char.ToUpperInvariant(w[0])));
@@ -181,6 +221,11 @@ internal sealed class LocalAdScreens
         rect.Place(anchor, size, position, Centre);
         var text = rect.GameObject.AddComponent<Text>();
         text.FontSize = fontSize;
+
+        // Smaller where a translation runs longer than the English the box was drawn for, down to a readable size.
+        text.BestFit = true;
+        text.MaxSize = (int)fontSize;
+        text.MinSize = (int)MathF.Min(fontSize, 30f);
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
         text.FontStyle = FontStyle.Bold;

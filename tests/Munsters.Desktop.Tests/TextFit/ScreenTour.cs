@@ -72,6 +72,15 @@ internal static class ScreenTour
             save.card!.SetActive(true);
         }, () => save.Close());
 
+        // The ad network's own screens: the banner is up throughout; a full-screen ad on top of everything.
+        var ads = engine.GetSystem<Munsters.Platform.LocalAdMediationSdk>();
+        ads.LoadInterstitial("text fit");
+        host.RunUntil(() => ads.IsInterstitialReady("text fit"), 5);
+        View(host, check, "full-screen ad", () => ads.ShowInterstitial("text fit"), () => { }, seconds: 0.5);
+        host.Advance(8);
+        ads.HandleBackPress();
+        host.Step(2);
+
         var restore = engine.FindObjectOfType<RestorePage>();
         if (restore is not null)
         {

@@ -273,8 +273,20 @@ public sealed class AdsManager : BaseManager
         sdk.SetSdkKey(SDK_KEY);
         sdk.SetUserId(Config?.deviceKey ?? "");
         sdk.SetVerboseLogging(Config?.activeLogs == TKLogCategories.MediationSdk);
+
+        // The ads speak the player's language, and follow it when the settings change it.
+        sdk.SetWords(AdWord);
+        if (TKManager.instance?.i18nManager is { } i18n)
+        {
+            i18n.onChange += OnLanguageChanged;
+        }
+
         sdk.Initialize(OnSdkInitialized);
     }
+
+    private static string? AdWord(string key) => TKManager.instance?.i18nManager?.GetString(key);
+
+    private void OnLanguageChanged() => Sdk.SetWords(AdWord);
 
     /// <inheritdoc/>
     protected override void Update()
@@ -295,6 +307,11 @@ public sealed class AdsManager : BaseManager
     protected override void OnDestroyNotQuitting()
     {
         base.OnDestroyNotQuitting();
+        if (TKManager.instance?.i18nManager is { } i18n)
+        {
+            i18n.onChange -= OnLanguageChanged;
+        }
+
         if (_sdk is null)
         {
             return;
