@@ -47,6 +47,30 @@ public sealed class BattleSpeedTests
     }
 
     [Fact]
+    public void TheSettingsTileChosenBeforeABattleSetsItsClock()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Unaffordable());
+        var settings = TKBehaviour.TKMANAGER!.settingManager!;
+        settings.Show();
+        f.Host.Step();
+        var tile = settings.TileOf(SettingsTable.BattleSpeedRow)!;
+
+        // 100 → 75 → 50: two presses.
+        f.Host.ClickWidget(tile.Button);
+        f.Host.ClickWidget(tile.Button);
+        settings.Hide();
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+
+        Assert.Equal(50, BattleSpeed.Read(Store(), out var damaged));
+        Assert.False(damaged);
+        f.RunTo(2 + 3 - 0.02);
+        Assert.Equal(3, f.Fight.playerMana);
+        f.RunTo(2 + 3 + 0.02);
+        Assert.Equal(4, f.Fight.playerMana);
+    }
+
+    [Fact]
     public void ASlowBattleLeavesTheWorldsTimeItsTweensAndTheAdClockAsTheyAre()
     {
         using var f = new BattleFixture();
