@@ -99,6 +99,7 @@ public sealed class BattleRules
     public Func<bool> LevelUpTapped { get; set; } = static () => false;
 
     /// <summary>A battle has been requested and not yet ended; new requests are ignored meanwhile.</summary>
+    /// <remarks>Read from the phase (requested, fought, or fleeing). Setting it is the design's way of calling a battle on or off: true asks for one, false ends it where it stands.</remarks>
     public bool onGoingBattle
     {
         get => Phase is BattlePhase.Opening or BattlePhase.Fighting or BattlePhase.Fled;
@@ -115,7 +116,7 @@ public sealed class BattleRules
         }
     }
 
-    /// <summary>True once no action of the player counts any more: the battle is not being fought, is won or lost, or the wild munster has fainted or joined the team.</summary>
+    /// <summary>True once no action of the player counts any more: the battle is over or closing (a fresh controller that never fought one is not), is won or lost, or the wild munster has fainted or joined the team.</summary>
     public bool IsDecided =>
         !Undecided || state is BattleState.WIN or BattleState.LOSE
         || (enemyMunster is { } enemy && enemy.IsAlive() && (enemy.IsMunsterDead() || TeamHolds(enemy)));
