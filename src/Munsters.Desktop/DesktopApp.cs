@@ -147,6 +147,7 @@ public sealed class DesktopApp
             Log = log,
             DataPath = dataPath,
             Development = _options.Dev,
+            Seed = _options.Seed,
 
             // A save of a large storage takes longer than a frame: the writer's thread does it.
             BackgroundSaves = true,

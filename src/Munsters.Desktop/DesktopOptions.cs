@@ -34,6 +34,7 @@ public sealed class DesktopOptions
           --record-frame PATH write what the last frame drew, for the frame benchmark
           --fixed-step        every frame is 1/60 s of game time, drawn as fast as it can be (tests, scripts)
           --draw-every N      with --fixed-step: draw one frame in N (and every frame a screenshot takes)
+          --seed N            seed the game's random draws (with --fixed-step a script then plays out the same every run)
           --dev               development behaviour (more logs, fps overlay)
           --help              show this text
         """;
@@ -76,6 +77,9 @@ public sealed class DesktopOptions
     /// <summary>With <c>--draw-every N</c> (only beside <c>--fixed-step</c>): one frame in N is drawn, plus the first, the last and
     /// every frame a screenshot is taken of; the others are played but not drawn.</summary>
     public int? DrawEvery { get; private set; }
+
+    /// <summary>With <c>--seed N</c>: the seed of the engine's random source; null seeds it from the clock, as a player's launch is.</summary>
+    public int? Seed { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -184,6 +188,14 @@ public sealed class DesktopOptions
                 case "--bench":
                     o.Bench = PositiveInt(arg, Value(), out error);
                     if (o.Bench is null)
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--seed":
+                    o.Seed = PositiveInt(arg, Value(), out error);
+                    if (o.Seed is null)
                     {
                         return null;
                     }

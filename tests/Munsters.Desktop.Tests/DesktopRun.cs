@@ -149,6 +149,11 @@ public static class DesktopRun
         // machine is idle or busy with other tests' windows, and runs as fast as the frames can be drawn.
         start.ArgumentList.Add("--fixed-step");
 
+        // Wild munsters' spells, captures and glowing grass draw from the engine's random source: seeded, a test's
+        // script meets the same battle every run instead of, now and then, one that ends before its presses.
+        start.ArgumentList.Add("--seed");
+        start.ArgumentList.Add("1");
+
         // Drawing is most of a frame's cost on the software renderer, and no test looks at a frame it does not take a
         // screenshot of: draw one in DrawEvery (a test's own --draw-every, later on the line, wins).
         start.ArgumentList.Add("--draw-every");
