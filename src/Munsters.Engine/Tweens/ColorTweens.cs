@@ -7,13 +7,13 @@ public static class ColorTweens
     public static Tween DOColor(this IColorTweenTarget target, Color end, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return new ColorTween(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenColor, c => target.TweenColor = c, end, duration);
+        return ValueTween.Of(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenColor, c => target.TweenColor = c, end, duration);
     }
 
     /// <summary>Changes only the alpha to <paramref name="endAlpha"/>; red, green and blue stay free for others to change.</summary>
     public static Tween DOFade(this IColorTweenTarget target, float endAlpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return new FloatTween(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenColor.A, a => target.TweenColor = target.TweenColor.WithAlpha(a), endAlpha, duration);
+        return ValueTween.Of(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenColor.A, a => target.TweenColor = target.TweenColor.WithAlpha(a), endAlpha, duration);
     }
 }

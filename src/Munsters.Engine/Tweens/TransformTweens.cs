@@ -10,21 +10,21 @@ public static class TransformTweens
     public static Tween DOMove(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new Vector3Tween(System(transform), transform, () => transform.Position, v => transform.Position = v, end, duration);
+        return ValueTween.Of(System(transform), transform, () => transform.Position, v => transform.Position = v, end, duration);
     }
 
     /// <summary>Moves the local position to <paramref name="end"/>.</summary>
     public static Tween DOLocalMove(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new Vector3Tween(System(transform), transform, () => transform.LocalPosition, v => transform.LocalPosition = v, end, duration);
+        return ValueTween.Of(System(transform), transform, () => transform.LocalPosition, v => transform.LocalPosition = v, end, duration);
     }
 
     /// <summary>Moves only the local height (Y) to <paramref name="end"/>; X and Z stay free for others to change.</summary>
     public static Tween DOLocalMoveY(this Transform transform, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new FloatTween(System(transform), transform, () => transform.LocalPosition.Y, y =>
+        return ValueTween.Of(System(transform), transform, () => transform.LocalPosition.Y, y =>
         {
             var p = transform.LocalPosition;
             p.Y = y;
@@ -66,7 +66,7 @@ public static class TransformTweens
     public static Tween DOScale(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new Vector3Tween(System(transform), transform, () => transform.LocalScale, v => transform.LocalScale = v, end, duration);
+        return ValueTween.Of(System(transform), transform, () => transform.LocalScale, v => transform.LocalScale = v, end, duration);
     }
 
     /// <summary>Scales only the local X scale to <paramref name="end"/>.</summary>
@@ -109,7 +109,7 @@ public static class TransformTweens
     private static Tween ScaleAxis(Transform transform, int axis, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new FloatTween(System(transform), transform, () => transform.LocalScale[axis], value =>
+        return ValueTween.Of(System(transform), transform, () => transform.LocalScale[axis], value =>
         {
             var s = transform.LocalScale;
             s[axis] = value;

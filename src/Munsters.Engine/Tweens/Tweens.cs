@@ -9,21 +9,21 @@ public static class Tweens
     public static Tween To(GameEngine engine, Func<float> getter, Action<float> setter, float end, float duration)
     {
         Check(engine, getter, setter);
-        return new FloatTween(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
+        return ValueTween.Of(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
     }
 
     /// <summary>Tweens a vector from its value when the delay ends to <paramref name="end"/>.</summary>
     public static Tween To(GameEngine engine, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         Check(engine, getter, setter);
-        return new Vector3Tween(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
+        return ValueTween.Of(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
     }
 
     /// <summary>Tweens a colour from its value when the delay ends to <paramref name="end"/>.</summary>
     public static Tween To(GameEngine engine, Func<Color> getter, Action<Color> setter, Color end, float duration)
     {
         Check(engine, getter, setter);
-        return new ColorTween(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
+        return ValueTween.Of(engine.GetSystem<TweenSystem>(), null, getter, setter, end, duration);
     }
 
     /// <summary>Tweens a rotation from its value when the delay ends to <paramref name="end"/> along the shorter arc.</summary>

@@ -7,6 +7,6 @@ public static class ValueTweens
     public static Tween DOValue(this IValueTweenTarget target, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return new FloatTween(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenValue, v => target.TweenValue = v, end, duration);
+        return ValueTween.Of(target.Engine.GetSystem<TweenSystem>(), target, () => target.TweenValue, v => target.TweenValue = v, end, duration);
     }
 }
