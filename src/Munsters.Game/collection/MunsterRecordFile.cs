@@ -9,7 +9,7 @@ namespace Munsters;
 /// </remarks>
 internal static class MunsterRecordFile
 {
-    /// <summary>The sound records in the file <paramref name="fileName"/> (appended to the data folder), or null when there is none.</summary>
+    /// <summary>The munster records of the file <paramref name="fileName"/> that read well (the damaged ones set aside) (appended to the data folder), or null when there is none.</summary>
     public static MunsterPlayer[]? Read(GameEngine engine, string fileName)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);

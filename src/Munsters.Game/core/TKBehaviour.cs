@@ -62,8 +62,8 @@ public abstract class TKBehaviour : Behaviour
     /// <summary>The services of the engine this component belongs to: where its creation hook registers what it provides.</summary>
     protected GameServices Services => GameServices.Of(Engine);
 
-    /// <summary>Set once the application has started quitting.</summary>
-    public bool isQuitting;
+    /// <summary>True once the application has started quitting: the engine's own flag, set before any quit hook runs.</summary>
+    public bool isQuitting => Engine.IsQuitting;
 
     // The keyboard opened last and who receives its text; runtime state, never copied with a template.
     private ScreenKeyboard? _keyboard;
@@ -125,13 +125,6 @@ public abstract class TKBehaviour : Behaviour
         {
             services.KitManager = services.KitRoot;
         }
-    }
-
-    /// <inheritdoc/>
-    protected override void OnApplicationQuit()
-    {
-        base.OnApplicationQuit();
-        isQuitting = true;
     }
 
     /// <inheritdoc/>

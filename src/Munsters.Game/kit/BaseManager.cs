@@ -21,8 +21,8 @@ public abstract class BaseManager : Behaviour
         internal set => GameServices.Current?.CrossPromo = value;
     }
 
-    /// <summary>Set once the application has started quitting.</summary>
-    public bool isQuitting;
+    /// <summary>True once the application has started quitting: the engine's own flag, set before any quit hook runs.</summary>
+    public bool isQuitting => Engine.IsQuitting;
 
     /// <summary>The kit root; assigning does nothing.</summary>
     public TKManager? tkManager
@@ -59,13 +59,6 @@ public abstract class BaseManager : Behaviour
                 return;
             }
         }
-    }
-
-    /// <inheritdoc/>
-    protected override void OnApplicationQuit()
-    {
-        base.OnApplicationQuit();
-        isQuitting = true;
     }
 
     /// <inheritdoc/>

@@ -11,7 +11,7 @@ public static class TeamBuilder
     /// <summary>Adds the team and storage to <paramref name="avatar"/>, or to a new placeholder "Player" object when the scene has no avatar yet.</summary>
     public static PlayerTeam Build(GameEngine engine, MunsterContent content, GameObject? avatar = null)
     {
-        avatar ??= new GameObject(engine, "Player") { Tag = "Player" };
+        avatar ??= new GameObject(engine, "Player") { Tag = Player.TAG };
         var container = new GameObject(engine, "TeamMunsters", avatar.Transform);
         var storage = avatar.AddComponent<PlayerMunsterInventory>();
         return avatar.AddComponent<PlayerTeam>(t =>

@@ -27,7 +27,7 @@ public static class AvatarBuilder
     {
         BuildFloor(engine);
 
-        var avatar = new GameObject(engine, "Player") { Tag = "Player" };
+        var avatar = new GameObject(engine, "Player") { Tag = Player.TAG };
         avatar.Transform.Position = DefaultSpawn;
         avatar.AddComponent<KinematicCharacterMotor>(m =>
         {

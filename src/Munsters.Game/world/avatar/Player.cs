@@ -13,6 +13,9 @@ namespace Munsters;
 /// </remarks>
 public sealed class Player : TKBehaviour
 {
+    /// <summary>The avatar's tag: the world's trigger volumes answer only a collider carrying it.</summary>
+    public const string TAG = "Player";
+
     /// <summary>The transformation effect played when a munster leaves the battle.</summary>
     public ParticleSystem? shapeShiftVFX;
 

@@ -98,7 +98,7 @@ public sealed class BuildingBase : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !playerIsInBuilding && !IsCrossing && (GAME is not { } game || !game.IsAlive() || game.MayStartCut(Game.States.Building)))
+        if (other.CompareTag(Player.TAG) && !playerIsInBuilding && !IsCrossing && (GAME is not { } game || !game.IsAlive() || game.MayStartCut(Game.States.Building)))
         {
             SwitchBuildingVisual();
         }

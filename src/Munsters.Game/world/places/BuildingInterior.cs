@@ -31,7 +31,7 @@ public sealed class BuildingInterior : TKBehaviour
     {
         base.OnTriggerEnter(other);
         // Not behind a battle or a menu either, where held keys still walk the avatar.
-        if (other.CompareTag("Player") && _buildingBase is { playerIsInBuilding: true, IsCrossing: false } && (GAME is not { } game || !game.IsAlive() || game.WorldAnswers))
+        if (other.CompareTag(Player.TAG) && _buildingBase is { playerIsInBuilding: true, IsCrossing: false } && (GAME is not { } game || !game.IsAlive() || game.WorldAnswers))
         {
             SwitchBuildingVisual();
         }

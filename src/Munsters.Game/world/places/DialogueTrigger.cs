@@ -47,7 +47,7 @@ public sealed class DialogueTrigger : TKBehaviour
         base.OnTriggerEnter(other);
 
         // Behind a battle or a menu held keys still walk the avatar; a speaker met there keeps quiet.
-        if (other.CompareTag("Player") && (GAME is not { } game || !game.IsAlive() || game.WorldAnswers))
+        if (other.CompareTag(Player.TAG) && (GAME is not { } game || !game.IsAlive() || game.WorldAnswers))
         {
             TriggerDialogue();
         }
@@ -57,7 +57,7 @@ public sealed class DialogueTrigger : TKBehaviour
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
-        if (!other.CompareTag("Player") || DialogueManager.Instance is not { } manager || !manager.IsAlive())
+        if (!other.CompareTag(Player.TAG) || DialogueManager.Instance is not { } manager || !manager.IsAlive())
         {
             return;
         }

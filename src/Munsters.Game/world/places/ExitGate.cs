@@ -9,7 +9,7 @@ public sealed class ExitGate : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && GAME is { } game && game.IsAlive() && game.MayStartCut(Game.States.Win))
+        if (other.CompareTag(Player.TAG) && GAME is { } game && game.IsAlive() && game.MayStartCut(Game.States.Win))
         {
             game.Win();
         }

@@ -86,7 +86,7 @@ public sealed class GateGuardian : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && GAME is { } game && game.MayStartCut(Game.States.Fight))
+        if (other.CompareTag(Player.TAG) && GAME is { } game && game.MayStartCut(Game.States.Fight))
         {
             Challenge();
         }

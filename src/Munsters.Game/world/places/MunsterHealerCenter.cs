@@ -142,7 +142,7 @@ public sealed class MunsterHealerCenter : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player") && !IsHealing)
+        if (other.CompareTag(Player.TAG) && !IsHealing)
         {
             canvas?.SetActive(true);
         }
@@ -152,7 +152,7 @@ public sealed class MunsterHealerCenter : TKBehaviour
     protected override void OnTriggerExit(Collider other)
     {
         base.OnTriggerExit(other);
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Player.TAG))
         {
             canvas?.SetActive(false);
         }

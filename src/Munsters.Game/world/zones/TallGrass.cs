@@ -73,7 +73,7 @@ public sealed class TallGrass : TKBehaviour
     {
         base.OnTriggerEnter(other);
         // Not under a cut either: a door's entry fading to black is still World until its black moment.
-        if (!canFight || !other.CompareTag("Player") || GAME is null || !GAME.MayStartCut(Game.States.Fight))
+        if (!canFight || !other.CompareTag(Player.TAG) || GAME is null || !GAME.MayStartCut(Game.States.Fight))
         {
             return;
         }

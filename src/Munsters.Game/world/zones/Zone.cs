@@ -72,7 +72,7 @@ public sealed class Zone : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Player.TAG))
         {
             ZoneManager.Instance?.SetNewZone(this);
         }
