@@ -16,6 +16,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, EngineObj
 /// A failing log file must never take the game down with it, so file errors switch the file sink off
 /// and are reported once on the console.
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log is the one place game and engine code reach the console, and its file lines carry the real time.")]
 public sealed class EngineLog : IDisposable
 {
     private readonly List<LogEntry> _captured = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -182,7 +183,11 @@ public static class AtomicFile
     }
 
     /// <summary>Renames a damaged file to <c>name.corrupt-yyyyMMddTHHmmssZ</c> (made unique) and logs one line; returns the new path, or null if it could not be moved.</summary>
-    public static string? MoveAside(string path, EngineLog log, string reason) => MoveAside(path, log, reason, DateTime.UtcNow);
+    public static string? MoveAside(string path, EngineLog log, string reason) => MoveAside(path, log, reason, StampTime());
+
+    /// <summary>The real UTC time the names of files set aside carry (<c>name.corrupt-&lt;UTC time&gt;</c>): the one place storage reads the wall clock.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The player finds set-aside files by the real time they were set aside at; no frame clock knows it.")]
+    internal static DateTime StampTime() => DateTime.UtcNow;
 
     internal static string? MoveAside(string path, EngineLog log, string reason, DateTime utcNow)
     {

@@ -174,7 +174,7 @@ public sealed class DataFiles
             return;
         }
 
-        var target = FreeName(path, "rejected", DateTime.UtcNow);
+        var target = FreeName(path, "rejected", AtomicFile.StampTime());
         var text = "[\n" + string.Join(",\n", records) + "\n]\n";
         if (CanWrite && AtomicFile.TryWriteAllText(target, text, _log))
         {
@@ -193,7 +193,7 @@ public sealed class DataFiles
             return false;
         }
 
-        var target = FreeName(path, label, DateTime.UtcNow);
+        var target = FreeName(path, label, AtomicFile.StampTime());
         if (!AtomicFile.TryWriteAllText(target, text, _log))
         {
             return false;
@@ -225,7 +225,7 @@ public sealed class DataFiles
             return false;
         }
 
-        var target = FreeName(path, label, DateTime.UtcNow);
+        var target = FreeName(path, label, AtomicFile.StampTime());
         try
         {
             File.Move(path, target, overwrite: false);

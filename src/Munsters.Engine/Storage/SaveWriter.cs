@@ -115,6 +115,7 @@ public sealed class SaveWriter : IDisposable
     }
 
     /// <summary>Waits until every job has run, or the queue stopped at a failing write, or <paramref name="timeout"/> passed; true when nothing waits any more.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A wait for the writer thread, bounded in real time: the frame clock stands still while the caller waits.")]
     public bool Flush(TimeSpan timeout)
     {
         if (!_background)
