@@ -14,7 +14,7 @@ namespace Munsters.Tools.SaveFuzz;
 /// </remarks>
 internal static class KillCampaign
 {
-    private static readonly object s_gameLock = new();
+    private static readonly Lock s_gameLock = new();
 
     public static KillCounts Run(int runs, int seed, int parallel, TextWriter output)
     {

@@ -2,7 +2,7 @@ namespace Munsters.Engine;
 
 /// <summary>A per-engine subsystem (physics, tweens, screens, presentation) run at fixed points of the frame.</summary>
 /// <remarks>
-/// Systems are created on first use through <see cref="Engine.GetSystem{T}"/>, so a subsystem nobody uses costs nothing
+/// Systems are created on first use through <see cref="GameEngine.GetSystem{T}"/>, so a subsystem nobody uses costs nothing
 /// and the engine core does not need to know every subsystem. Within a stage, lower <see cref="Order"/> runs first.
 /// </remarks>
 public abstract class EngineSystem

@@ -19,14 +19,15 @@ public sealed partial class GameEngine
     public string ContentRoot => Resources.ContentRoot;
 
     /// <summary>The key-value preference store; written at the end of a frame that changed it, at pause, at quit and on <see cref="PreferenceStore.Save"/>.</summary>
-    public PreferenceStore Prefs { get; private set; } = null!;
+    public PreferenceStore Prefs { get; private set; }
 
     /// <summary>The resources loader: content files plus templates registered by code.</summary>
-    public ResourceLoader Resources { get; private set; } = null!;
+    public ResourceLoader Resources { get; private set; }
 
     /// <summary>The data folder's files: guarded reads and writes (see <see cref="DataFiles"/>).</summary>
-    public DataFiles Files { get; private set; } = null!;
+    public DataFiles Files { get; private set; }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Prefs), nameof(Resources), nameof(Files))]
     private void InitializeServices()
     {
         DataPath = Options.DataPath ?? DataFolder.Resolve([], Environment.GetEnvironmentVariable);

@@ -16,7 +16,7 @@ public static class DeviceIdentifier
     public static string LoadOrCreate(DataFiles files)
     {
         var path = Path.Combine(files.Folder, FileName);
-        var stored = files.Read(path, static (string text, out string? damage) =>
+        var stored = files.Read(path, static (text, out damage) =>
         {
             var ok = Guid.TryParseExact(text.Trim(), "D", out var id);
             damage = ok ? null : "not a device identifier";

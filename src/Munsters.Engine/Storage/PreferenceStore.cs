@@ -165,7 +165,7 @@ public sealed class PreferenceStore
     private void Load()
     {
         string? text = null;
-        var loaded = _files.Read<Dictionary<string, object>>(FilePath, (string t, out string? damage) =>
+        var loaded = _files.Read<Dictionary<string, object>>(FilePath, (t, out damage) =>
         {
             text = t;
             return Parse(t, out damage);

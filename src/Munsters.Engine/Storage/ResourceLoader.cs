@@ -7,8 +7,8 @@ namespace Munsters.Engine;
 /// A path has no extension and uses '/' ("Maps/Map0", "Data/Items/potion"); it is case-sensitive and always
 /// relative to the content folder (empty, "." and ".." segments make it invalid).
 /// <see cref="Load{T}"/> looks first at the assets registered under the path (the first that is a
-/// <typeparamref name="T"/>, or that <see cref="AssetAdapter"/> turns into one), then at the content files
-/// of that name with any extension, in ordinal order of file name, made into a <typeparamref name="T"/> by
+/// <c>T</c>, or that <see cref="AssetAdapter"/> turns into one), then at the content files
+/// of that name with any extension, in ordinal order of file name, made into a <c>T</c> by
 /// the loader registered for that type (<see cref="TextAsset"/> and <see cref="BinaryAsset"/> are built in).
 /// Loaded files are cached until <see cref="UnloadUnusedAssets"/>; registered assets stay. A deferred registration
 /// (<see cref="RegisterDeferred"/>) is built on the first load of its path or of its folder, and is then registered.

@@ -12,7 +12,15 @@ internal sealed class RotateByTween : Tween
     private readonly bool _afterStart;
     private Quaternion _start;
 
+    /// <summary>A turn of <paramref name="degrees"/> about <paramref name="axis"/> over <paramref name="duration"/> seconds, of the rotation <paramref name="getter"/> reads and <paramref name="setter"/> writes, run by <paramref name="system"/> for <paramref name="target"/>.</summary>
+    /// <param name="system">The tween system that runs it.</param>
+    /// <param name="target">What the tween belongs to (killed with it), or null.</param>
+    /// <param name="getter">Reads the rotation.</param>
+    /// <param name="setter">Writes the rotation.</param>
+    /// <param name="axis">The axis to turn about.</param>
+    /// <param name="degrees">How far to turn, in degrees.</param>
     /// <param name="afterStart">True: the turn is applied after the start rotation (an axis in the parent's frame); false: before it (an axis in the object's own frame).</param>
+    /// <param name="duration">Seconds the turn takes.</param>
     public RotateByTween(TweenSystem system, object? target, Func<Quaternion> getter, Action<Quaternion> setter, Vector3 axis, float degrees, bool afterStart, float duration)
         : base(system, target, duration)
     {

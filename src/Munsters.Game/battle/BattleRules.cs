@@ -302,14 +302,14 @@ public sealed class BattleRules
                     yield break;
                 }
 
-                spell.CastSpell(aimed, enemyMunster!);
+                spell.CastSpell(aimed, enemyMunster);
                 yield return Paced(spell.spellDuration);
                 if (!EnemyCanAct() || playerMunster is not { } target || target.IsMunsterDead())
                 {
                     yield break;
                 }
 
-                var fainted = target.TakeDamage(spell, enemyMunster!);
+                var fainted = target.TakeDamage(spell, enemyMunster);
                 OnHit.Invoke(new BattleHit(target, PlayerSide: true, fainted));
                 if (fainted)
                 {
@@ -342,11 +342,11 @@ public sealed class BattleRules
 
                 if (spell.castToSelf)
                 {
-                    spell.CastSpell(enemyMunster!, other);
+                    spell.CastSpell(enemyMunster, other);
                 }
                 else
                 {
-                    spell.CastSpell(other, enemyMunster!);
+                    spell.CastSpell(other, enemyMunster);
                 }
 
                 OnSupportCast.Invoke(false);
@@ -357,7 +357,7 @@ public sealed class BattleRules
         }
     }
 
-    /// <summary>Starts the player's spell when <see cref="CanCast"/> allows it (a spell button's press); null when refused.</summary>
+    /// <summary>Starts the player's spell when <see cref="CanCast(SpellBase?)"/> allows it (a spell button's press); null when refused.</summary>
     public Routine? StartPlayerAttack(SpellBase spell)
     {
         if (!CanCast(spell))

@@ -90,7 +90,7 @@ public sealed class FightSystemManager : TKBehaviour
     /// <summary>True once the battle is won or lost, the wild munster has fainted or been captured, or the arena is closing: no action of the player counts any more.</summary>
     public bool IsDecided => Rules.IsDecided;
 
-    private IFightScreen? Screen => GAME?.fightUI as IFightScreen;
+    private IFightScreen? Screen => GAME?.fightUI;
 
     private PlayerTeam? Team => PLAYER?.GetComponent<PlayerTeam>();
 

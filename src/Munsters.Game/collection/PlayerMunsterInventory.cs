@@ -24,7 +24,7 @@ public sealed class PlayerMunsterInventory : TKBehaviour
     private readonly List<MunsterPlayer> _inTransitToTeam = [];
     private bool _loaded;
 
-    /// <summary>Raised after <see cref="Add"/> or <see cref="Remove"/> changes the storage.</summary>
+    /// <summary>Raised after <see cref="Add"/> or <see cref="Remove(MunsterPlayer)"/> changes the storage.</summary>
     public event Action? OnMunsterInventoryChanged;
 
     /// <summary>True when the last write of the storage file reached the disk.</summary>

@@ -84,7 +84,7 @@ public sealed class SaveManager : TKBehaviour
         var refused = new List<string>();
         var reasons = new List<string>();
         var wholeFileSetAside = false;
-        var records = engine.Files.Read(path, (string text, out string? damage) =>
+        var records = engine.Files.Read(path, (text, out damage) =>
         {
             var good = new List<T>();
             foreach (var raw in RecordArray.Elements(text, out damage))
@@ -136,7 +136,7 @@ public sealed class SaveManager : TKBehaviour
 
     /// <summary>The record in save file <paramref name="file"/>; null when the file is missing, unreadable (kept as it is) or damaged (moved aside).</summary>
     public static T? ReadRecord<T>(GameEngine engine, string file)
-        where T : class => engine.Files.Read(PathOf(engine, file), static (string text, out string? damage) =>
+        where T : class => engine.Files.Read(PathOf(engine, file), static (text, out damage) =>
         {
             var record = RecordJson.FromJson<T>(text);
             damage = record is null ? "the file holds no record" : null;

@@ -5,7 +5,7 @@ namespace Tavrek.GameUtils;
 
 /// <summary>The small web client of the kit's games API: builds its addresses, sends GETs and JSON POSTs, hands answers back on the main thread.</summary>
 /// <remarks>
-/// Query values are escaped (<see cref="Uri.EscapeDataString"/>) so that an identifier holding "&amp;", "=" or a space
+/// Query values are escaped (<see cref="Uri.EscapeDataString(string)"/>) so that an identifier holding "&amp;", "=" or a space
 /// cannot break or rewrite the query. Without a configured base address nothing is sent (one request log line says so).
 /// A request sent without a callback is not tracked: nobody hears whether it arrived. Request log lines, prefixed
 /// "[GameUtils - Request]", are written only while the configuration's log family is <see cref="TKLogCategories.GURequests"/>.

@@ -197,8 +197,8 @@ public sealed partial class Munster : TKBehaviour
     {
         float n = level;
         float sum = MathF.Pow(n, 3f) * 1.2f;
-        sum += (float)(level * level) * -15f;
-        sum += (float)(100 * level);
+        sum += level * level * -15f;
+        sum += 100 * level;
         sum += -140f;
         return (int)sum;
     }

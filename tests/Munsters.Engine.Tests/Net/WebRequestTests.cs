@@ -91,7 +91,7 @@ public sealed class WebRequestTests : IDisposable
         var op = WebRequest.Get(_host.Engine, server.Url("missing")).SendWebRequest();
         StepUntilDone(op);
 
-        Assert.Equal((WebRequestResult.ProtocolError, (long)code, error, "nope"), (op.Request.Result, op.Request.ResponseCode, op.Request.Error, op.Request.Text));
+        Assert.Equal((WebRequestResult.ProtocolError, code, error, "nope"), (op.Request.Result, op.Request.ResponseCode, op.Request.Error, op.Request.Text));
     }
 
     [Fact]

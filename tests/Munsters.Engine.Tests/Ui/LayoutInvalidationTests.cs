@@ -75,14 +75,14 @@ public class LayoutInvalidationTests
         }
     }
 
-    public static TheoryData<string> Changes => new()
-    {
+    public static TheoryData<string> Changes =>
+    [
         "anchors", "size", "pivot", "anchored position", "offsets", "stretch", "text content", "text size", "text wrap",
         "group spacing", "group padding", "grid cell", "element preferred height", "element ignores layout",
         "position tween", "scale", "rotation", "plain object moves", "deactivate", "activate", "reparent to the other canvas",
         "sibling order", "graphic disabled", "group disabled", "destroy", "new child", "window resize", "canvas order",
         "scaler", "measurer",
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(Changes))]

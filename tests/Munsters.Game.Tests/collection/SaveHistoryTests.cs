@@ -240,7 +240,7 @@ public sealed class SaveHistoryTests
         Directory.Delete(storage, recursive: true);
 
         // Cut short: the marker of a restore is there at the next start; the files before it come back before anything reads them.
-        var undo = history.Capture("before a restore")!;
+        var undo = history.Capture("before a restore");
         var teamIds = folder.IdsIn(SaveManager.PATH_PLAYER_TEAM);
         File.WriteAllText(folder.PathOf(SaveManager.PATH_PLAYER_TEAM), "[]");
         File.WriteAllText(Path.Combine(history.Folder, "restoring.json"), $$"""{"undo":"{{undo}}"}""");

@@ -32,7 +32,7 @@ public sealed class TKBehaviourTests
     {
         using var game = new GameTestHost();
         Assert.Same(TKManager.instance, TKBehaviour.TKMANAGER);
-        var avatar = TKBehaviour.PLAYER!;
+        var avatar = TKBehaviour.PLAYER;
         TKBehaviour.PLAYER = null;
         Assert.False(TKBehaviour.IsInit());
 

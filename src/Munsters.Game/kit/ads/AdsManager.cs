@@ -55,7 +55,6 @@ public sealed class AdsManager : BaseManager
     private AdSdkConfiguration? _sdkConfiguration;
     private float _onDisplayTimeScale = 1f;
     private IAdMediationSdk? _sdk;
-    private Routine? _delayedShow;
 
     /// <summary>The maker's privacy-policy page (configuration).</summary>
     public static string DATA_PRIVACY_URL => TKManager.instance?.tkConfig?.DataPrivacyUrl ?? "";
@@ -143,7 +142,7 @@ public sealed class AdsManager : BaseManager
         }
         else
         {
-            _delayedShow = StartCoroutine(ShowAfter(delai));
+            StartCoroutine(ShowAfter(delai));
         }
 
         return true;
@@ -245,7 +244,6 @@ public sealed class AdsManager : BaseManager
     /// <summary>Shows the loaded interstitial (no placement, no custom data).</summary>
     public void _ShowInterstitial()
     {
-        _delayedShow = null;
         Sdk.ShowInterstitial(GetInterstitialKey());
     }
 

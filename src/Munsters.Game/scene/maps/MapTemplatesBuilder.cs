@@ -36,7 +36,7 @@ public static class MapTemplatesBuilder
     public const float GroundFar = 22f;
 
     // The inactive root each engine's templates live under, so a scene reload finds them already registered.
-    private static readonly ConditionalWeakTable<GameEngine, GameObject> s_roots = new();
+    private static readonly ConditionalWeakTable<GameEngine, GameObject> s_roots = [];
 
     /// <summary>Registers the templates unless this engine has them already; each is built when first loaded, so a launch builds only the map it plays.</summary>
     public static void Ensure(GameEngine engine)

@@ -10,7 +10,7 @@ namespace Munsters;
 /// the slots' assignments change; the shared materials are left as they are. The chosen hair and accessory objects
 /// are shown (the previous ones hidden) and painted in the hair and accessory colours.</para>
 /// <para>Nothing applies the look on its own at run time: the builder of a character calls <see cref="UpdateVisuals"/>
-/// (or <see cref="Randomize"/>) once its choices are set. A colour the dictionary lacks leaves its slot as it was.</para>
+/// (or <see cref="Randomize()"/>) once its choices are set. A colour the dictionary lacks leaves its slot as it was.</para>
 /// </remarks>
 public sealed class OrvoCharacter : TKBehaviour
 {

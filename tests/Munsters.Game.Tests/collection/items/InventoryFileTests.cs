@@ -73,7 +73,7 @@ public sealed class InventoryFileTests : IDisposable
 
         using var again = new ItemsFixture(_folder);
 
-        Assert.Equal([(again.SuperPotion, 1, ItemType.Potion), (again.Jar, 4, ItemType.MunsterJar)], again.Inventory.inventory.Select(e => (e.itemData!, e.stackSize, e.itemType)));
+        Assert.Equal([(again.SuperPotion, 1, ItemType.Potion), (again.Jar, 4, ItemType.MunsterJar)], again.Inventory.inventory.Select(e => (e.itemData, e.stackSize, e.itemType)));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class InventoryFileTests : IDisposable
         using var f = PresetLaunch();
 
         var entry = Assert.Single(f.Inventory.inventory);
-        Assert.Equal((f.Jar, 5, ItemType.MunsterJar), (entry.itemData!, entry.stackSize, entry.itemType));
+        Assert.Equal((f.Jar, 5, ItemType.MunsterJar), (entry.itemData, entry.stackSize, entry.itemType));
     }
 
     [Fact]

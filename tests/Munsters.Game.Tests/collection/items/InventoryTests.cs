@@ -68,7 +68,7 @@ public sealed class InventoryTests
         reward.DropTheReward();
 
         Assert.Equal([(f.Jar, 2), (f.Potion, 1), (f.Jar, 1)], seen);
-        Assert.Equal([(f.Jar, 3), (f.Potion, 1)], f.Inventory.inventory.Select(e => (e.itemData!, e.stackSize)));
+        Assert.Equal([(f.Jar, 3), (f.Potion, 1)], f.Inventory.inventory.Select(e => (e.itemData, e.stackSize)));
         Assert.True(f.Engine.Log.Contains("2"));
     }
 
