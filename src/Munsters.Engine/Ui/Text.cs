@@ -167,7 +167,7 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The lines as last laid out (after the layout pass, or <see cref="UpdateLayout"/>).</summary>
+    /// <summary>The lines as last laid out (after the layout pass, or <see cref="UpdateLayout(ITextMeasurer)"/>).</summary>
     public TextLayout Layout => _layout;
 
     /// <summary>The font size actually used (differs from <see cref="FontSize"/> under best fit).</summary>

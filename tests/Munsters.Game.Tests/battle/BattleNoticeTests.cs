@@ -5,7 +5,7 @@ namespace Munsters.Tests;
 /// <summary>The battle says what happened: a capture's result, why a tab opened by itself, why a spell or an item does nothing; in English and in French, never in the way of a press.</summary>
 public sealed class BattleNoticeTests
 {
-    public static TheoryData<SystemLanguage> Languages => new() { SystemLanguage.English, SystemLanguage.French };
+    public static TheoryData<SystemLanguage> Languages => [SystemLanguage.English, SystemLanguage.French];
 
     [Theory]
     [MemberData(nameof(Languages))]
