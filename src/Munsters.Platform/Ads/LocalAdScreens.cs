@@ -134,7 +134,7 @@ internal sealed class LocalAdScreens
 
     public bool BannerShown => _bannerRoot.ActiveSelf;
 
-    /// <summary>Shows <paramref name="creative"/> full screen under the heading of <paramref name="kindKey"/> (see <see cref="LocalAdCreative.KindKey"/>).</summary>
+    /// <summary>Shows <paramref name="creative"/> full screen under the heading of <paramref name="kindKey"/> (see <see cref="LocalAdCreative.KindEnglish"/>).</summary>
     public void ShowFullScreen(LocalAdCreative creative, string kindKey)
     {
         _fullCreative = creative;
