@@ -22,7 +22,7 @@ namespace Munsters.Bench;
 /// </remarks>
 public static partial class FrameComparison
 {
-    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--size WxH] [--msaa on|off|auto] [--game PATH.dll|PATH] [--recorder PATH.dll|PATH] [--bare PATH.dll|PATH]";
+    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--size WxH] [--msaa on|off|auto] [--script FILE] [--game PATH.dll|PATH] [--recorder PATH.dll|PATH] [--bare PATH.dll|PATH]";
 
     private static readonly string[] s_allScenes = ["game", "battle-preview", "ui-gallery", "items-gallery", "munster-gallery", "3d-gallery"];
 
@@ -34,6 +34,7 @@ public static partial class FrameComparison
         var scenes = s_allScenes;
         var msaa = "auto";
         var size = "500x1075";
+        string[] script = [];
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "Munsters.BareReplay.dll");
         string? recorder = null;
@@ -50,6 +51,10 @@ public static partial class FrameComparison
                     break;
                 case "--scenes" when value is not null:
                     scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    break;
+                case "--script" when value is not null && File.Exists(value):
+                    // The same timed input in the recording and every game run (a panel opened, say); the frame recorded is the 200th.
+                    script = ["--script", Path.GetFullPath(value)];
                     break;
                 case "--msaa" when value is "on" or "off" or "auto":
                     msaa = value;
@@ -109,7 +114,7 @@ public static partial class FrameComparison
             foreach (var scene in scenes)
             {
                 var record = Path.Combine(work.FullName, scene + ".frame");
-                var recording = Run(recorder, ["--size", size, "--msaa", msaa, "--scene", scene, "--frames", "200", "--record-frame", record], work);
+                var recording = Run(recorder, ["--size", size, "--msaa", msaa, "--scene", scene, "--frames", "200", "--record-frame", record, .. script], work);
                 if (!File.Exists(record))
                 {
                     Console.Error.WriteLine($"frames: the game did not record scene {scene} (exit {recording.ExitCode})\n{recording.Output}");
@@ -122,7 +127,7 @@ public static partial class FrameComparison
 
                 var gameRuns = new List<Percentiles>();
                 var bareRuns = new List<Percentiles>();
-                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", size, "--msaa", msaa, "--scene", scene, "--bench", Text(frames)], work));
+                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", size, "--msaa", msaa, "--scene", scene, "--bench", Text(frames), .. script], work));
                 Percentiles RunBare() => Percentiles.Of(Run(bare, [record, "--frames", Text(frames)], work));
                 for (var pair = 0; pair < pairs; pair++)
                 {
@@ -153,7 +158,7 @@ public static partial class FrameComparison
         }
 
         Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {size}, {frames} frames a run, {pairs} interleaved pairs per scene, both {BuildKinds.Name(gameKind)} builds, game --msaa {msaa}, multisampling {string.Join("/", recordedMsaa)} on both sides (as the game's window had it); {loadBefore} before, {MachineLoad.Now()} after; medians, and the ratio game/bare as median (min-max over the pairs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {size}, {frames} frames a run, {pairs} interleaved pairs per scene, both {BuildKinds.Name(gameKind)} builds, game --msaa {msaa}{(script.Length > 0 ? $", script {script[1]}" : "")}, multisampling {string.Join("/", recordedMsaa)} on both sides (as the game's window had it); {loadBefore} before, {MachineLoad.Now()} after; medians, and the ratio game/bare as median (min-max over the pairs)"));
         Console.WriteLine($"{"scene",-16}{"figure",-8}{"game ms",10}{"bare ms",10}{"ratio",8}  spread");
         Console.Write(summary.ToString());
         return failed ? 1 : 0;
