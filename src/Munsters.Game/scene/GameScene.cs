@@ -24,6 +24,9 @@ public static class GameScene
         new GameObject(engine, "SaveManager").AddComponent<SaveManager>();
 
         var ui = new UiParts(engine);
+
+        // Before the kit: its Controls page lists every action, the game's own among them.
+        BattleShortcuts.AddBindings(engine.GetSystem<InputSystem>().Bindings);
         KitBuilder.Build(ui);
         new GameObject(engine, "DataManager").AddComponent<DataManager>();
         new GameObject(engine, "ResourcesManager").AddComponent<ResourcesManager>(r =>
@@ -36,7 +39,6 @@ public static class GameScene
         MapTemplatesBuilder.Ensure(engine);
 
         new GameObject(engine, "Escape Closer").AddComponent<EscapeCloser>();
-        BattleShortcuts.AddBindings(engine.GetSystem<InputSystem>().Bindings);
         BuildLight(engine);
         var cam = CameraRigBuilder.Build(engine);
 

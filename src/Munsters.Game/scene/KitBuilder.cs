@@ -33,6 +33,7 @@ public static class KitBuilder
         GdprPanelBuilder.Build(ui, parent);
         NoInternetBuilder.Build(ui, parent);
         SettingsPanelBuilder.Build(ui, parent);
+        ControlsPanelBuilder.Build(ui, parent);
         var kit = root.AddComponent<TKManager>(k => k.tkConfig = TKConfig.Create(engine));
         root.SetActive(true);
         return kit;

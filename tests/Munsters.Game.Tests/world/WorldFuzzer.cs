@@ -714,7 +714,7 @@ internal sealed class WorldFuzzer : IDisposable
             .Select(i => i.Transform.Parent!.GameObject.Name)
             .Order(StringComparer.Ordinal)];
 
-    // The settings open over the menu (or home screen) they were opened from, the consent over the settings, the quit question over the menu, the no-internet notice over anything.
+    // The settings open over the menu (or home screen) they were opened from, the consent over the settings, the quit question over the menu, the controls over the settings, the no-internet notice over anything.
     private static bool AllowedStack(List<string> dims)
     {
         var rest = dims.Where(d => d is not "Notice").ToList();
@@ -723,7 +723,7 @@ internal sealed class WorldFuzzer : IDisposable
             return true;
         }
 
-        return rest.All(d => d is "Game Menu" or "Settings Panel" or "Consent" or "Quit Confirm") && rest.Distinct().Count() == rest.Count;
+        return rest.All(d => d is "Game Menu" or "Settings Panel" or "Consent" or "Quit Confirm" or "Controls Panel") && rest.Distinct().Count() == rest.Count;
     }
 
     /// <summary>The interiors of the live map.</summary>

@@ -2,7 +2,7 @@ using Munsters.Engine;
 
 namespace Munsters;
 
-/// <summary>The settings tiles' pictures (speaker, note, vibrating phone, clock, letters), painted once in a colour on a clear ground.</summary>
+/// <summary>The settings tiles' pictures (speaker, note, vibrating phone, clock, letters, keyboard), painted once in a colour on a clear ground.</summary>
 /// <remarks>Coordinates are fractions of the square from its top-left; edges are smoothed over about one pixel.</remarks>
 public static class KitIcons
 {
@@ -66,6 +66,20 @@ public static class KitIcons
     /// <summary>A large and a small letter A side by side (the text size).</summary>
     public static Sprite Letters(Color color) => Paint("icon letters", color, (x, y) =>
         MathF.Max(Letter(x, y, 0.36f, 0.2f, 0.82f, 0.26f, 0.07f), Letter(x, y, 0.75f, 0.46f, 0.82f, 0.15f, 0.055f)));
+
+    /// <summary>A keyboard: a frame with two rows of keys and a space bar (the controls).</summary>
+    public static Sprite Keyboard(Color color) => Paint("icon keyboard", color, (x, y) =>
+    {
+        var frame = MathF.Min(Box(x, y, 0.1f, 0.26f, 0.9f, 0.74f), 1f - Box(x, y, 0.15f, 0.31f, 0.85f, 0.69f));
+        var keys = 0f;
+        for (var i = 0; i < 5; i++)
+        {
+            var left = 0.2f + (i * 0.125f);
+            keys = MathF.Max(keys, MathF.Max(Box(x, y, left, 0.36f, left + 0.08f, 0.44f), Box(x, y, left, 0.48f, left + 0.08f, 0.56f)));
+        }
+
+        return MathF.Max(frame, MathF.Max(keys, Box(x, y, 0.3f, 0.6f, 0.7f, 0.65f)));
+    });
 
     private static Sprite Paint(string name, Color color, Func<float, float, float> coverage) =>
         Sprite.Deferred(name, Size, Size, (x, y) => color.WithAlpha(color.A * Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)));

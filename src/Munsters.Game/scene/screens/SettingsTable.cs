@@ -50,6 +50,12 @@ public static class SettingsTable
         Loaded = static (kit, value) => TextSize.Apply(kit.Engine, value),
     };
 
+    /// <summary>The keys: a page listing every action with its key, where a new key can be set.</summary>
+    public static readonly SettingRow ControlsRow = new("Controls", SettingKind.Page, "", 0, "settings_controls", KitIcons.Keyboard, new Color(0.42f, 0.5f, 0.6f))
+    {
+        Pressed = static (kit, _) => kit.Engine.FindObjectOfType<ControlsPanel>(includeInactive: true)?.Show(),
+    };
+
     /// <summary>Every row, in the panel's order.</summary>
-    public static IReadOnlyList<SettingRow> Rows { get; } = [SoundEffects, Music, Vibration, BattleSpeedRow, TextSizeRow];
+    public static IReadOnlyList<SettingRow> Rows { get; } = [SoundEffects, Music, Vibration, BattleSpeedRow, TextSizeRow, ControlsRow];
 }

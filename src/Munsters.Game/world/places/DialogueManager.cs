@@ -80,7 +80,8 @@ public sealed class DialogueManager : TKBehaviour, IEscapeClosable
         ArgumentNullException.ThrowIfNull(dialogue);
         _currentDialogue = dialogue;
         goDialogueBox?.SetActive(true);
-        if (bContinue is not null)
+        // The keys' focus goes to the box unless a panel lies over it (the words then wait under the panel).
+        if (bContinue is not null && EscapeCloser.Topmost(Engine) is null or DialogueManager)
         {
             Engine.GetSystem<FocusSystem>().FocusOn(bContinue);
         }
