@@ -20,8 +20,9 @@ public sealed partial class ScreenBackend
     private const float RingMinBandPixels = 3f;
     private const float RingMinEdgePixels = 1.5f;
 
-    private static readonly Color RingColor = new(255, 214, 82, 255);
-    private static readonly Color RingDisabledColor = new(255, 214, 82, 150);
+    // Amber, a shade off the titles' gold, so the ring never reads as a heading's colour (and a test can find it).
+    private static readonly Color RingColor = new(255, 186, 28, 255);
+    private static readonly Color RingDisabledColor = new(255, 186, 28, 150);
     private static readonly Color RingEdgeColor = new(12, 16, 32, 230);
 
     private void DrawFocusRing()
