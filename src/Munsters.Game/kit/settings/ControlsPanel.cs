@@ -199,7 +199,7 @@ public sealed class ControlsPanel : BaseManager, IEscapeClosable
     /// <summary>How a key is shown to the player: digits as digits, a few named keys in the player's language.</summary>
     public string KeyName(Key key) => key switch
     {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.Space or Key.Backspace or Key.Tab or Key.Delete or Key.Enter or Key.Escape or Key.UpArrow or Key.DownArrow or Key.LeftArrow or Key.RightArrow
             or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt => Translate("key_" + key),
         Key.None => "-",
