@@ -58,6 +58,15 @@ public sealed class MenuGame : AMenu, IEscapeClosable
         var world = GAME?.state is not (Game.States.Fight or Game.States.Interaction);
         bBack?.GameObject.SetActive(world);
         bCollection?.GameObject.SetActive(world);
+
+        // The return leaves a battle's and the healing scene's menu with the others; in a room, under a dialogue or a
+        // fade it stays in its place but cannot be pressed, so the card keeps its shape and the refusal is seen.
+        if (bReturn is not null)
+        {
+            bReturn.GameObject.SetActive(world);
+            bReturn.Interactable = GAME is not { } game || HealingCentreReturn.MayStart(game);
+        }
+
         CloseUp();
         if (bResume is not null)
         {

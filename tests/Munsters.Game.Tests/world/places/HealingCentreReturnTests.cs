@@ -152,6 +152,36 @@ public sealed class HealingCentreReturnTests
     }
 
     [Fact]
+    public void TheMenuOffersTheReturnOnlyWhereItWouldGo()
+    {
+        using var t = FreeInTown();
+        t.AddToTeam(1);
+        var button = OpenMenuReturn(t);
+        Assert.True(button.GameObject.ActiveSelf && button.Interactable);
+        t.Game.menuGame!.Hide();
+
+        // In a room it stays in its place, greyed: a press there does nothing.
+        t.Put(TownFixture.DoorOf(t.Building("lab")));
+        t.Host.Advance(2.0);
+        button = OpenMenuReturn(t);
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.False(button.Interactable);
+        t.Host.ClickWidget(button);
+        Assert.True(t.Game.menuGame!.GameObject.ActiveSelf);
+        Assert.Equal(Game.States.Building, t.Game.state);
+        t.Game.menuGame.Hide();
+
+        // A battle's menu (Esc opens it over the battle) leaves it out with home and the collection.
+        t.Put(TownFixture.ExitOf(t.Building("lab").Interior!));
+        t.Host.Advance(2.0);
+        t.Game.fightSystemManager!.StartABattle(WildOf(t));
+        t.Host.Advance(1.5);
+        Assert.Equal(Game.States.Fight, t.Game.state);
+        t.Game.menuGame.Display();
+        Assert.False(t.Game.menuGame.bReturn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void PressedTwiceInOneFrameTheAvatarReturnsOnce()
     {
         using var t = FreeInTown();
