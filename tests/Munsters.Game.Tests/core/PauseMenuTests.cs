@@ -21,7 +21,8 @@ public sealed class PauseMenuTests
         Assert.True(menu.GameObject.ActiveSelf);
         Assert.False(menu.bBack!.GameObject.ActiveSelf);
         Assert.False(menu.bCollection!.GameObject.ActiveSelf);
-        Assert.Equal(["Resume", "Return", "Settings", "Quit"], f.Engine.GetSystem<FocusSystem>().Candidates().Select(b => b.Name));
+        Assert.False(menu.bReturn!.GameObject.ActiveSelf);
+        Assert.Equal(["Resume", "Settings", "Quit"], f.Engine.GetSystem<FocusSystem>().Candidates().Select(b => b.Name));
         var held = f.Now;
         f.Host.Advance(6);
         Assert.Equal((3, held, 1f), (f.Fight.playerMana, f.Now, f.Engine.Time.TimeScale));
