@@ -76,10 +76,10 @@ internal sealed class LocalAdScreens
         _title = Label("Title", full, Centre, new Vector2(1150f, 240f), new Vector2(0f, 170f), 170f);
         _line = Label("Line", full, Centre, new Vector2(1150f, 140f), new Vector2(0f, -10f), 76f);
         _playButton = Box("Install", full, Centre, new Vector2(720f, 210f), new Vector2(0f, -360f), Color.White, 105f);
-        _playLabel = Label("Install Label", _playButton, Centre, new Vector2(720f, 210f), Vector2.Zero, 88f);
+        _playLabel = Label("Install Label", _playButton, Centre, new Vector2(660f, 180f), Vector2.Zero, 88f);
         _countdown = Label("Countdown", full, new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 240f), 60f);
         var closeImage = Box("Close", full, new Vector2(1f, 1f), new Vector2(250f, 120f), new Vector2(-175f, -150f), Shade, 60f);
-        _closeLabel = Label("Close Label", closeImage, Centre, new Vector2(250f, 120f), Vector2.Zero, 60f);
+        _closeLabel = Label("Close Label", closeImage, Centre, new Vector2(220f, 100f), Vector2.Zero, 60f);
         _close = closeImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeImage);
         _close.OnClick.AddListener(onClose);
         _fullRoot.SetActive(false);
@@ -103,7 +103,7 @@ internal sealed class LocalAdScreens
         _bannerLine.Alignment = TextAnchor.MiddleLeft;
         _bannerLine.FontStyle = FontStyle.Normal;
         _bannerPlay = Box("Banner Play", strip, new Vector2(1f, 0.5f), new Vector2(230f, 110f), new Vector2(-150f, 0f), Color.White, 55f);
-        _bannerPlayLabel = Label("Banner Play Label", _bannerPlay, Centre, new Vector2(230f, 110f), Vector2.Zero, 50f);
+        _bannerPlayLabel = Label("Banner Play Label", _bannerPlay, Centre, new Vector2(200f, 90f), Vector2.Zero, 50f);
         var bannerTag = Box("Banner Ad Tag", strip, new Vector2(0f, 1f), new Vector2(64f, 40f), new Vector2(36f, -24f), Shade, 12f);
         _bannerAdTag = Label("Banner Ad Tag Label", bannerTag, Centre, new Vector2(64f, 40f), Vector2.Zero, 30f);
         _bannerRoot.SetActive(false);

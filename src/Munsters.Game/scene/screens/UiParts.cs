@@ -107,7 +107,12 @@ public sealed class UiParts(GameEngine engine)
         Round(image, place.Size, MathF.Min(UiStyle.Radius, place.Size.Y / 2f));
         image.Color = color;
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        Label(Stretched("Label", rect), label, new TextLook(fontSize, UiStyle.Text, FontStyle.Bold));
+        // A margin inside the face, so a label grown by the player's text size never runs into the button's edges.
+        var inside = Stretched("Label", rect);
+        var side = MathF.Min(30f, place.Size.X * 0.06f);
+        var top = place.Size.Y * 0.08f;
+        inside.Stretch(side, top, side, top);
+        Label(inside, label, new TextLook(fontSize, UiStyle.Text, FontStyle.Bold));
         return button;
     }
 
