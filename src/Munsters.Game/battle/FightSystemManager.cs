@@ -293,7 +293,7 @@ public sealed class FightSystemManager : TKBehaviour
             Screen?.DisplaySwitchTab();
 
             // The team tab opened by itself: the player should know why.
-            Screen?.ShowNotice(BattleNotice.FAINTED, fainted.munsterName);
+            Screen?.ShowNotice(BattleNotice.FAINTED, NameOf(fainted));
         });
         rules.OnCaptureSure.AddListener(() =>
         {
@@ -302,7 +302,7 @@ public sealed class FightSystemManager : TKBehaviour
             // The capture tab opened by itself; after a knock-out there is nothing left to capture, and no word for it.
             if (enemyMunster is { } wild && !wild.IsMunsterDead())
             {
-                Screen?.ShowNotice(BattleNotice.WEAK, wild.munsterName);
+                Screen?.ShowNotice(BattleNotice.WEAK, NameOf(wild));
             }
         });
         rules.OnNotEnoughMana.AddListener(_ => Screen?.ShowNotice(BattleNotice.NO_MANA));
@@ -319,12 +319,12 @@ public sealed class FightSystemManager : TKBehaviour
             if (result.Captured)
             {
                 SpawnEffect(psPoof, result.Wild.Transform.Position + Vector3.UnitY, psPoof?.Transform.Rotation ?? Quaternion.Identity);
-                Screen?.ShowNotice(BattleNotice.CAPTURED, result.Wild.munsterName);
+                Screen?.ShowNotice(BattleNotice.CAPTURED, NameOf(result.Wild));
             }
             else if (!Rules.IsDecided)
             {
                 // A battle closing under the attempt has nothing more to say about it.
-                Screen?.ShowNotice(BattleNotice.BROKE_FREE, result.Wild.munsterName);
+                Screen?.ShowNotice(BattleNotice.BROKE_FREE, NameOf(result.Wild));
             }
 
             Screen?.SetLock(false);
@@ -374,6 +374,10 @@ public sealed class FightSystemManager : TKBehaviour
 
         return BattleSpeed.Fraction(percent);
     }
+
+    // A notice names the munster as its panel does: its species' name in the player's language.
+    private string NameOf(Munster munster) =>
+        TKMANAGER?.i18nManager?.FindString(MunsterResourceManager.NameKey(munster.ID)) ?? munster.munsterName;
 
     private void DestroyBeam()
     {

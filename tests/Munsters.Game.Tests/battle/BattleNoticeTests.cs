@@ -24,7 +24,7 @@ public sealed class BattleNoticeTests
         Assert.True(f.Host.RunUntil(() => f.Team.munsterTeam.Contains(wild), 0.2));
 
         Assert.Equal(BattleNotice.CAPTURED, Notice(f).ShownKey);
-        Assert.Equal(language == SystemLanguage.French ? $"Capturé ! {wild.munsterName} rejoint votre équipe" : $"Gotcha! {wild.munsterName} joined your team", Notice(f).ShownText);
+        Assert.Equal(language == SystemLanguage.French ? $"Capturé ! {Named(wild, language)} rejoint votre équipe" : $"Gotcha! {Named(wild, language)} joined your team", Notice(f).ShownText);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class BattleNoticeTests
 
         Assert.DoesNotContain(wild, f.Team.munsterTeam);
         Assert.Equal(BattleNotice.BROKE_FREE, Notice(f).ShownKey);
-        Assert.Equal(language == SystemLanguage.French ? $"{wild.munsterName} s'est libéré !" : $"{wild.munsterName} broke free!", Notice(f).ShownText);
+        Assert.Equal(language == SystemLanguage.French ? $"{Named(wild, language)} s'est libéré !" : $"{Named(wild, language)} broke free!", Notice(f).ShownText);
 
         // It goes by itself, and takes no press on the way.
         f.Host.Advance(BattleNotice.SHOW_SECONDS + 1);
@@ -65,7 +65,7 @@ public sealed class BattleNoticeTests
 
         Assert.True(lead.IsMunsterDead());
         Assert.Equal(BattleNotice.FAINTED, Notice(f).ShownKey);
-        Assert.Equal(language == SystemLanguage.French ? $"{lead.munsterName} est K.O. ! Choisissez qui le remplace" : $"{lead.munsterName} fainted! Choose who goes next", Notice(f).ShownText);
+        Assert.Equal(language == SystemLanguage.French ? $"{Named(lead, language)} est K.O. ! Choisissez qui le remplace" : $"{Named(lead, language)} fainted! Choose who goes next", Notice(f).ShownText);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class BattleNoticeTests
 
         Assert.False(wild.IsMunsterDead());
         Assert.Equal(BattleNotice.WEAK, Notice(f).ShownKey);
-        Assert.Equal(language == SystemLanguage.French ? $"{wild.munsterName} est affaibli : capturez-le !" : $"{wild.munsterName} is weak: capture it now!", Notice(f).ShownText);
+        Assert.Equal(language == SystemLanguage.French ? $"{Named(wild, language)} est affaibli : capturez-le !" : $"{Named(wild, language)} is weak: capture it now!", Notice(f).ShownText);
     }
 
     [Theory]
@@ -156,4 +156,11 @@ public sealed class BattleNoticeTests
     }
 
     private static BattleNotice Notice(BattleFixture f) => f.Screen.battleNotice!;
+
+    // Every staged munster is of the fixture's species, whose name the player reads in their language.
+    private static string Named(Munster munster, SystemLanguage language)
+    {
+        Assert.Equal(BattleFixture.SPECIES, munster.ID);
+        return language == SystemLanguage.French ? "Braisillon" : "Emberpup";
+    }
 }
