@@ -24,7 +24,19 @@ internal static class ScreenTour
         View(host, check, "win menu", () => game.state = Game.States.Win, () => game.state = Game.States.World);
         View(host, check, "lose menu", () => game.state = Game.States.Lose, () => game.state = Game.States.World);
         View(host, check, "in-game menu", () => game.menuGame!.Display(), () => game.menuGame!.Hide());
+        View(host, check, "quit question", () =>
+        {
+            game.menuGame!.Display();
+            game.menuGame.quitConfirm!.Show();
+        }, () => game.menuGame!.Hide());
         View(host, check, "settings", () => kit.settingManager!.Show(), () => kit.settingManager!.Hide());
+        var controls = engine.FindObjectOfType<ControlsPanel>(includeInactive: true)!;
+        View(host, check, "controls", controls.Show, controls.Hide);
+        View(host, check, "controls, a key refused", () =>
+        {
+            controls.Show();
+            controls.Bind(KeyBindings.NextButton, Key.Backspace);
+        }, controls.Hide);
         var gdpr = kit.gdprManager!;
         View(host, check, "consent, first step", () => gdpr.Show(null), () => { });
         View(host, check, "consent, partners", () => Step(gdpr, gdpr.step2), () => { });
