@@ -15,7 +15,7 @@ namespace Munsters.Tests;
 /// be back in the world with the battle screen and everything of it hidden, the team whole and without duplicates,
 /// the avatar showing the lead at its world size, and every save file parsing.</para>
 /// </remarks>
-internal sealed class BattleFuzzer : IDisposable
+internal sealed class BattleFuzzer : IBattleSeat, IDisposable
 {
     /// <summary>Game seconds after which the random player gives up and flees; the battle must be over some seconds later.</summary>
     public const double GIVE_UP_SECONDS = 150;

@@ -31,8 +31,17 @@ internal sealed class MapWalker(HeadlessHost host)
     /// <summary>The way from <paramref name="from"/> to any point inside <paramref name="goal"/> (its bounds), as world points; null when there is none. With <paramref name="corridor"/> the avatar's middle keeps within that distance of the map's centre line (the path).</summary>
     public List<Vector3>? FindWay(Vector3 from, Collider goal, float corridor = float.MaxValue)
     {
-        var blockers = Blockers();
+        // Reached once the avatar's capsule reaches into the volume: a volume set against a wall lies partly within
+        // the room kept from the wall.
         var (gMin, gMax) = goal.Bounds;
+        var reach = AvatarBuilder.CAPSULE_RADIUS;
+        return FindWay(from, p => p.X >= gMin.X - reach && p.X <= gMax.X + reach && p.Z >= gMin.Z - reach && p.Z <= gMax.Z + reach, corridor, goal);
+    }
+
+    /// <summary>The way from <paramref name="from"/> to the nearest point where <paramref name="arrived"/> holds; <paramref name="ignore"/> (the goal's own volume) does not block.</summary>
+    public List<Vector3>? FindWay(Vector3 from, Func<Vector3, bool> arrived, float corridor = float.MaxValue, Collider? ignore = null)
+    {
+        var blockers = Blockers(ignore);
         var columns = (int)(2f * HalfWidth / CELL);
         var rows = (int)((MapTemplatesBuilder.GroundFar - MapTemplatesBuilder.GroundNear) / CELL);
         var grow = AvatarBuilder.CAPSULE_RADIUS + MARGIN;
@@ -57,7 +66,7 @@ internal sealed class MapWalker(HeadlessHost host)
         {
             var cell = queue.Dequeue();
             var p = Centre(cell.C, cell.R);
-            if (p.X >= gMin.X && p.X <= gMax.X && p.Z >= gMin.Z && p.Z <= gMax.Z)
+            if (arrived(p))
             {
                 reached = cell;
                 break;
@@ -66,8 +75,10 @@ internal sealed class MapWalker(HeadlessHost host)
             foreach (var (dc, dr) in Steps)
             {
                 var next = (C: cell.C + dc, R: cell.R + dr);
-                if (next.C < 0 || next.R < 0 || next.C >= columns || next.R >= rows || blocked[next.C, next.R] || previous.ContainsKey(next)
-                    || (dc != 0 && dr != 0 && (blocked[cell.C + dc, cell.R] || blocked[cell.C, cell.R + dr])))
+                // From a cell within the room kept from something (the avatar stands close by it), any step out is allowed.
+                var escaping = blocked[cell.C, cell.R];
+                if (next.C < 0 || next.R < 0 || next.C >= columns || next.R >= rows || previous.ContainsKey(next)
+                    || (!escaping && (blocked[next.C, next.R] || (dc != 0 && dr != 0 && (blocked[cell.C + dc, cell.R] || blocked[cell.C, cell.R + dr])))))
                 {
                     continue;
                 }
@@ -148,14 +159,14 @@ internal sealed class MapWalker(HeadlessHost host)
     }
 
     /// <summary>What stands in the way: active solid colliders of the map, and the triggers that start something when walked into.</summary>
-    private List<(Vector3 Min, Vector3 Max)> Blockers()
+    private List<(Vector3 Min, Vector3 Max)> Blockers(Collider? ignore)
     {
         var player = TKBehaviour.PLAYER!.GameObject;
         var found = new List<(Vector3, Vector3)>();
         foreach (var collider in Engine.GetSystem<PhysicsSystem>().Colliders)
         {
             var o = collider.GameObject;
-            if (!collider.IsAlive() || !collider.Enabled || !o.ActiveInHierarchy || o.Transform.IsChildOf(player.Transform) || collider.AttachedMotor is not null)
+            if (ReferenceEquals(collider, ignore) || !collider.IsAlive() || !collider.Enabled || !o.ActiveInHierarchy || o.Transform.IsChildOf(player.Transform) || collider.AttachedMotor is not null)
             {
                 continue;
             }

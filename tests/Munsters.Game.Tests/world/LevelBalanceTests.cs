@@ -1,0 +1,53 @@
+using System.Globalization;
+
+using Xunit.Abstractions;
+
+namespace Munsters.Tests;
+
+/// <summary>The levels' balance, measured: the sensible player plays the first levels from a fresh folder and each level asks for battles and takes minutes, not seconds.</summary>
+/// <remarks>
+/// A plain run plays <see cref="DEFAULT_LEVELS"/> levels of <see cref="DEFAULT_SEEDS"/> seeds. <c>MUNSTERS_LEVEL_SEEDS=N</c>
+/// plays N seeds (from <c>MUNSTERS_LEVEL_FROM</c>, 1 by default), <c>MUNSTERS_LEVELS=N</c> N levels each, and the
+/// run prints a table per level (battles, captures, losses, game time, species met) and every softlock's seed.
+/// </remarks>
+[StartsFirst]
+public sealed class LevelBalanceTests(ITestOutputHelper output)
+{
+    public const int DEFAULT_SEEDS = 2;
+
+    public const int DEFAULT_LEVELS = 2;
+
+    [Fact]
+    public void EachLevelNeedsABattleTakesMinutesAndNeverSoftlocks()
+    {
+        var seeds = Env("MUNSTERS_LEVEL_SEEDS", DEFAULT_SEEDS);
+        var from = Env("MUNSTERS_LEVEL_FROM", 1);
+        var levels = Env("MUNSTERS_LEVELS", DEFAULT_LEVELS);
+        var runs = new List<LevelPlayer.LevelReport>[seeds];
+        SideBySide.For(seeds, i =>
+        {
+            using var player = new LevelPlayer(from + i);
+            runs[i] = player.Play(levels);
+        });
+
+        var all = runs.SelectMany((r, i) => r.Select(l => (Seed: from + i, Report: l))).ToList();
+        output.WriteLine("level | maps | won | battles (min-max, mean) | captures | losses | game minutes (min-mean-max) | first capture (s) | species met");
+        foreach (var group in all.GroupBy(a => a.Report.Level).OrderBy(g => g.Key))
+        {
+            var r = group.Select(g => g.Report).ToList();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key} | {string.Join(",", r.Select(x => x.Map).Distinct().Order())} | {r.Count(x => x.Won)}/{r.Count} | {r.Min(x => x.Battles)}-{r.Max(x => x.Battles)}, {r.Average(x => x.Battles):0.0} | {r.Average(x => x.Captures):0.0} | {r.Average(x => x.Losses):0.0} | {r.Min(x => x.Seconds) / 60:0.0}-{r.Average(x => x.Seconds) / 60:0.0}-{r.Max(x => x.Seconds) / 60:0.0} | {(r.Any(x => !double.IsNaN(x.FirstCaptureSeconds)) ? r.Where(x => !double.IsNaN(x.FirstCaptureSeconds)).Average(x => x.FirstCaptureSeconds).ToString("0", CultureInfo.InvariantCulture) : "-")} | {string.Join(",", r.SelectMany(x => x.SpeciesMet).Distinct().Order())}"));
+        }
+
+        var softlocks = all.Where(a => !a.Report.Won).Select(a => $"seed {a.Seed} level {a.Report.Level}: {a.Report.Why}").ToList();
+        softlocks.ForEach(output.WriteLine);
+        Assert.Empty(softlocks);
+        Assert.All(all, a => Assert.True(a.Report.Battles >= 1, $"seed {a.Seed}: level {a.Report.Level} was won without a battle"));
+        // Level 1 is the town's lesson (the professor, one capture, the fence) and is short; from the second on a level
+        // asks for the guardian, so none can be run through in under a minute.
+        Assert.All(all.Where(a => a.Report.Level >= 2), a => Assert.True(a.Report.Seconds >= 60, $"seed {a.Seed}: level {a.Report.Level} was won in {a.Report.Seconds:0} game seconds"));
+        Assert.All(all.Where(a => a.Report.Level == 1), a => Assert.True(a.Report.FirstCaptureSeconds < 120, $"seed {a.Seed}: the first capture came after {a.Report.FirstCaptureSeconds:0} game seconds"));
+    }
+
+    private static int Env(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : fallback;
+}
