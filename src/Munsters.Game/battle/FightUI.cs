@@ -240,11 +240,17 @@ public sealed class FightUI : AMenu, IFightScreen
         }
     }
 
+    // "0/10" to "10/10", made once: the count changes every tick of a battle.
+    private static readonly string[] s_manaTexts = [.. Enumerable.Range(0, FightSystemManager.MAX_MANA + 1).Select(ManaText)];
+
+    private static string ManaText(int value) =>
+        value.ToString(CultureInfo.InvariantCulture) + "/" + FightSystemManager.MAX_MANA.ToString(CultureInfo.InvariantCulture);
+
     private void ShowManaText(int value)
     {
         if (tMana is not null)
         {
-            tMana.Content = value.ToString(CultureInfo.InvariantCulture) + "/" + FightSystemManager.MAX_MANA.ToString(CultureInfo.InvariantCulture);
+            tMana.Content = value is >= 0 and <= FightSystemManager.MAX_MANA ? s_manaTexts[value] : ManaText(value);
         }
     }
 

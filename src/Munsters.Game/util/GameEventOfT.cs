@@ -5,6 +5,10 @@ public class GameEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
 
+    // The listeners as one raise runs them, made again only after a change: a battle raises its notices every tick,
+    // and a copy per raise was garbage each time. A raise runs the array it took, so changes meanwhile wait for the next.
+    private Action<T>[]? _raising;
+
     /// <summary>Number of listeners attached.</summary>
     public int ListenerCount => _listeners.Count;
 
@@ -13,15 +17,22 @@ public class GameEvent<T>
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
+        _raising = null;
     }
 
     /// <summary>Detaches the earliest subscription of <paramref name="listener"/>.</summary>
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _raising = null;
+        }
+    }
 
     /// <summary>Runs every listener with <paramref name="value"/>; changes to the listeners meanwhile take effect from the next raise.</summary>
     public void Invoke(T value)
     {
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _raising ??= [.. _listeners])
         {
             listener(value);
         }
