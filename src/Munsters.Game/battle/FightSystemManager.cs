@@ -265,9 +265,23 @@ public sealed class FightSystemManager : TKBehaviour
     {
         var rules = new BattleRules(this, () => Team?.munsterTeam);
         var input = Engine.GetSystem<InputSystem>();
-        rules.LevelUpTapped = () => input.PointerDown;
+        // The popup takes no focus of its own, so the keys and the pad that press a focused button dismiss it as a
+        // tap does: a player on the keyboard alone would otherwise wait at the first level-up for good.
+        rules.LevelUpTapped = () => input.PointerDown
+            || input.GetKeyDown(Key.Enter)
+            || input.GetActionDown(KeyBindings.Confirm)
+            || input.GetGamepadButtonDown(GamepadButton.A);
 
-        rules.OnBattleShown.AddListener(() => Screen?.Display());
+        rules.OnBattleShown.AddListener(() =>
+        {
+            Screen?.Display();
+
+            // Each battle's start and end goes to the log, so a played session can be followed step by step.
+            if (playerMunster is { } lead && enemyMunster is { } wild)
+            {
+                Log.Info($"[Battle] {lead.munsterName} (level {lead.GetLevel()}) meets {wild.munsterName} (level {wild.GetLevel()})", this);
+            }
+        });
         rules.OnManaChanged.AddListener(mana => Screen?.UpdateManaBar(mana));
         rules.OnSpellButtons.AddListener(offer =>
         {
@@ -329,8 +343,16 @@ public sealed class FightSystemManager : TKBehaviour
 
             Screen?.SetLock(false);
         });
-        rules.OnWon.AddListener(_onBattleWon.Invoke);
-        rules.OnLost.AddListener(() => Screen?.ShowDefeat());
+        rules.OnWon.AddListener(() =>
+        {
+            Log.Info(Phase == BattlePhase.Captured ? $"[Battle] won: {enemyMunster?.munsterName} captured" : $"[Battle] won: {enemyMunster?.munsterName} knocked out", this);
+            _onBattleWon.Invoke();
+        });
+        rules.OnLost.AddListener(() =>
+        {
+            Log.Info("[Battle] lost: the whole team fainted", this);
+            Screen?.ShowDefeat();
+        });
         rules.OnExperience.AddListener(gain => Screen?.PlayerPanel?.GainExperience(gain.Amount));
         rules.OnLevelUpDismissed.AddListener(() => Screen?.HideLevelUpPopup());
         rules.OnSwitchLeaving.AddListener(leaving => leaving.ExitFightAnimation());
