@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 using Raylib_cs;
 
 namespace Munsters.Desktop.Tests;
@@ -29,7 +26,6 @@ public sealed class NewPlayerPathTests
     private static readonly (int X, int Y) HealButton = (250, 507);
     private static readonly (int X, int Y) NextButton = (250, 657);
     private static readonly (int X, int Y) PlayButton = (250, 641);
-    private static readonly (int X, int Y) Joystick = (250, 887);
     private static readonly (int X, int Y) CollectionButton = (414, 200);
     private static readonly (int X, int Y) AdClose = (430, 60);
 
@@ -181,50 +177,4 @@ public sealed class NewPlayerPathTests
     private static bool Bluish(Color c) => c.B > c.R + 40;
 
     private static bool Greenish(Color c) => c.G > c.R + 25 && c.G > c.B;
-
-    /// <summary>Writes an input script line by line on a running clock.</summary>
-    private sealed class ScriptBuilder
-    {
-        private readonly StringBuilder _lines = new();
-        private double _t;
-
-        public ScriptBuilder Wait(double seconds)
-        {
-            _t += seconds;
-            return this;
-        }
-
-        public ScriptBuilder Shot(string name) => Line($"shot {name}");
-
-        public ScriptBuilder Click((int X, int Y) at) => Line($"click {at.X} {at.Y}");
-
-        public ScriptBuilder Down(string key) => Line($"key down {key}");
-
-        public ScriptBuilder Up(string key) => Line($"key up {key}");
-
-        public ScriptBuilder Hold(string key, double seconds) => Wait(0.15).Down(key).Wait(seconds).Up(key);
-
-        public ScriptBuilder Hold2(string first, string second, double seconds) =>
-            Wait(0.15).Down(first).Wait(0.02).Down(second).Wait(seconds).Up(second).Wait(0.02).Up(first);
-
-        public ScriptBuilder Quit() => Line("quit");
-
-        public ScriptBuilder QuitAfter(double seconds, string logText) =>
-            Line(string.Create(CultureInfo.InvariantCulture, $"quit {seconds:0.0#} after {logText}"));
-
-        // Turns the avatar towards (x, y) on the screen (y up) with the joystick pushed a hair off its centre: it
-        // turns at its usual rate while barely moving, then the thumb lifts.
-        public ScriptBuilder Turn(int x, int y) =>
-            Wait(0.15).Line($"pointer down {Joystick.X} {Joystick.Y}").Wait(0.05)
-                .Line($"pointer move {Joystick.X + (x * 4)} {Joystick.Y - (y * 4)}").Wait(0.3)
-                .Line($"pointer up {Joystick.X + (x * 4)} {Joystick.Y - (y * 4)}");
-
-        public override string ToString() => _lines.ToString();
-
-        public ScriptBuilder Line(string what)
-        {
-            _lines.Append(_t.ToString("0.00", CultureInfo.InvariantCulture)).Append(' ').AppendLine(what);
-            return this;
-        }
-    }
 }
