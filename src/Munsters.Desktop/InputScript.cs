@@ -174,14 +174,32 @@ public sealed class InputScript
                 }
 
                 return TryPointer(pointerKind.Value, w[3], w[4], time, line, out e, out reason);
-            case "shot" when w.Length == 3:
+            case "shot" when w.Length >= 3:
                 if (w[2].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || w[2] is "." or "..")
                 {
                     reason = $"'{w[2]}' is not a plain file name";
                     return false;
                 }
 
-                e = new ScriptEvent(time, ScriptEventKind.Shot, Key.None, 0, 0, line, w[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? w[2] : w[2] + ".png");
+                var file = w[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? w[2] : w[2] + ".png";
+                if (w.Length == 3)
+                {
+                    e = new ScriptEvent(time, ScriptEventKind.Shot, Key.None, 0, 0, line, file);
+                    reason = "";
+                    return true;
+                }
+
+                // shot NAME after TEXT, or shot NAME SECONDS after TEXT: a moment the game decides (a notice, a battle's end).
+                var shotAfterAt = w.Length > 4 && w[3].Equals("after", StringComparison.OrdinalIgnoreCase) ? 3
+                    : w.Length > 5 && w[4].Equals("after", StringComparison.OrdinalIgnoreCase) ? 4 : -1;
+                var shotDelay = 0.0;
+                if (shotAfterAt < 0 || (shotAfterAt == 4 && (!double.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out shotDelay) || !double.IsFinite(shotDelay) || shotDelay < 0)))
+                {
+                    reason = "expected 'TIME shot NAME', 'TIME shot NAME after TEXT' or 'TIME shot NAME SECONDS after TEXT' (SECONDS 0 or more)";
+                    return false;
+                }
+
+                e = new ScriptEvent(time, ScriptEventKind.ShotAfter, Key.None, 0, 0, line, file, shotDelay, Text: string.Join(' ', w[(shotAfterAt + 1)..]));
                 reason = "";
                 return true;
             case "quit" when w.Length == 2:
@@ -203,7 +221,7 @@ public sealed class InputScript
                 reason = "";
                 return true;
             default:
-                reason = "expected 'TIME key down|up|press KEY', 'TIME pad down|up|press BUTTON', 'TIME pad stick X Y', 'TIME pad unplug', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME', 'TIME quit' or 'TIME quit [SECONDS] after TEXT'";
+                reason = "expected 'TIME key down|up|press KEY', 'TIME pad down|up|press BUTTON', 'TIME pad stick X Y', 'TIME pad unplug', 'TIME click X Y', 'TIME pointer down|up|move X Y', 'TIME shot NAME [[SECONDS] after TEXT]', 'TIME quit' or 'TIME quit [SECONDS] after TEXT'";
                 return false;
         }
     }

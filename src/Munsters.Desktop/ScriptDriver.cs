@@ -19,7 +19,14 @@ internal sealed class ScriptDriver
     // A "quit after TEXT": texts the log has said (lines may come from any thread), and the armed waits.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _logSaid = new(StringComparer.Ordinal);
     private readonly List<(string Text, double Seconds, double? SeenAt)> _quitAfter = [];
-    private string? _pendingShot;
+
+    // A "shot after TEXT" counts only what the log says from its own time on: how often each watched text was said,
+    // and the armed shots with the count they wait to see exceeded.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _logCount = new(StringComparer.Ordinal);
+    private readonly List<(string File, string Text, double Seconds, int CountAtArming, double? SeenAt)> _shotAfter = [];
+
+    // Shots due, one taken per frame in the order they fell due (two may fall due in one frame).
+    private readonly Queue<string> _pendingShots = new();
 
     public ScriptDriver(InputScript script, IReadOnlyList<IScriptInputSink> sinks, string? mainScreenshot)
     {
@@ -42,7 +49,8 @@ internal sealed class ScriptDriver
     public void WatchLog(EngineLog log)
     {
         var texts = Script.Events.Where(static e => e.Kind == ScriptEventKind.QuitAfter).Select(static e => e.Name!).Distinct().ToArray();
-        if (texts.Length == 0)
+        var counted = Script.Events.Where(static e => e.Kind == ScriptEventKind.ShotAfter).Select(static e => e.Text!).Distinct().ToArray();
+        if (texts.Length == 0 && counted.Length == 0)
         {
             return;
         }
@@ -56,6 +64,14 @@ internal sealed class ScriptDriver
                     _logSaid[text] = true;
                 }
             }
+
+            foreach (var text in counted)
+            {
+                if (entry.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    _logCount.AddOrUpdate(text, 1, static (_, n) => n + 1);
+                }
+            }
         };
     }
 
@@ -66,14 +82,29 @@ internal sealed class ScriptDriver
         Escape = false;
         _player.Advance(now, _deliver);
         CheckQuitAfter(now);
+        CheckShotAfter(now);
     }
 
-    /// <summary>The path of a screenshot the script asked for this frame, once.</summary>
-    public string? TakePendingShot()
+    /// <summary>The path of a screenshot the script asked for by this frame, once (one a frame, in order).</summary>
+    public string? TakePendingShot() => _pendingShots.TryDequeue(out var shot) ? shot : null;
+
+    private void CheckShotAfter(double now)
     {
-        var shot = _pendingShot;
-        _pendingShot = null;
-        return shot;
+        for (var i = _shotAfter.Count - 1; i >= 0; i--)
+        {
+            var (file, text, seconds, countAtArming, seenAt) = _shotAfter[i];
+            if (seenAt is null && _logCount.GetValueOrDefault(text) > countAtArming)
+            {
+                seenAt = now;
+                _shotAfter[i] = (file, text, seconds, countAtArming, seenAt);
+            }
+
+            if (seenAt is { } at && now + 1e-9 >= at + seconds)
+            {
+                _pendingShots.Enqueue(file);
+                _shotAfter.RemoveAt(i);
+            }
+        }
     }
 
     // On the main thread, once a frame: a wait counts from the frame it first sees its text said.
@@ -106,9 +137,10 @@ internal sealed class ScriptDriver
                 Quit = true;
                 return;
             case ScriptEventKind.Shot:
-                // Shots land beside the main screenshot, or in the working folder without one.
-                var folder = _mainScreenshot is { } main ? Path.GetDirectoryName(Path.GetFullPath(main))! : Directory.GetCurrentDirectory();
-                _pendingShot = Path.Combine(folder, e.Name!);
+                _pendingShots.Enqueue(ShotPath(e.Name!));
+                return;
+            case ScriptEventKind.ShotAfter:
+                _shotAfter.Add((ShotPath(e.Name!), e.Text!, e.Seconds, _logCount.GetValueOrDefault(e.Text!), null));
                 return;
             case ScriptEventKind.KeyDown when e.Key == Key.Escape:
                 Escape = true;
@@ -120,4 +152,8 @@ internal sealed class ScriptDriver
             sink.OnScriptEvent(e);
         }
     }
+
+    // Shots land beside the main screenshot, or in the working folder without one.
+    private string ShotPath(string name) =>
+        Path.Combine(_mainScreenshot is { } main ? Path.GetDirectoryName(Path.GetFullPath(main))! : Directory.GetCurrentDirectory(), name);
 }

@@ -10,6 +10,7 @@ namespace Munsters.Desktop;
 /// <param name="Y">Pointer y in window pixels, from the top.</param>
 /// <param name="Line">Line of the script file, for messages.</param>
 /// <param name="Name">File name of a shot event; the log text a quit-after event waits for.</param>
-/// <param name="Seconds">How long after the log said it a quit-after event quits.</param>
+/// <param name="Seconds">How long after the log said it a quit-after event quits, or a shot-after event takes its shot.</param>
 /// <param name="Pad">The gamepad button of pad button events.</param>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null, double Seconds = 0, GamepadButton Pad = GamepadButton.A);
+/// <param name="Text">The log text a shot-after event waits for.</param>
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Key Key, float X, float Y, int Line, string? Name = null, double Seconds = 0, GamepadButton Pad = GamepadButton.A, string? Text = null);

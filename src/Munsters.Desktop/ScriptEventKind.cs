@@ -48,4 +48,8 @@ public enum ScriptEventKind
 
     /// <summary>The frame is written as a PNG named by the event, beside the run's screenshot (or in the working folder).</summary>
     Shot,
+
+    /// <summary>From the event's time on, the frame is written as a PNG named by the event <see cref="ScriptEvent.Seconds"/>
+    /// after the log next says <see cref="ScriptEvent.Text"/> (a line containing it, written after the event's time).</summary>
+    ShotAfter,
 }

@@ -42,6 +42,20 @@ public sealed class InputScriptTests
     }
 
     [Theory]
+    [InlineData("3 shot gate after the gate  opens", "gate.png", 0.0, "the gate opens")]
+    [InlineData("3 shot won.png 0.5 AFTER [Battle] won", "won.png", 0.5, "[Battle] won")]
+    public void AShotAfterKeepsItsFileItsDelayAndTheRestOfTheLineAsItsText(string line, string file, double seconds, string text)
+    {
+        var e = Assert.Single(InputScript.Parse(line, out _)!.Events);
+
+        Assert.Equal((3.0, ScriptEventKind.ShotAfter, file, seconds, text), (e.Time, e.Kind, e.Name, e.Seconds, e.Text));
+    }
+
+    [Theory]
+    [InlineData("1 shot a after", "line 1: expected 'TIME shot NAME'")]
+    [InlineData("1 shot a soon after x", "line 1: expected 'TIME shot NAME'")]
+    [InlineData("1 shot a -1 after x", "(SECONDS 0 or more)")]
+    [InlineData("1 shot ../a after x", "is not a plain file name")]
     [InlineData("1 quit after", "line 1: expected 'TIME quit', 'TIME quit after TEXT'")]
     [InlineData("1 quit soon after x", "line 1: expected 'TIME quit'")]
     [InlineData("1 quit -2 after x", "(SECONDS 0 or more)")]

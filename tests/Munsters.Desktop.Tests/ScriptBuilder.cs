@@ -20,6 +20,10 @@ internal sealed class ScriptBuilder
 
     public ScriptBuilder Shot(string name) => Line($"shot {name}");
 
+    // A shot at a moment the game decides: the given seconds after the log next says logText (from now on).
+    public ScriptBuilder ShotAfter(string name, double seconds, string logText) =>
+        Line(string.Create(CultureInfo.InvariantCulture, $"shot {name} {seconds:0.0#} after {logText}"));
+
     public ScriptBuilder Click((int X, int Y) at) => Line($"click {at.X} {at.Y}");
 
     public ScriptBuilder Down(string key) => Line($"key down {key}");

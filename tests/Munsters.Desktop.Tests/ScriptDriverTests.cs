@@ -55,4 +55,35 @@ public sealed class ScriptDriverTests
         Assert.True(driver.Quit);
         Assert.Equal(2, sink.Seen.Count);
     }
+
+    [Fact]
+    public void AShotAfterALogTextWaitsForTheTextSaidFromItsOwnTimeOnAndTwoDueTogetherAreBothTaken()
+    {
+        // A battle won earlier in the run must not take the shot meant for the next one.
+        var script = InputScript.Parse("1.0 shot next 0.5 after [Battle] won\n1.0 shot also after [Battle] won\n", out _)!;
+        var driver = new ScriptDriver(script, [new Sink()], mainScreenshot: "/tmp/shots/main.png");
+        using var log = new EngineLog();
+        driver.WatchLog(log);
+
+        log.Info("[Battle] won: a first one");
+        driver.BeginFrame(0.0);
+        driver.BeginFrame(1.0);
+        driver.BeginFrame(2.0);
+        Assert.Null(driver.TakePendingShot());
+
+        log.Info("[Battle] won: the next one");
+        driver.BeginFrame(2.1);
+        Assert.Equal("/tmp/shots/also.png", driver.TakePendingShot());
+        Assert.Null(driver.TakePendingShot());
+        driver.BeginFrame(2.5);
+        Assert.Null(driver.TakePendingShot());
+        driver.BeginFrame(2.6);
+        Assert.Equal("/tmp/shots/next.png", driver.TakePendingShot());
+
+        // Each is taken once.
+        log.Info("[Battle] won: a third");
+        driver.BeginFrame(3.0);
+        driver.BeginFrame(4.0);
+        Assert.Null(driver.TakePendingShot());
+    }
 }

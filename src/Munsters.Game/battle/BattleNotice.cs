@@ -77,6 +77,9 @@ public sealed class BattleNotice : TKBehaviour
         PutAway();
         _shownKey = key;
         I18nElement.Of(tNotice).Show(key, args);
+
+        // What the player was told goes to the log too, in their words, so a played session reads in order.
+        Log.Info($"[Notice] {I18nElement.Of(tNotice).Resolve()}", this);
         card.GameObject.SetActiveAnimated(true);
         card.SetActiveFadeImage(true);
         tNotice.SetActiveFadeTMP(true);

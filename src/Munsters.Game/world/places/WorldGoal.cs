@@ -72,6 +72,9 @@ public sealed class WorldGoal : TKBehaviour
 
         (_shown, _key, _name, _level) = (true, key, name, level);
         I18nElement.Of(tGoal).Show(key, key == GOAL_GUARDIAN ? [name!, level] : []);
+
+        // Only at a change: the log then lists the goals a player went through, in order.
+        Log.Info($"[Goal] {I18nElement.Of(tGoal).Resolve()}", this);
     }
 
     // The goal's key, and the guardian's name and level for the guardian's goal.

@@ -96,6 +96,9 @@ public sealed class WorldNotice : TKBehaviour
 
         _shownKey = next.Key;
         I18nElement.Of(tNotice).Show(next.Key, next.Args);
+
+        // What the player was told goes to the log too, in their words, as it shows (not as it is queued).
+        Log.Info($"[Notice] {I18nElement.Of(tNotice).Resolve()}", this);
         card.GameObject.SetActiveAnimated(true);
         card.SetActiveFadeImage(true);
         tNotice.SetActiveFadeTMP(true);
