@@ -81,6 +81,32 @@ public sealed class BattleShortcutsTests
     }
 
     [Fact]
+    public void APadPulledOutMidBattleLeavesNothingPressedAndTheKeysAndMouseGoOn()
+    {
+        using var f = new BattleFixture();
+        f.AddToTeam(5, f.Spell("Dear", cost: 5), f.Spell("Cheap", cost: 1, duration: 3f));
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+        var input = f.Host.Input;
+        input.SetGamepad(new System.Numerics.Vector2(0.9f, 0f));
+        input.SetGamepadButton(GamepadButton.DpadRight, true);
+        input.SetGamepadButton(GamepadButton.A, true);
+        f.Host.Step();
+
+        input.SetGamepad(null);
+        f.Host.Step();
+        f.Host.Step();
+        Assert.False(input.GamepadConnected);
+        Assert.All(Enum.GetValues<GamepadButton>(), b => Assert.False(input.GetGamepadButton(b)));
+        Assert.Equal(0f, input.GetAxis(InputSystem.Horizontal));
+
+        Press(f, Key.Digit2);
+        Assert.Equal((2, BattleState.PLAYERTURN), (f.Fight.playerMana, f.Fight.state));
+        f.Host.ClickWidget(f.Screen.tabSwitchMunster!.tabButton!.GetComponent<Button>()!);
+        Assert.True(BattleFixture.IsOpen(f.Screen.tabSwitchMunster));
+    }
+
+    [Fact]
     public void TheJoystickHidesWhileTheKeysDriveAndComesBackWithThePointer()
     {
         using var game = new GameTestHost();
