@@ -51,10 +51,7 @@ internal static class ScreenTour
         var world = game.worldUI!;
         View(host, check, "team panel", () => world.panelTeamUI!.OpenPanel(), () => world.panelTeamUI!.ClosePanel());
         View(host, check, "zone panel", () => world.panelZoneUI!.OpenPanel(), () => world.panelZoneUI!.ClosePanel());
-        if (world.panelCollectionUI is { } collection)
-        {
-            View(host, check, "collection panel", () => collection.OpenPanel(), () => collection.ClosePanel());
-        }
+        View(host, check, "collection panel", () => world.panelCollectionUI!.OpenPanel(), () => world.panelCollectionUI!.ClosePanel());
 
         // One announcement at a time: two in a row overlap while the first fades, as they are meant to.
         var items = game.soItemManager!;
@@ -70,12 +67,9 @@ internal static class ScreenTour
         host.Advance(2 + (1.25 * items.listItemData.Count));
         View(host, check, "bag", () => bag.OpenInventory(), () => bag.CloseInventory(), seconds: 0.1);
 
-        var notice = engine.FindObjectOfType<WorldNotice>();
-        if (notice is not null)
-        {
-            View(host, check, "world notice", () => notice.Show(WorldNotice.GATE_OPEN), () => { }, seconds: 0.3);
-            host.Advance(WorldNotice.SHOW_SECONDS + 1);
-        }
+        var notice = engine.FindObjectOfType<WorldNotice>()!;
+        View(host, check, "world notice", () => notice.Show(WorldNotice.GATE_OPEN), () => { }, seconds: 0.3);
+        host.Advance(WorldNotice.SHOW_SECONDS + 1);
 
         var save = engine.FindObjectOfType<SaveNotice>()!;
         View(host, check, "save notice", () =>
@@ -93,11 +87,8 @@ internal static class ScreenTour
         ads.HandleBackPress();
         host.Step(2);
 
-        var restore = engine.FindObjectOfType<RestorePage>();
-        if (restore is not null)
-        {
-            View(host, check, "restore page", () => restore.Open(), () => restore.page!.SetActive(false));
-        }
+        var restore = engine.FindObjectOfType<RestorePage>()!;
+        View(host, check, "restore page", () => restore.Open(), () => restore.page!.SetActive(false));
     }
 
     public static void Battle(HeadlessHost host, Action<string> check)
