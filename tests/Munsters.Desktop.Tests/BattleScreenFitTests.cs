@@ -53,7 +53,8 @@ public sealed class BattleScreenFitTests
             (5.7, Capture, "Absorb"),
         ]));
 
-        Assert.Empty((await walk).Concat(await act));
+        var misses = (await walk).Concat(await act).ToList();
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 
     // Runs the presses and returns the ones that landed elsewhere than expected, described.
