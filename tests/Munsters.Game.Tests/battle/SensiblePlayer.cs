@@ -30,7 +30,7 @@ internal sealed class SensiblePlayer(bool captures = false, Func<int, bool>? own
     public void Act(IBattleSeat f)
     {
         var fight = f.Fight;
-        if (f.Screen.levelUpPopup!.GameObject.ActiveSelf)
+        if (f.Screen.levelUpPopup!.GameObject.ActiveSelf || f.Fight.Rules.AwaitsLevelUpTap)
         {
             f.PressAt(new Vector2(250, 560));
             return;

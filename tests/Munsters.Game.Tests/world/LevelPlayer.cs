@@ -9,8 +9,8 @@ namespace Munsters.Tests;
 /// <para>Each step follows the world's goal line, as a new player reads it: see the professor, catch a second munster,
 /// beat the guardian, find the exit. Walking is the real avatar on the movement keys along a grid search of the map
 /// (<see cref="MapWalker"/>); battles are played by <see cref="SensiblePlayer"/> as a collector (it captures species it
-/// does not own yet, worn down first). After losing to the guardian it fights two more battles in the grass before
-/// trying again. Dialogues are tapped through where they stand in the way.</para>
+/// does not own yet, worn down first), and flees a battle still undecided after <see cref="GIVE_UP_SECONDS"/>. After
+/// losing to (or fleeing) the guardian it fights two more battles in the grass before trying again. Dialogues are tapped through where they stand in the way.</para>
 /// <para>Two steps are shortened: the professor's talk is taken as ten game seconds beside the lab's door and the
 /// starter given as the choice would, and between levels the win screen is left at once (no game time passes
 /// there for the player either).</para>
@@ -22,6 +22,9 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
 
     /// <summary>Game seconds within which any battle must end.</summary>
     public const double BATTLE_BOUND_SECONDS = 240;
+
+    /// <summary>Game seconds after which the player flees a battle that goes nowhere.</summary>
+    public const double GIVE_UP_SECONDS = 150;
 
     /// <summary>Game seconds the professor's talk is taken to last.</summary>
     public const double PROFESSOR_TALK_SECONDS = 10;
@@ -336,6 +339,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         var stored = TKBehaviour.PLAYER!.munsterInventory?.munsterInventory.Count ?? 0;
         int? wild = null;
         var lost = false;
+        var fled = false;
         while (Game.state == Game.States.Fight || Fight.onGoingBattle || (Fight.fightMap is { } arena && arena.GameObject.ActiveSelf))
         {
             if (Now > end)
@@ -349,12 +353,20 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                 met.Add(enemy.ID);
             }
 
+            // A fight that goes nowhere (a guardian far above the team, both sides healing) is left, as a player would.
+            if (Now > end - (BATTLE_BOUND_SECONDS - GIVE_UP_SECONDS) && Fight.Rules.CanFlee() && Screen.bFlee is { } flee && flee.Interactable)
+            {
+                Press(flee);
+                fled = true;
+                continue;
+            }
+
             lost |= Fight.state == BattleState.LOSE;
             if ((int)(Now * 60) % 600 == 0)
             {
                 var me = Fight.playerMunster;
                 var foe = Fight.enemyMunster;
-                Trace($"battle: state {Game.state} phase {Fight.state} going {Fight.onGoingBattle} arena {Fight.fightMap?.GameObject.ActiveSelf} accepts {Fight.AcceptsPlayerActions} me {me?.munsterName} {me?.GetCurrentHP()}/{me?.maxHealthPoint} lv{me?.GetLevel()} [{string.Join(",", me?.spells.Select(x => x.name) ?? [])}] foe {foe?.munsterName} {foe?.GetCurrentHP()}/{foe?.maxHealthPoint} lv{foe?.GetLevel()} team {string.Join(",", Team.munsterTeam.Select(m => $"{m.GetCurrentHP()}:{Fight.CanSwitchTo(m)}"))} switchTab {BattleFixture.IsOpen(Screen.tabSwitchMunster)}");
+                Trace($"battle: state {Game.state} phase {Fight.state} going {Fight.onGoingBattle} arena {Fight.fightMap?.GameObject.ActiveSelf} accepts {Fight.AcceptsPlayerActions} me {me?.munsterName} {me?.GetCurrentHP()}/{me?.maxHealthPoint} lv{me?.GetLevel()} [{string.Join(",", me?.spells.Select(x => x.name) ?? [])}] foe {foe?.munsterName} {foe?.GetCurrentHP()}/{foe?.maxHealthPoint} lv{foe?.GetLevel()} team {string.Join(",", Team.munsterTeam.Select(m => $"{m.GetCurrentHP()}:{Fight.CanSwitchTo(m)}"))} switchTab {BattleFixture.IsOpen(Screen.tabSwitchMunster)} levelUp {Screen.levelUpPopup?.GameObject.ActiveSelf} awaitsTap {Fight.Rules.AwaitsLevelUpTap} phase {Fight.Rules.Phase} switching {Fight.Rules.IsSwitching}");
             }
 
             _policy.Act(this);
@@ -376,7 +388,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
             return "captured";
         }
 
-        return lost ? "lost" : "won";
+        return lost ? "lost" : fled ? "fled" : "won";
     }
 
     // MUNSTERS_LEVEL_TRACE=1 writes every step to the error stream, with the avatar's place.

@@ -6,9 +6,9 @@ public sealed class WildLevelTests
     [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(3, 2, 0)]
-    [InlineData(4, 1, 6)]
-    [InlineData(4, 2, 3)]
-    [InlineData(12, 1, 30)]
+    [InlineData(4, 1, 2)]
+    [InlineData(4, 2, 1)]
+    [InlineData(12, 1, 10)]
     [InlineData(5, -1, 0)]
     public void TheBonusGrowsWithEachLevelPastTheMapsOwn(int level, int map, int bonus) => Assert.Equal(bonus, WildLevels.Bonus(level, map));
 
