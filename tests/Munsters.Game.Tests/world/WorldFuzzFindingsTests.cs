@@ -107,6 +107,21 @@ public sealed class WorldFuzzFindingsTests
     }
 
     [Fact]
+    public void AnAvatarThatReachesTheExitGateUnderAFadeWinsOnceTheFadeClearsWithoutWalkingOutAndIn()
+    {
+        // The gate asked only at the moment the avatar walked in; under a fade it refused, and a player standing in it
+        // afterwards had to walk out and back in.
+        using var t = new TownFixture();
+        var gate = t.Map.GetComponentsInChildren<ExitGate>(includeInactive: true).Single();
+        t.Game.blackScreen!.StartTransition(0.5f, null);
+        t.Put(gate.Transform.Position with { Y = 0f });
+        Assert.Equal(Game.States.World, t.Game.state);
+
+        t.Host.Advance(2.5);
+        Assert.Equal(Game.States.Win, t.Game.state);
+    }
+
+    [Fact]
     public void WalkingOutOfTheHealingCentreDuringTheHealingLeavesTheGameInTheWorld()
     {
         // The scene ended by handing "Building" back to an avatar already outside: the world screen with no room.
