@@ -70,7 +70,7 @@ public sealed class NewPlayerLevelsTests
             "[Game] level 3 plays Map2",
             "[Goal] Beat the guardian",
             "[Battle] Emberpup", "[Battle] won",
-            "[Gate] the guardian", "[Battle] Emberpup", "[Battle] won",
+            "[Gate] the guardian", "[Battle] Emberpup", "[Notice] Emberpup fainted! Choose who goes next", "[Battle] won",
             "[Gate] the guardian is beaten: the gate opens",
             "[Notice] The guardian is beaten: the gate is open!",
             "[Goal] Find the exit gate",
@@ -91,7 +91,7 @@ public sealed class NewPlayerLevelsTests
         [
             "21-level-goal", "22-hedge-battle", "23-hedge-won", "24-past-the-hedge", "25-guardian-battle", "26-gate-open-notice",
             "27-goal-exit", "28-win-menu", "29-home",
-            "31-level-goal", "31-collection", "32-hedge-battle", "33-hedge-won", "34-past-the-hedge", "35-guardian-battle", "36-gate-open-notice",
+            "31-level-goal", "31-collection", "32-hedge-battle", "33-hedge-won", "34-past-the-hedge", "35-guardian-battle", "35-fainted-notice", "36-gate-open-notice",
             "37-goal-exit", "38-win-menu", "39-home",
         ];
         foreach (var name in expected)
@@ -159,6 +159,7 @@ public sealed class NewPlayerLevelsTests
         var s = new ScriptBuilder();
         s.QuitAfter(5.0, "[Notice] The guardian is beaten").QuitAfter(8.0, "[Battle] lost");
         s.ShotAfter($"{l + 5}-guardian-battle", 2.5, "[Gate] the guardian").ShotAfter($"{l + 6}-gate-open-notice", 0.6, "[Notice] The guardian is beaten");
+        s.ShotAfter($"{l + 5}-fainted-notice", 0.2, "fainted! Choose who goes next");
         s.Wait(1.0).Shot($"{l + 4}-past-the-hedge");
         s.Hold("W", 2.5);
         Fight(s);
