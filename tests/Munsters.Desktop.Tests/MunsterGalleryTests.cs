@@ -10,13 +10,19 @@ namespace Munsters.Desktop.Tests;
 /// <summary>The munster gallery in a real window: every species drawn on a pedestal of its element's colour.</summary>
 public sealed class MunsterGalleryTests
 {
-    [Fact]
-    public void EveryPedestalShowsItsElementColourAndEachModelStandsOnIt()
+    // The default window, and a large one where every species' name reads beside its icon: that sheet is kept as
+    // species-sheet.png beside the tests, for a person to look at species side by side.
+    [Theory]
+    [InlineData(500, 1075)]
+    [InlineData(1280, 1400)]
+    public void EveryPedestalShowsItsElementColourAndEachModelStandsOnIt(int width, int height)
     {
-        const int width = 500;
-        const int height = 1075;
         using var run = DesktopRun.Screenshot(["--scene", "munster-gallery", "--size", $"{width}x{height}"], frames: 30);
         var image = run.Image;
+        if (width == 1280)
+        {
+            File.Copy(Path.Combine(Path.GetDirectoryName(run.DataDir)!, "shot.png"), Path.Combine(AppContext.BaseDirectory, "species-sheet.png"), overwrite: true);
+        }
 
         Assert.True(ScreenshotImage.Near(image.ColorAt(0.02f, 0.5f), new RlColor(0x2B, 0x34, 0x40, 255)), $"background is {image.ColorAt(0.02f, 0.5f)}");
         var spots = Spots(width, height);
