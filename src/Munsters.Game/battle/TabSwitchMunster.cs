@@ -1,8 +1,16 @@
+using System.Globalization;
+
 using Munsters.Engine;
 
 namespace Munsters;
 
 /// <summary>The switch tab: one slot per munster of the team, the one in the arena marked as selected.</summary>
+/// <remarks>
+/// A team has no size limit while the tab holds a few rows, so past <see cref="slotsPerPage"/> munsters the slots are
+/// shown a page at a time, with buttons to turn the pages: every team munster can be reached by presses, and a battle
+/// whose first munsters have all fainted is never left without a way on. The tab opens on the page of the selected
+/// slot, or, when that page has nobody left to send in, on the first page that has.
+/// </remarks>
 public sealed class TabSwitchMunster : TabFightUI
 {
     /// <summary>Slot copied once per team munster (kept inactive so it never runs itself).</summary>
@@ -11,20 +19,78 @@ public sealed class TabSwitchMunster : TabFightUI
     /// <summary>Where the slots are made.</summary>
     public Transform? slotContainer;
 
-    // The slots of the last rebuild, in team order; runtime only.
-    private List<TeamSlotMunster> _teamSlotMunsters = [];
+    /// <summary>How many slots the tab shows at once (0: all).</summary>
+    public int slotsPerPage;
 
-    /// <summary>The slots made by the last rebuild, in team order.</summary>
+    /// <summary>Shows the previous page; shown only when there is more than one page.</summary>
+    public Button? bPreviousPage;
+
+    /// <summary>Shows the next page; shown only when there is more than one page.</summary>
+    public Button? bNextPage;
+
+    /// <summary>Shows the page, as 2/3; shown only when there is more than one page.</summary>
+    public Text? tPage;
+
+    // The slots of the last rebuild, in team order, and the page shown; runtime only.
+    private List<TeamSlotMunster> _teamSlotMunsters = [];
+    private int _page;
+
+    /// <summary>The slots made by the last rebuild, in team order (those of every page).</summary>
     public IReadOnlyList<TeamSlotMunster> Slots => _teamSlotMunsters;
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page => _page;
+
+    /// <summary>Number of pages of the last rebuild (1 for a team that fits, or an empty one).</summary>
+    public int PageCount => slotsPerPage <= 0 || _teamSlotMunsters.Count == 0 ? 1 : ((_teamSlotMunsters.Count - 1) / slotsPerPage) + 1;
 
     /// <summary>True while a switch is still bringing its munster in.</summary>
     public bool IsSwitching => GAME?.fightSystemManager?.IsSwitching ?? false;
 
     /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        bPreviousPage?.OnClick.AddListener(() => ShowPage(_page - 1));
+        bNextPage?.OnClick.AddListener(() => ShowPage(_page + 1));
+    }
+
+    /// <inheritdoc/>
     public override void Display()
     {
-        SetupAllMunsterSlots(GAME?.fightSystemManager?.currentSlotIndex ?? 0);
+        var selected = GAME?.fightSystemManager?.currentSlotIndex ?? 0;
+        SetupAllMunsterSlots(selected);
+        ShowPage(OpeningPage(selected));
         base.Display();
+    }
+
+    /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are) and hides the other pages' slots.</summary>
+    public void ShowPage(int page)
+    {
+        _page = Math.Clamp(page, 0, PageCount - 1);
+        for (var i = 0; i < _teamSlotMunsters.Count; i++)
+        {
+            _teamSlotMunsters[i].GameObject.SetActive(OnPage(i, _page));
+        }
+
+        var paged = PageCount > 1;
+        bPreviousPage?.GameObject.SetActive(paged);
+        bNextPage?.GameObject.SetActive(paged);
+        if (bPreviousPage is not null)
+        {
+            bPreviousPage.Interactable = _page > 0;
+        }
+
+        if (bNextPage is not null)
+        {
+            bNextPage.Interactable = _page < PageCount - 1;
+        }
+
+        if (tPage is not null)
+        {
+            tPage.GameObject.SetActive(paged);
+            tPage.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Rebuilds one slot per team munster, <paramref name="selectedSlotIndex"/> marked as selected.</summary>
@@ -44,6 +110,9 @@ public sealed class TabSwitchMunster : TabFightUI
             _teamSlotMunsters.Add(slot);
             slot.SetupUI(team[i], i == selectedSlotIndex);
         }
+
+        // A rebuild keeps the page shown, within the pages there are now.
+        ShowPage(_page);
     }
 
     /// <summary>Forgets the slots and destroys every child of the container, last first.</summary>
@@ -63,6 +132,47 @@ public sealed class TabSwitchMunster : TabFightUI
             child.SetActive(false);
             Destroy(child);
         }
+    }
+
+    private bool OnPage(int index, int page) => slotsPerPage <= 0 || index / slotsPerPage == page;
+
+    // The selected slot's page, unless nobody on it can be sent in while someone elsewhere can (the lead fainted and
+    // its page-mates with it): the tab then opens where the player has a choice.
+    private int OpeningPage(int selected)
+    {
+        if (slotsPerPage <= 0 || _teamSlotMunsters.Count == 0)
+        {
+            return 0;
+        }
+
+        var page = Math.Clamp(selected, 0, _teamSlotMunsters.Count - 1) / slotsPerPage;
+        if (HasChoice(page))
+        {
+            return page;
+        }
+
+        for (var p = 0; p < PageCount; p++)
+        {
+            if (HasChoice(p))
+            {
+                return p;
+            }
+        }
+
+        return page;
+    }
+
+    private bool HasChoice(int page)
+    {
+        for (var i = page * slotsPerPage; i < Math.Min(_teamSlotMunsters.Count, (page + 1) * slotsPerPage); i++)
+        {
+            if (_teamSlotMunsters[i].bSlot is { Interactable: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The position of <paramref name="slot"/> among the slots of the last rebuild, or −1.</summary>

@@ -237,6 +237,113 @@ public sealed class BattleScreenTests
         Assert.Equal(lead.maxHealthPoint, lead.GetCurrentHP());
     }
 
+    [Fact]
+    public void AFaintedLeadWhoseVisibleTeamMatesHaveFaintedStillSwitchesToAStandingOneByPresses()
+    {
+        using var f = new BattleFixture();
+        var lead = f.AddToTeam(5, f.Unaffordable());
+        var team = new List<Munster> { lead };
+        for (var i = 1; i < 10; i++)
+        {
+            var mate = f.AddToTeam(5, f.Unaffordable());
+            if (i < 8)
+            {
+                // Only the last two of a team of ten are left standing, off the first page.
+                mate.munsterStats.currentHealthPoint = 0;
+            }
+
+            team.Add(mate);
+        }
+
+        lead.munsterStats.currentHealthPoint = 1;
+        f.StartBattle(f.Make(20, f.Spell("Slam", cost: 1, duration: 0.3f, power: 30)));
+        Assert.True(f.Host.RunUntil(() => lead.IsMunsterDead() && BattleFixture.IsOpen(f.Screen.tabSwitchMunster), 15), "the lead never fainted into the switch tab");
+
+        var tab = f.Screen.tabSwitchMunster!;
+        Assert.Equal(10, tab.Slots.Count);
+        Assert.True(tab.PageCount > 1);
+
+        // The tab opened where the player has a choice, and the slot there is pressed on screen like any other.
+        var standing = tab.Slots[8];
+        Assert.True(standing.GameObject.ActiveInHierarchy, "the tab opened on a page where nobody can be sent in");
+        AssertOnScreen(f, standing.bSlot!);
+        f.Host.ClickWidget(standing.bSlot!);
+        Assert.True(f.Host.RunUntil(() => ReferenceEquals(f.Fight.playerMunster, team[8]) && !f.Fight.IsSwitching, 3), "the press on the standing munster switched nothing");
+        Assert.True(f.Fight.AcceptsPlayerActions);
+    }
+
+    [Fact]
+    public void TheTeamTabTurnsItsPagesSoEveryMemberOfALongTeamCanBePressed()
+    {
+        using var f = new BattleFixture();
+        var team = Enumerable.Range(0, 14).Select(_ => f.AddToTeam(5, f.Unaffordable())).ToList();
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+
+        var slots = OpenTeamTab(f);
+        var tab = f.Screen.tabSwitchMunster!;
+        Assert.Equal(14, slots.Count);
+        Assert.Equal(0, tab.Page);
+        Assert.Equal(3, tab.PageCount);
+        Assert.Equal("1/3", tab.tPage!.Content);
+        Assert.False(tab.bPreviousPage!.Interactable);
+
+        // Every slot shown is inside the screen, and each page shows only its own slots.
+        for (var page = 0; page < tab.PageCount; page++)
+        {
+            Assert.Equal(page, tab.Page);
+            var shown = slots.Where(s => s.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(slots.Skip(page * tab.slotsPerPage).Take(tab.slotsPerPage), shown);
+            shown.ForEach(s => AssertOnScreen(f, s.bSlot!));
+            if (page < tab.PageCount - 1)
+            {
+                AssertOnScreen(f, tab.bNextPage!);
+                f.Host.ClickWidget(tab.bNextPage!);
+            }
+        }
+
+        Assert.False(tab.bNextPage!.Interactable);
+        f.Host.ClickWidget(slots[13].bSlot!);
+        f.Host.Advance(1.5);
+        Assert.Same(team[13], f.Fight.playerMunster);
+
+        // Opened again, the tab shows the page of the munster now in the arena, marked as selected.
+        slots = OpenTeamTab(f);
+        Assert.Equal(2, tab.Page);
+        Assert.False(slots[13].bSlot!.Interactable);
+        f.Host.ClickWidget(tab.bPreviousPage!);
+        Assert.Equal(1, tab.Page);
+        Assert.Equal("2/3", tab.tPage!.Content);
+    }
+
+    [Fact]
+    public void ATeamThatFitsShowsNoPageBar()
+    {
+        using var f = new BattleFixture();
+        for (var i = 0; i < 6; i++)
+        {
+            f.AddToTeam(5, f.Unaffordable());
+        }
+
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+        var slots = OpenTeamTab(f);
+        var tab = f.Screen.tabSwitchMunster!;
+        Assert.Equal(1, tab.PageCount);
+        Assert.All(slots, s => AssertOnScreen(f, s.bSlot!));
+        Assert.False(tab.bNextPage!.GameObject.ActiveInHierarchy);
+        Assert.False(tab.bPreviousPage!.GameObject.ActiveInHierarchy);
+        Assert.False(tab.tPage!.GameObject.ActiveInHierarchy);
+    }
+
+    private static void AssertOnScreen(BattleFixture f, Component widget)
+    {
+        var display = f.Engine.GetSystem<DisplaySystem>();
+        var centre = f.Host.WidgetCentre(widget);
+        Assert.InRange(centre.X, 0f, display.Width);
+        Assert.InRange(centre.Y, 0f, display.Height);
+    }
+
     private static Button AbsorbTabButton(BattleFixture f) => f.Screen.tabAbsorb!.tabButton!.GetComponent<Button>()!;
 
     private static Button CaptureButton(BattleFixture f) => f.Screen.tabAbsorb!.GetComponentInChildren<Absorb>()!.bAbsorb!;

@@ -49,7 +49,18 @@ internal sealed class SensiblePlayer(bool captures = false, Func<int, bool>? own
                 f.Press(f.Screen.tabSwitchMunster!.tabButton);
             }
 
-            var slot = f.Screen.tabSwitchMunster!.Slots.FirstOrDefault(s => ReferenceEquals(s.munster, other));
+            var tab = f.Screen.tabSwitchMunster!;
+            var slot = tab.Slots.FirstOrDefault(s => ReferenceEquals(s.munster, other));
+            if (slot is not null && !slot.GameObject.ActiveInHierarchy && tab.slotsPerPage > 0)
+            {
+                // A long team shows a page at a time: turn towards the page that holds the chosen munster.
+                var index = tab.GetIndexOfTab(slot);
+                if (f.Press(index / tab.slotsPerPage > tab.Page ? tab.bNextPage : tab.bPreviousPage))
+                {
+                    return;
+                }
+            }
+
             if (slot is not null && f.Press(slot.bSlot))
             {
                 return;
@@ -104,7 +115,7 @@ internal sealed class SensiblePlayer(bool captures = false, Func<int, bool>? own
     private static float Share(Munster m) => m.GetCurrentHP() / (float)m.maxHealthPoint;
 
     // A fainted munster gives way to anyone still standing; a low one only to one clearly healthier.
-    // Only munsters the switch tab shows a slot for can be picked (a long team may hold more).
+    // Only munsters the switch tab has a slot for can be picked; a long team's are reached by turning its pages.
     private static Munster? Healthier(IBattleSeat f, Munster me)
     {
         var shown = f.Screen.tabSwitchMunster?.Slots.Select(s => s.munster).OfType<Munster>().ToHashSet() ?? [];

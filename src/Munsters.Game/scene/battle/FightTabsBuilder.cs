@@ -10,6 +10,8 @@ public static class FightTabsBuilder
     private const float TabBarHeight = 130f;
     private const float SpellWidth = 536f;
     private const float SpellHeight = 270f;
+    private const int SwitchRows = 3;
+    private const float SwitchSpacing = 16f;
 
     /// <summary>The built tabs and the image of the absorb tab's button.</summary>
     public readonly record struct Built(TabSpells Spells, TabFightUI Absorb, TabSwitchMunster Switch, Image AbsorbTabImage);
@@ -119,19 +121,48 @@ public static class FightTabsBuilder
     private static TabSwitchMunster SwitchTab(UiParts ui, Component content)
     {
         var tab = ui.Stretched("Team", content);
-        var slots = ui.Rect("Slots", tab, new Placement(new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, 600f), new Vector2(0f, -330f)));
+        var cell = new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f);
+
+        // Three rows of two fill the tab above its page bar; a longer team is shown a page at a time.
+        var slotsHeight = (SwitchRows * cell.Y) + ((SwitchRows - 1) * SwitchSpacing);
+        var slots = ui.Rect("Slots", tab, new Placement(new Vector2(0.5f, 1f), new Vector2(BattleUiStyle.WideWidth - 60f, slotsHeight), new Vector2(0f, -SwitchSpacing - (slotsHeight / 2f))));
         slots.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
-            g.CellSize = new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f);
-            g.Spacing = new Vector2(24f, 20f);
+            g.CellSize = cell;
+            g.Spacing = new Vector2(24f, SwitchSpacing);
             g.Constraint = GridConstraint.FixedColumnCount;
             g.ConstraintCount = 2;
         });
-        var template = TeamSlotBuilder.Build(ui, tab, new Vector2(((BattleUiStyle.WideWidth - 60f) / 2f) - 12f, 170f));
-        return tab.GameObject.AddComponent<TabSwitchMunster>(t =>
+        var template = TeamSlotBuilder.Build(ui, tab, cell);
+
+        var bar = new Vector2(0.5f, 0f);
+        var barSize = new Vector2(220f, 86f);
+        var previous = PageButton(ui, tab, "Previous Page", new Placement(bar, barSize, new Vector2(-300f, 50f)), left: true);
+        var next = PageButton(ui, tab, "Next Page", new Placement(bar, barSize, new Vector2(300f, 50f)), left: false);
+        var page = ui.Label("Page", tab, new Placement(bar, new Vector2(300f, 86f), new Vector2(0f, 50f)), "1/1", new TextLook(56f, UiStyle.Text, FontStyle.Bold));
+        var switchTab = tab.GameObject.AddComponent<TabSwitchMunster>(t =>
         {
             t.teamSlotMunsterTemplate = template;
             t.slotContainer = slots.Transform;
+            t.slotsPerPage = SwitchRows * 2;
+            t.bPreviousPage = previous;
+            t.bNextPage = next;
+            t.tPage = page;
         });
+        previous.GameObject.SetActive(false);
+        next.GameObject.SetActive(false);
+        page.GameObject.SetActive(false);
+        return switchTab;
+    }
+
+    // A button showing an arrow: the font has no arrow glyphs.
+    private static Button PageButton(UiParts ui, Component parent, string name, Placement place, bool left)
+    {
+        var button = ui.Button(name, parent, place, "", UiStyle.Secondary);
+        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
+        var arrow = ui.Rect("Arrow", button, Placement.Centred(new Vector2(70f, 70f))).GameObject.AddComponent<Image>();
+        arrow.Sprite = PanelIcons.Arrow(left);
+        arrow.RaycastTarget = false;
+        return button;
     }
 }
