@@ -191,6 +191,12 @@ public sealed class BattleRules
     /// <summary>A switch began: this munster leaves the arena.</summary>
     public GameEvent<Munster> OnSwitchLeaving { get; } = new();
 
+    /// <summary>A switch was called off after its munster had left (the battle was decided meanwhile): this munster, still the one in the arena, comes back.</summary>
+    public GameEvent<Munster> OnSwitchCalledOff { get; } = new();
+
+    /// <summary>The experience passes wait for the tap on a level-up of this munster: the popup must be up for the player to see why.</summary>
+    public GameEvent<Munster> OnLevelUpAwaited { get; } = new();
+
     /// <summary>A switch ended: the new munster takes the place of the one that left.</summary>
     public GameEvent<MunsterSwitch> OnSwitched { get; } = new();
 
@@ -580,6 +586,9 @@ public sealed class BattleRules
             yield break;
         }
 
+        // The panel opens the popup when its bar fills; should the bar not have filled (its animation cut short,
+        // another munster shown), the rules would wait on a tap with nothing on screen asking for it.
+        OnLevelUpAwaited.Invoke(player);
         AwaitsLevelUpTap = true;
         yield return new WaitUntil(LevelUpTapped);
         AwaitsLevelUpTap = false;
@@ -624,6 +633,15 @@ public sealed class BattleRules
         OnSpellButtons.Invoke(false);
         OnSwitchLeaving.Invoke(leaving);
         yield return new WaitSeconds(1f);
+
+        if (IsDecided || Phase != BattlePhase.Fighting || munsterToSwitch.IsMunsterDead() || !TeamHolds(munsterToSwitch))
+        {
+            // The battle was decided while the munster walked off (the player's spell already in flight knocked the
+            // wild one out): the experience goes to the munster that fought, and a munster swapped in under it would
+            // take the next pass and leave the panel's bar out of step with the level-up the rules wait on.
+            OnSwitchCalledOff.Invoke(leaving);
+            yield break;
+        }
 
         playerMunster = munsterToSwitch;
         OnSwitched.Invoke(new MunsterSwitch(leaving, munsterToSwitch));

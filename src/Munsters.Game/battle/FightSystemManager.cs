@@ -355,6 +355,8 @@ public sealed class FightSystemManager : TKBehaviour
         });
         rules.OnExperience.AddListener(gain => Screen?.PlayerPanel?.GainExperience(gain.Amount));
         rules.OnLevelUpDismissed.AddListener(() => Screen?.HideLevelUpPopup());
+        rules.OnLevelUpAwaited.AddListener(munster => Screen?.ShowLevelUpPopup(munster));
+        rules.OnSwitchCalledOff.AddListener(CallOffSwitch);
         rules.OnSwitchLeaving.AddListener(leaving => leaving.ExitFightAnimation());
         rules.OnSwitched.AddListener(BringIn);
         rules.OnCloseRequested.AddListener(fade => Transition(fade, () => fightMap?.CloseMap()));
@@ -373,6 +375,13 @@ public sealed class FightSystemManager : TKBehaviour
         entering.GameObject.SetActive(true);
         entering.EnterFightAnimation();
         Screen?.PlayerPanel?.SetupUI(entering);
+    }
+
+    // The munster that was walking off stays the one in the arena: it grows back in where it stood.
+    private static void CallOffSwitch(Munster staying)
+    {
+        staying.GameObject.SetActive(true);
+        staying.EnterFightAnimation();
     }
 
     private void ThrowBeam(Munster thrower)

@@ -231,6 +231,17 @@ public sealed class FightUI : AMenu, IFightScreen
     /// <inheritdoc/>
     public void HideLevelUpPopup() => levelUpPopup?.HideLevelUpPopup();
 
+    /// <inheritdoc/>
+    public void ShowLevelUpPopup(Munster munster)
+    {
+        if (levelUpPopup is not null && !levelUpPopup.IsShown)
+        {
+            // The panel missed the level-up its bar should have shown: it shows the munster as it now is.
+            playerMunsterStateUI?.SetupUI(munster);
+            levelUpPopup.DisplayLevelUpPopup(munster);
+        }
+    }
+
     private void Flee()
     {
         // One press is one flight, and a battle already closing (lost, or won and fading) is not closed again.

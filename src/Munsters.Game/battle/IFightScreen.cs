@@ -40,6 +40,9 @@ public interface IFightScreen
     /// <summary>Highlights and opens the absorb tab: the wild munster is weak enough to be sure of capturing.</summary>
     void ForceAbsorb();
 
+    /// <summary>Shows the level-up popup for <paramref name="munster"/>'s new level, unless it is up already.</summary>
+    void ShowLevelUpPopup(Munster munster);
+
     /// <summary>Hides the level-up popup.</summary>
     void HideLevelUpPopup();
 

@@ -46,6 +46,10 @@ public sealed class LevelUpPopup : AMenu
     private Vector2 _initialPos;
     private RectTransform? _rect;
     private Tween? _slide;
+    private bool _leaving;
+
+    /// <summary>True while the popup is up or sliding in (not hidden, not sliding out).</summary>
+    public bool IsShown => GameObject.ActiveSelf && !_leaving;
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -59,6 +63,7 @@ public sealed class LevelUpPopup : AMenu
     /// <summary>Slides in from the right without changing the texts.</summary>
     public override void Display()
     {
+        _leaving = false;
         SetPosition(_initialPos + new Vector2(SLIDE_DISTANCE, 0f));
         base.Display();
         SlideTo(_initialPos, null);
@@ -89,7 +94,11 @@ public sealed class LevelUpPopup : AMenu
     }
 
     /// <summary>Slides out to the right, then hides.</summary>
-    public void HideLevelUpPopup() => SlideTo(_initialPos + new Vector2(SLIDE_DISTANCE, 0f), Hide);
+    public void HideLevelUpPopup()
+    {
+        _leaving = true;
+        SlideTo(_initialPos + new Vector2(SLIDE_DISTANCE, 0f), Hide);
+    }
 
     private void SlideTo(Vector2 end, Action? then)
     {

@@ -87,4 +87,81 @@ public sealed class ExperienceTests
         Assert.Equal(dismisses, f.RunUntilClosed(1.5));
         Assert.Equal(4, lead.GetLevel());
     }
+
+    // A switch pressed while the player's spell is in flight: the spell knocks the wild munster out before the new
+    // munster has come in. The battle is won by the munster that fought; it keeps the arena, takes every pass of
+    // experience, and each level-up the rules wait on is on screen.
+    [Fact]
+    public void ASwitchOvertakenByTheWinningHitIsCalledOffAndTheMunsterThatFoughtTakesTheExperience()
+    {
+        using var f = new BattleFixture();
+        var blast = f.Spell("Blast", power: 500, duration: 0.3f);
+        var lead = f.AddToTeam(1, blast);
+        var mate = f.AddToTeam(5, f.Unaffordable());
+        var mateExperience = mate.munsterStats.currentExperience;
+        var enemy = f.Make(5, f.Unaffordable());
+        enemy.munsterStats.currentHealthPoint = 1;
+        f.StartBattle(enemy);
+        f.RunTo(2.1);
+
+        Assert.NotNull(f.Fight.StartPlayerAttack(blast));
+        f.Host.Step();
+        var slots = f.OpenTeamTab();
+        f.Host.ClickWidget(slots[1].bSlot!);
+        Assert.True(f.Fight.IsSwitching);
+
+        Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2), "the blast never won");
+        Assert.True(f.Host.RunUntil(() => !f.Fight.IsSwitching, 2), "the switch never ended");
+        Assert.Same(lead, f.Fight.playerMunster);
+        Assert.Same(lead, f.Screen.playerMunsterStateUI!.currentMunster);
+        Assert.False(mate.GameObject.ActiveSelf);
+        f.Host.Advance(1.1);
+        Assert.True(lead.GameObject.ActiveSelf, "the munster that fought never came back into the arena");
+
+        // 89 experience from level 1 is two level-ups, each waiting for a tap with its popup up.
+        var popup = f.Screen.levelUpPopup!;
+        for (var tap = 0; tap < 2; tap++)
+        {
+            Assert.True(f.Host.RunUntil(() => f.Fight.Rules.AwaitsLevelUpTap, 8), $"level-up {tap + 1} never came");
+            Assert.True(popup.IsShown, $"the rules wait on level-up {tap + 1} with no popup on screen");
+            Assert.Equal("Level " + (tap + 2), popup.tLevel!.Content);
+            f.Tap();
+            f.Host.Advance(0.55);
+        }
+
+        Assert.True(f.RunUntilClosed(6));
+        Assert.Equal(3, lead.GetLevel());
+        Assert.Equal(5, mate.GetLevel());
+        Assert.Equal(mateExperience, mate.munsterStats.currentExperience);
+    }
+
+    // However the panel's bar came to miss it (here it is made too long to fill), the rules never wait on a tap that
+    // nothing on screen asks for: the popup comes up with the level gained, and the tap goes on as usual.
+    [Fact]
+    public void ALevelUpThePanelsBarMissedStillShowsThePopupWhileTheRulesWaitForTheTap()
+    {
+        using var f = new BattleFixture();
+        var blast = f.Spell("Blast", power: 500);
+        var lead = f.AddToTeam(3, blast);
+        lead.munsterStats.currentExperience = 7;
+        var enemy = f.Make(5, f.Unaffordable());
+        enemy.munsterStats.currentHealthPoint = 1;
+        f.StartBattle(enemy);
+        f.RunTo(2.1);
+        f.Screen.playerMunsterStateUI!.expBar!.MaxValue = 100000;
+        f.Fight.StartCoroutine(f.Fight.PlayerAttack(blast));
+        Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2));
+
+        var popup = f.Screen.levelUpPopup!;
+        Assert.True(f.Host.RunUntil(() => f.Fight.Rules.AwaitsLevelUpTap, 8));
+        f.Host.Step();
+        Assert.True(popup.IsShown);
+        Assert.Equal("Level 4", popup.tLevel!.Content);
+        Assert.Equal("Lv.4", f.Screen.playerMunsterStateUI.tMunsterLevel!.Content);
+
+        f.Tap();
+        f.Host.Advance(0.55);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.True(f.RunUntilClosed(2));
+    }
 }
