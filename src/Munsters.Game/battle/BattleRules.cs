@@ -634,7 +634,9 @@ public sealed class BattleRules
         OnSwitchLeaving.Invoke(leaving);
         yield return new WaitSeconds(1f);
 
-        if (IsDecided || Phase != BattlePhase.Fighting || munsterToSwitch.IsMunsterDead() || !TeamHolds(munsterToSwitch))
+        // A flight ends the battle without a result and stops nothing: the switch goes on, and the avatar takes the
+        // munster that came in.
+        if (Phase != BattlePhase.Fled && (IsDecided || munsterToSwitch.IsMunsterDead() || !TeamHolds(munsterToSwitch)))
         {
             // The battle was decided while the munster walked off (the player's spell already in flight knocked the
             // wild one out): the experience goes to the munster that fought, and a munster swapped in under it would

@@ -135,6 +135,30 @@ public sealed class ExperienceTests
         Assert.Equal(mateExperience, mate.munsterStats.currentExperience);
     }
 
+    // A flight stops nothing: a switch that ends under the flight's fade, before the arena closes at the black moment,
+    // still brings its munster in, and the avatar takes that munster's look as the arena closes.
+    [Fact]
+    public void ASwitchUnderWayWhenThePlayerFleesStillComesIn()
+    {
+        using var f = new BattleFixture();
+        var lead = f.AddToTeam(5, f.Unaffordable());
+        var mate = f.AddToTeam(5, f.Unaffordable());
+        f.StartBattle(f.Make(5, f.Unaffordable()));
+        f.RunTo(2.1);
+
+        f.Host.ClickWidget(f.OpenTeamTab()[1].bSlot!);
+        Assert.True(f.Fight.IsSwitching);
+        f.Host.Advance(0.85);
+        Assert.True(f.Fight.Flee());
+        Assert.True(f.Fight.IsSwitching, "the flight stopped the switch");
+        f.Host.Advance(0.2);
+        Assert.False(f.Fight.IsSwitching);
+        Assert.Same(mate, f.Fight.playerMunster);
+        Assert.True(f.RunUntilClosed(3));
+        Assert.Same(mate, TKBehaviour.PLAYER!.shapeSwitcher!.currentMunster);
+        Assert.False(lead.GameObject.ActiveSelf);
+    }
+
     // However the panel's bar came to miss it (here it is made too long to fill), the rules never wait on a tap that
     // nothing on screen asks for: the popup comes up with the level gained, and the tap goes on as usual.
     [Fact]
