@@ -94,23 +94,6 @@ public sealed class PanelTeamUI : PanelBaseUI
             _slots[i].GameObject.SetActive(slotsPerPage <= 0 || i / slotsPerPage == _page);
         }
 
-        var paged = PageCount > 1;
-        bPreviousPage?.GameObject.SetActive(paged);
-        bNextPage?.GameObject.SetActive(paged);
-        if (bPreviousPage is not null)
-        {
-            bPreviousPage.Interactable = _page > 0;
-        }
-
-        if (bNextPage is not null)
-        {
-            bNextPage.Interactable = _page < PageCount - 1;
-        }
-
-        if (tPage is not null)
-        {
-            tPage.GameObject.SetActive(paged);
-            tPage.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture);
-        }
+        PageControls.Show(_page, PageCount, bPreviousPage, bNextPage, tPage);
     }
 }
