@@ -1,5 +1,3 @@
-using System.Globalization;
-
 using Munsters.Engine;
 
 namespace Munsters;
@@ -73,24 +71,7 @@ public sealed class TabSwitchMunster : TabFightUI
             _teamSlotMunsters[i].GameObject.SetActive(OnPage(i, _page));
         }
 
-        var paged = PageCount > 1;
-        bPreviousPage?.GameObject.SetActive(paged);
-        bNextPage?.GameObject.SetActive(paged);
-        if (bPreviousPage is not null)
-        {
-            bPreviousPage.Interactable = _page > 0;
-        }
-
-        if (bNextPage is not null)
-        {
-            bNextPage.Interactable = _page < PageCount - 1;
-        }
-
-        if (tPage is not null)
-        {
-            tPage.GameObject.SetActive(paged);
-            tPage.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture);
-        }
+        PageControls.Show(_page, PageCount, bPreviousPage, bNextPage, tPage);
     }
 
     /// <summary>Rebuilds one slot per team munster, <paramref name="selectedSlotIndex"/> marked as selected.</summary>

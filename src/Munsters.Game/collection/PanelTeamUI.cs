@@ -1,5 +1,3 @@
-using System.Globalization;
-
 using Munsters.Engine;
 
 namespace Munsters;
