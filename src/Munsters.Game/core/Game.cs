@@ -287,6 +287,7 @@ public sealed class Game : TKBehaviour
 
                 TKMANAGER?.OnGameFinished(true, 0f);
                 DATAMANAGER?.NextLevel();
+                ZoneManager.Instance?.ReturnToDefaultZone();
                 HideAllMenus();
                 menuWin?.Display();
                 break;

@@ -45,6 +45,23 @@ public sealed class GameStateTests
         }
     }
 
+    [Fact]
+    public void AWonLevelLeavesTheSavedZoneAtTheMapsStartSoTheNextLevelDoesNotBeginBesideTheExit()
+    {
+        // Past the last map the next level can be drawn on the same map, where the far zone the level was won in
+        // still exists: the next level began beside the exit gate.
+        using var game = new GameTestHost();
+        var zones = ZoneManager.Instance!;
+        var far = zones.DictionaryOfAllZone.Values.First(z => !ReferenceEquals(z, zones.defaultZone));
+        zones.SetNewZone(far);
+        Assert.Equal(far.uniqueId, SaveManager.ReadRecord<ZoneDataSave>(game.Engine, SaveManager.PATH_ZONE)!.uniqueID);
+
+        game.Game.Win();
+
+        Assert.Equal(zones.defaultZone!.uniqueId, SaveManager.ReadRecord<ZoneDataSave>(game.Engine, SaveManager.PATH_ZONE)!.uniqueID);
+        Assert.Same(zones.defaultZone, zones.GetCurrentZone());
+    }
+
     public enum Route
     {
         InGameMenuBack,

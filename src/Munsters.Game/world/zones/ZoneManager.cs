@@ -82,6 +82,20 @@ public sealed class ZoneManager : TKBehaviour
         SaveData();
     }
 
+    /// <summary>Makes the map's default zone current (and saved), so the next level starts at the map's beginning.</summary>
+    /// <remarks>
+    /// A level is won at the exit gate, in the map's far zone. Past the last map the next level can be drawn on the same
+    /// map, where that saved zone still exists: it started beside the exit, past the hedge's battle and next to the
+    /// guardian, and was over in seconds.
+    /// </remarks>
+    public void ReturnToDefaultZone()
+    {
+        if (defaultZone is { } zone && zone.IsAlive())
+        {
+            SetNewZone(zone);
+        }
+    }
+
     /// <summary>Writes the current zone's identifier and spawn position to the zone file.</summary>
     public void SaveData()
     {
