@@ -40,7 +40,7 @@ public sealed class TabSwitchMunster : TabFightUI
     public int Page => _page;
 
     /// <summary>Number of pages of the last rebuild (1 for a team that fits, or an empty one).</summary>
-    public int PageCount => slotsPerPage <= 0 || _teamSlotMunsters.Count == 0 ? 1 : ((_teamSlotMunsters.Count - 1) / slotsPerPage) + 1;
+    public int PageCount => PageControls.Count(_teamSlotMunsters.Count, slotsPerPage);
 
     /// <summary>True while a switch is still bringing its munster in.</summary>
     public bool IsSwitching => GAME?.fightSystemManager?.IsSwitching ?? false;

@@ -49,7 +49,7 @@ public sealed class PanelCollectionUI : PanelBaseUI
     public int Page => _page;
 
     /// <summary>The number of pages.</summary>
-    public int PageCount => slotsPerPage <= 0 || _slots.Count == 0 ? 1 : ((_slots.Count - 1) / slotsPerPage) + 1;
+    public int PageCount => PageControls.Count(_slots.Count, slotsPerPage);
 
     /// <inheritdoc/>
     protected override void Awake()

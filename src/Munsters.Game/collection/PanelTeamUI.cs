@@ -39,7 +39,7 @@ public sealed class PanelTeamUI : PanelBaseUI
     public int Page => _page;
 
     /// <summary>Number of pages of the last rebuild (1 for a team that fits, or an empty one).</summary>
-    public int PageCount => slotsPerPage <= 0 || _slots.Count == 0 ? 1 : ((_slots.Count - 1) / slotsPerPage) + 1;
+    public int PageCount => PageControls.Count(_slots.Count, slotsPerPage);
 
     /// <inheritdoc/>
     protected override void Awake()
