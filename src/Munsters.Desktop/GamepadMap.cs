@@ -1,7 +1,3 @@
-using Munsters.Engine;
-
-using Raylib_cs;
-
 using GamepadButton = Munsters.Engine.GamepadButton;
 
 namespace Munsters.Desktop;

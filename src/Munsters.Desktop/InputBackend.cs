@@ -4,8 +4,6 @@ using Munsters.Engine;
 
 using Raylib_cs;
 
-using GamepadButton = Munsters.Engine.GamepadButton;
-
 namespace Munsters.Desktop;
 
 

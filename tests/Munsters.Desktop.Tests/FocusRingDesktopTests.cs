@@ -1,5 +1,3 @@
-using System.Globalization;
-
 using Raylib_cs;
 
 namespace Munsters.Desktop.Tests;

@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using Raylib_cs;
-
 namespace Munsters.Desktop.Tests;
 
 /// <summary>The team panel in a real window: opened from the world screen, a slot pressed with the mouse, the avatar walking in that munster's look.</summary>

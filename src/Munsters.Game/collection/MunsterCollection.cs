@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>The collection: every species the player has met in battle (seen) and every species the player has held (caught), kept in a save file of its own.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>The storage: owned munsters that are not in the team, as save records keyed by their unique identifier.</summary>

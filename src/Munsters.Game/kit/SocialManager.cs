@@ -1,4 +1,3 @@
-using Munsters.Engine;
 using Munsters.Platform;
 
 namespace Tavrek.GameUtils;

@@ -1,6 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
 using Munsters.Engine.Tests.Physics;
 
 namespace Munsters.Engine.Tests.Cameras;

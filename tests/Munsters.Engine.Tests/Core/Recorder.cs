@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Core;
 
 /// <summary>A component that writes every lifecycle call into a shared journal.</summary>

@@ -1,7 +1,5 @@
 using System.Collections;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Core;
 
 public class RoutineTests

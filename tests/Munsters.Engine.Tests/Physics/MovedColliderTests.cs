@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Physics;
 
 /// <summary>Colliders that stand still keep their placed shape between steps; these check that one moved in any way is

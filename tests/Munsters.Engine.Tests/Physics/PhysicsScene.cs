@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Physics;
 
 /// <summary>Small builders for physics tests: ground, walls, triggers and a walking character.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Physics;
 
 /// <summary>A character controller like the avatar's: a wanted horizontal velocity plus gravity while off stable ground.</summary>

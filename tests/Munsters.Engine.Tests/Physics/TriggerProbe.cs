@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Physics;
 
 /// <summary>Writes every trigger notice into a shared journal as "label:Enter:otherTag".</summary>

@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Rendering;
 
 public class MeshRendererTests

@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Rendering;
 
 public class ParticleSystemTests

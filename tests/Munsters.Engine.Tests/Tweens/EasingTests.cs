@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Tweens;
 
 public class EasingTests

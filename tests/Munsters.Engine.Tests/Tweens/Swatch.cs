@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Tweens;
 
 /// <summary>A component with a colour and a value, standing in for an image or a slider.</summary>

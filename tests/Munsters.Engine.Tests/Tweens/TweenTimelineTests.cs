@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Engine.Tests.Tweens;
 
 // Inside this namespace the bare name would mean the namespace itself, not the engine's tween starter.

@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters.Tests;
 
 /// <summary>The avatar's shape-shift swirl around a switch: it starts as one munster leaves and stops once the next has grown in.</summary>

@@ -1,7 +1,5 @@
 using Munsters.Engine;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>Esc closes the topmost open panel, one per press, before it ever reaches the host; the world's buttons are not pressable through an open panel.</summary>

@@ -1,7 +1,5 @@
 using Munsters.Engine;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>The keys' focus on each screen: what it can land on, in the screen's layout order (rows from the top, each from the left), and where it starts.</summary>

@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Tests;
 
 /// <summary>The state machine in the real scene: start-up, the ways back Home, guarded win and lose, screens and camera per state.</summary>

@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 using Tavrek.GameUtils;
 
 namespace Munsters.Tests;

@@ -2,8 +2,6 @@ using System.Numerics;
 
 using Munsters.Engine;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 using Xunit.Abstractions;
 
 namespace Munsters.Tests;

@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>A list of item stacks, one per definition, in the order the definitions were first added; read from and written to the inventory file.</summary>

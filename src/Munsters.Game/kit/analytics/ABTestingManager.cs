@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using Munsters.Engine;
-
 namespace Tavrek.GameUtils;
 
 /// <summary>The player's A/B sample: drawn once per installation among "control" and the configured samples, each prefixed with the campaign number.</summary>

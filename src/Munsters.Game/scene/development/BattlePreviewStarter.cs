@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>Fills the team with two munsters and opens a battle against a weak wild one once the game is in the world.</summary>

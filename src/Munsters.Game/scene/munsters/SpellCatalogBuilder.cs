@@ -1,5 +1,3 @@
-using System.Numerics;
-
 using Munsters.Engine;
 
 namespace Munsters;

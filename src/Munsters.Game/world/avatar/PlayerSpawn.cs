@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>Where the save puts the avatar: the spawn point of the current zone, as the zone manager read it from the zone file.</summary>

@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters;
 
 /// <summary>The professor: remembers in the preference store whether the player has received the starter munster, and leaves the world once that is so.</summary>

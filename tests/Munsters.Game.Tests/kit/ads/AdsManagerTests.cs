@@ -1,7 +1,5 @@
 using Munsters.Platform;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>Interstitials at the game's breakpoints, rewarded videos and the banner, through the local mediation SDK and its real overlay.</summary>

@@ -1,7 +1,5 @@
 using System.Text.Json;
 
-using Munsters.Platform;
-
 using Tavrek.GameUtils;
 
 namespace Munsters.Tests;

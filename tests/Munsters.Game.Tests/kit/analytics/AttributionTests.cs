@@ -1,7 +1,5 @@
 using Munsters.Platform;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>The attribution services start with the ads, once; the campaign answer fills the session's campaign; the social SDK records openings.</summary>

@@ -1,7 +1,5 @@
 using Munsters.Engine;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>The no-internet notice on the home screen, the consent panel's pages and choices, and the rate hook.</summary>

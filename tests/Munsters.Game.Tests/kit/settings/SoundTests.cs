@@ -1,7 +1,5 @@
 using Munsters.Engine;
 
-using Tavrek.GameUtils;
-
 namespace Munsters.Tests;
 
 /// <summary>Effect channels with their cooldown and keys, the switches that silence them, and the music that follows its switch.</summary>

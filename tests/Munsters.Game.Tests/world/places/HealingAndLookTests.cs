@@ -1,5 +1,3 @@
-using Munsters.Engine;
-
 namespace Munsters.Tests;
 
 /// <summary>The healing centre's scene and its interface, and the dressing of characters.</summary>
