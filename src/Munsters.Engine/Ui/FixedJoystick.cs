@@ -94,6 +94,9 @@ public sealed class FixedJoystick : Behaviour, IPointerHandler
     /// <summary>True from a press on the joystick until its release.</summary>
     public bool IsUsed { get; private set; }
 
+    /// <summary>The controls package's own spelling of <see cref="IsUsed"/>, which the game's avatar code names.</summary>
+    public bool isUsed => IsUsed;
+
     protected internal override void Awake()
     {
         base.Awake();

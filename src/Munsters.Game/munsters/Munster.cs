@@ -20,11 +20,11 @@ public sealed partial class Munster : TKBehaviour
     /// <summary>Uniform scale of a munster standing in the arena or the world.</summary>
     public const float FIGHT_SCALE = 0.3f;
 
-    /// <summary>Name of the animation controller's attack trigger.</summary>
-    public const string ATTACK = "attack";
+    /// <summary>The animation controller's identifier of its "attack" trigger, computed once.</summary>
+    public static readonly int ATTACK = Animator.StringToHash("attack");
 
-    /// <summary>Name of the animation controller's walking flag.</summary>
-    public const string WALK = "walk";
+    /// <summary>The animation controller's identifier of its "walk" flag, computed once.</summary>
+    public static readonly int WALK = Animator.StringToHash("walk");
 
     /// <summary>Display name of the species.</summary>
     public string munsterName = "";

@@ -37,6 +37,7 @@ public static class KitServicesBuilder
             m.campaignMmpManager = campaign;
         });
         new GameObject(engine, nameof(SocialManager), kitRoot).AddComponent<SocialManager>();
+        new GameObject(engine, nameof(CrashReportManager), kitRoot).AddComponent<CrashReportManager>();
 
         var canvas = ui.Canvas("Ads Canvas", SortingOrder, kitRoot);
         var banner = new GameObject(engine, "Banner Placeholder", canvas.Transform).AddComponent<RectTransform>();

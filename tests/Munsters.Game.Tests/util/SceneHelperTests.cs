@@ -116,6 +116,38 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal(new Vector2(120f, 40f), rect.SizeDelta);
     }
 
+    public static TheoryData<string, Vector2, Vector2> Insets => new()
+    {
+        // Offsets start at min (1, 2) and max (3, 4); each inset of 7 changes one component and keeps the other three.
+        { "left", new Vector2(7f, 2f), new Vector2(3f, 4f) },
+        { "right", new Vector2(1f, 2f), new Vector2(-7f, 4f) },
+        { "top", new Vector2(1f, 2f), new Vector2(3f, -7f) },
+        { "bottom", new Vector2(1f, 7f), new Vector2(3f, 4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Insets))]
+    public void AnInsetSetsOneOffsetComponentAndKeepsTheOthers(string side, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var rect = new GameObject(Engine, "Root").AddChildObjectRT("Panel", 100f, 100f);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(1f, 2f);
+        rect.OffsetMax = new Vector2(3f, 4f);
+
+        Action<RectTransform, float> inset = side switch
+        {
+            "left" => TkRectTransformExtensions.SetLeft,
+            "right" => TkRectTransformExtensions.SetRight,
+            "top" => TkRectTransformExtensions.SetTop,
+            _ => TkRectTransformExtensions.SetBottom,
+        };
+        inset(rect, 7f);
+
+        Assert.Equal(offsetMin, rect.OffsetMin);
+        Assert.Equal(offsetMax, rect.OffsetMax);
+    }
+
     [Fact]
     public void LayersAndMaterialsReachTheWholeHierarchy()
     {

@@ -341,6 +341,12 @@ public sealed class AdsManager : BaseManager
         _sdkConfiguration = configuration;
         _hasDataPrivacy = configuration.ConsentDialogState == ConsentDialogState.Applies;
         InitConsent();
+        InitAds();
+    }
+
+    // The banner first: it is the one format shown without being asked for.
+    private void InitAds()
+    {
         InitBanner();
         InitInterstitial();
         InitRewarded();

@@ -17,7 +17,7 @@ namespace Munsters;
 public sealed class PlayerShapeSwitcher : TKBehaviour, IMunsterShapeSwitcher
 {
     /// <summary>Identifier of the animator's "walk" flag.</summary>
-    public static readonly int WALK = Animator.StringToHash(Munster.WALK);
+    public static readonly int WALK = Munster.WALK;
 
     /// <summary>The steering input length from which the body walks.</summary>
     public const float WALK_THRESHOLD = 0.1f;

@@ -46,7 +46,7 @@ public sealed class VisualJoystick : TKBehaviour
             return;
         }
 
-        var target = targetJoystick.IsUsed && targetJoystick.Background is { } background ? background.AnchoredPosition : _startPos;
+        var target = targetJoystick.isUsed && targetJoystick.Background is { } background ? background.AnchoredPosition : _startPos;
         var fraction = MathF.Min(1f, FOLLOW_RATE * Time.DeltaTime);
         _rt.AnchoredPosition += (target - _rt.AnchoredPosition) * fraction;
         if (handle is not null && targetJoystick.Handle is { } knob)
