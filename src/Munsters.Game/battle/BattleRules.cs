@@ -131,6 +131,9 @@ public sealed class BattleRules
     /// <summary>True while a switch is bringing its munster in.</summary>
     public bool IsSwitching => _switch is { IsDone: false };
 
+    /// <summary>True while a capture attempt is under way: from the throw until its result is known.</summary>
+    public bool IsCapturing { get; private set; }
+
     /// <summary>True while a spell of the player is resolving.</summary>
     public bool IsCasting => state == BattleState.PLAYERTURN;
 
@@ -381,7 +384,7 @@ public sealed class BattleRules
     {
         // Everything but the pool allows it: that is worth telling the player. Other refusals (a spell resolving,
         // a decided battle) speak for themselves on screen.
-        if (spell is not null && playerMana < spell.manaCost && AcceptsPlayerActions && !IsCasting && !playerMunster!.IsMunsterDead())
+        if (spell is not null && playerMana < spell.manaCost && AcceptsPlayerActions && !IsCasting && !IsSwitching && !IsCapturing && !playerMunster!.IsMunsterDead())
         {
             OnNotEnoughMana.Invoke(spell);
         }
@@ -494,6 +497,7 @@ public sealed class BattleRules
         }
 
         playerMana -= CAPTURE_COST;
+        IsCapturing = true;
         OnManaChanged.Invoke(playerMana);
         OnCaptureStarted.Invoke(player);
 
@@ -529,6 +533,7 @@ public sealed class BattleRules
             captured = false;
         }
 
+        IsCapturing = false;
         OnCaptureEnded.Invoke(new CaptureResult(enemy, captured));
         if (captured)
         {
@@ -549,6 +554,11 @@ public sealed class BattleRules
     /// <remarks>A flight during a won battle's experience only skips the rest of it: the battle stays won.</remarks>
     public bool Flee()
     {
+        if (!CanFlee())
+        {
+            return false;
+        }
+
         switch (Phase)
         {
             case BattlePhase.Fighting:
@@ -641,10 +651,13 @@ public sealed class BattleRules
             // The battle was decided while the munster walked off (the player's spell already in flight knocked the
             // wild one out): the experience goes to the munster that fought, and a munster swapped in under it would
             // take the next pass and leave the panel's bar out of step with the level-up the rules wait on.
+            _switch = null;
             OnSwitchCalledOff.Invoke(leaving);
             yield break;
         }
 
+        // The switch is done as the new munster steps in: its spell buttons come up against its own costs at once.
+        _switch = null;
         playerMunster = munsterToSwitch;
         OnSwitched.Invoke(new MunsterSwitch(leaving, munsterToSwitch));
 
@@ -674,20 +687,21 @@ public sealed class BattleRules
         }
     }
 
-    /// <summary>Whether <paramref name="spell"/> may be cast now: the battle accepts actions, no other spell of the player is resolving, the munster in the arena stands and the pool pays for it.</summary>
+    /// <summary>Whether <paramref name="spell"/> may be cast now: the battle accepts actions, no other spell of the player is resolving, no switch or capture is under way, the munster in the arena stands and the pool pays for it.</summary>
     public bool CanCast(SpellBase? spell) => CanCast(spell, ignoreRunningSpell: false);
 
-    /// <summary>Whether a capture may start now: the battle accepts actions, no switch is under way, the munster in the arena stands and the pool holds at least <see cref="CAPTURE_COST"/>.</summary>
+    /// <summary>Whether a capture may start now: the battle accepts actions, no switch or other capture is under way, the munster in the arena stands and the pool holds at least <see cref="CAPTURE_COST"/>.</summary>
+    /// <remarks>A second capture over the first (two presses in one frame, before the lock is up) would stop it and pay again for one throw.</remarks>
     public bool CanCapture() =>
-        AcceptsPlayerActions && !IsSwitching && !playerMunster!.IsMunsterDead() && playerMana >= CAPTURE_COST;
+        AcceptsPlayerActions && !IsSwitching && !IsCapturing && !playerMunster!.IsMunsterDead() && playerMana >= CAPTURE_COST;
 
-    /// <summary>Whether a switch to <paramref name="munster"/> may start now: the battle accepts actions, no other switch is under way, and it is a standing team munster not already in the arena.</summary>
+    /// <summary>Whether a switch to <paramref name="munster"/> may start now: the battle accepts actions, no other switch and no capture is under way, and it is a standing team munster not already in the arena.</summary>
     public bool CanSwitchTo(Munster? munster) =>
-        AcceptsPlayerActions && !IsSwitching && munster is not null && munster.IsAlive() && !munster.IsMunsterDead()
+        AcceptsPlayerActions && !IsSwitching && !IsCapturing && munster is not null && munster.IsAlive() && !munster.IsMunsterDead()
         && !ReferenceEquals(munster, playerMunster) && TeamHolds(munster);
 
-    /// <summary>Whether a flight may start now: a battle is fought, or won and giving its experience.</summary>
-    public bool CanFlee() => Phase is BattlePhase.Fighting or BattlePhase.Won or BattlePhase.Captured;
+    /// <summary>Whether a flight may start now: a battle is fought (no capture being thrown: its lock holds every control), or won and giving its experience.</summary>
+    public bool CanFlee() => Phase is BattlePhase.Fighting && !IsCapturing || Phase is BattlePhase.Won or BattlePhase.Captured;
 
     /// <summary>Offers each spell button exactly when its spell can be cast now.</summary>
     public void RefreshSpellButtons() => OnSpellButtons.Invoke(state != BattleState.PLAYERTURN && AcceptsPlayerActions);
@@ -765,10 +779,11 @@ public sealed class BattleRules
 
     private Munster? FirstStanding() => _team()?.Find(m => !m.IsMunsterDead());
 
-    // One spell of the player resolves at a time: its turn ends before the next can start.
+    // One spell of the player resolves at a time: its turn ends before the next can start. A munster walking off in a
+    // switch casts nothing (the spell would leave with it and land from the one coming in), nor does one throwing a capture.
     private bool CanCast(SpellBase? spell, bool ignoreRunningSpell) =>
         spell is not null && AcceptsPlayerActions && (ignoreRunningSpell || state != BattleState.PLAYERTURN)
-        && !playerMunster!.IsMunsterDead() && playerMana >= spell.manaCost;
+        && !IsSwitching && !IsCapturing && !playerMunster!.IsMunsterDead() && playerMana >= spell.manaCost;
 
     // The player's spell lands only while the battle is fought and the munster casting it still stands.
     private bool PlayerCanAct() =>
@@ -810,6 +825,7 @@ public sealed class BattleRules
         _turnCycle = null;
         _enemyTurns.Clear();
         _switch = null;
+        IsCapturing = false;
         AwaitsLevelUpTap = false;
     }
 }

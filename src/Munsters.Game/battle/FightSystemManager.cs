@@ -41,6 +41,7 @@ public sealed class FightSystemManager : TKBehaviour
     private BattleRules? _rules;
     private GameObject? _tempBeam;
     private bool _paceWarned;
+    private bool _pausedLastFrame;
 
     // Listeners are attached by the scene at run time; a copy starts with none.
     private readonly GameEvent _onBattleWon = new();
@@ -87,6 +88,9 @@ public sealed class FightSystemManager : TKBehaviour
     /// <summary>True while a switch is bringing its munster in.</summary>
     public bool IsSwitching => Rules.IsSwitching;
 
+    /// <summary>True while a capture attempt is under way.</summary>
+    public bool IsCapturing => Rules.IsCapturing;
+
     /// <summary>True once the battle is won or lost, the wild munster has fainted or been captured, or the arena is closing: no action of the player counts any more.</summary>
     public bool IsDecided => Rules.IsDecided;
 
@@ -95,6 +99,10 @@ public sealed class FightSystemManager : TKBehaviour
     private PlayerTeam? Team => PLAYER?.GetComponent<PlayerTeam>();
 
     private bool ArenaOpen => fightMap is not null && fightMap.GameObject.ActiveSelf;
+
+    // The player acts on the battle only while it is on screen and running: under the in-game menu the game's time
+    // stands still, and a key or a call reaching the battle there would act behind the menu the player is reading.
+    private bool Acting => ArenaOpen && !Time.Paused;
 
     /// <summary>Begins a battle against <paramref name="enemy"/> behind a black fade; ignored while a battle is on.</summary>
     public void StartABattle(Munster enemy)
@@ -165,12 +173,12 @@ public sealed class FightSystemManager : TKBehaviour
     public IEnumerator EnemyTurn() => Rules.EnemyTurn();
 
     /// <summary>Starts the player's spell when <see cref="CanCast"/> allows it (a spell button's press); null when refused.</summary>
-    public Routine? StartPlayerAttack(SpellBase spell) => Rules.StartPlayerAttack(spell);
+    public Routine? StartPlayerAttack(SpellBase spell) => Acting ? Rules.StartPlayerAttack(spell) : null;
 
     /// <summary>A spell that cannot be cast now was asked for (its locked button pressed, its key used): a notice says why when the pool is the reason; never casts.</summary>
     public void RefuseSpell(SpellBase? spell)
     {
-        if (ArenaOpen)
+        if (Acting)
         {
             Rules.RefuseSpell(spell);
         }
@@ -180,7 +188,7 @@ public sealed class FightSystemManager : TKBehaviour
     public IEnumerator PlayerAttack(SpellBase spell) => Rules.PlayerAttack(spell);
 
     /// <summary>Stops everything this controller runs and starts a capture attempt (the absorb button's action); null when <see cref="CanCapture"/> refuses.</summary>
-    public Routine? StartCapture() => Rules.StartCapture();
+    public Routine? StartCapture() => Acting ? Rules.StartCapture() : null;
 
     /// <summary>A capture attempt: a beam, then three rolls a second apart (or a sure catch of a weak munster with a team of one).</summary>
     public IEnumerator Capture() => Rules.Capture();
@@ -189,13 +197,13 @@ public sealed class FightSystemManager : TKBehaviour
     public void EndBattle() => Rules.EndBattle();
 
     /// <summary>Closes the arena behind a two-second fade without a result (the flee button); false while it is already closing.</summary>
-    public bool Flee() => ArenaOpen && Rules.Flee();
+    public bool Flee() => Acting && Rules.Flee();
 
     /// <summary>One experience pass after a win; an overflow past a level-up starts the next pass after a tap.</summary>
     public IEnumerator StartGainExpAnimation(int leftExp) => Rules.StartGainExpAnimation(leftExp);
 
     /// <summary>Starts the switch to <paramref name="munsterToSwitch"/> when <see cref="CanSwitchTo"/> allows it (a team slot's press); null when refused.</summary>
-    public Routine? StartSwitch(Munster munsterToSwitch) => Rules.StartSwitch(munsterToSwitch);
+    public Routine? StartSwitch(Munster munsterToSwitch) => Acting ? Rules.StartSwitch(munsterToSwitch) : null;
 
     /// <summary>Replaces the player's munster in the arena by <paramref name="munsterToSwitch"/>; costs no mana and leaves the clock running.</summary>
     public IEnumerator PlayerSwitchMunster(Munster munsterToSwitch) => Rules.PlayerSwitchMunster(munsterToSwitch);
@@ -223,17 +231,17 @@ public sealed class FightSystemManager : TKBehaviour
         DestroyBeam();
     }
 
-    /// <summary>Whether <paramref name="spell"/> may be cast now: the battle accepts actions, no other spell of the player is resolving, the munster in the arena stands and the pool pays for it.</summary>
-    public bool CanCast(SpellBase? spell) => ArenaOpen && Rules.CanCast(spell);
+    /// <summary>Whether <paramref name="spell"/> may be cast now: the battle is on screen and running (no in-game menu over it), accepts actions, no other spell of the player is resolving, no switch or capture is under way, the munster in the arena stands and the pool pays for it.</summary>
+    public bool CanCast(SpellBase? spell) => Acting && Rules.CanCast(spell);
 
-    /// <summary>Whether a capture may start now: the battle accepts actions, no switch is under way, the munster in the arena stands and the pool holds more than four points.</summary>
-    public bool CanCapture() => ArenaOpen && Rules.CanCapture();
+    /// <summary>Whether a capture may start now: the battle is on screen and running, accepts actions, no switch or other capture is under way, the munster in the arena stands and the pool holds more than four points.</summary>
+    public bool CanCapture() => Acting && Rules.CanCapture();
 
-    /// <summary>Whether a switch to <paramref name="munster"/> may start now: the battle accepts actions, no other switch is under way, and it is a standing team munster not already in the arena.</summary>
-    public bool CanSwitchTo(Munster? munster) => ArenaOpen && Rules.CanSwitchTo(munster);
+    /// <summary>Whether a switch to <paramref name="munster"/> may start now: the battle is on screen and running, accepts actions, no other switch and no capture is under way, and it is a standing team munster not already in the arena.</summary>
+    public bool CanSwitchTo(Munster? munster) => Acting && Rules.CanSwitchTo(munster);
 
-    /// <summary>Whether the flee button may close the battle now.</summary>
-    public bool CanFlee() => ArenaOpen && Rules.CanFlee();
+    /// <summary>Whether the flee button may close the battle now: the battle is on screen and running, fought with no capture being thrown, or won and giving its experience.</summary>
+    public bool CanFlee() => Acting && Rules.CanFlee();
 
     /// <summary>Makes each spell button usable exactly when its spell can be cast now.</summary>
     public void RefreshSpellButtons() => Rules.RefreshSpellButtons();
@@ -261,16 +269,26 @@ public sealed class FightSystemManager : TKBehaviour
         }
     }
 
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        _pausedLastFrame = Time.Paused;
+    }
+
     private BattleRules MakeRules()
     {
         var rules = new BattleRules(this, () => Team?.munsterTeam);
         var input = Engine.GetSystem<InputSystem>();
         // The popup takes no focus of its own, so the keys and the pad that press a focused button dismiss it as a
         // tap does: a player on the keyboard alone would otherwise wait at the first level-up for good.
-        rules.LevelUpTapped = () => input.PointerDown
-            || input.GetKeyDown(Key.Enter)
-            || input.GetActionDown(KeyBindings.Confirm)
-            || input.GetGamepadButtonDown(GamepadButton.A);
+        // A press while the in-game menu holds the game still is the menu's, and so is the one that closed it (the
+        // menu hides at the frame's start, before this is asked): neither may dismiss the level-up waiting under it.
+        rules.LevelUpTapped = () => !Time.Paused && !_pausedLastFrame
+            && (input.PointerDown
+                || input.GetKeyDown(Key.Enter)
+                || input.GetActionDown(KeyBindings.Confirm)
+                || input.GetGamepadButtonDown(GamepadButton.A));
 
         rules.OnBattleShown.AddListener(() =>
         {

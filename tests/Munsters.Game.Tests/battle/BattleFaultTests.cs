@@ -289,8 +289,11 @@ public sealed class BattleFaultTests
                 f.PressCapture();
                 Assert.True(f.Locked);
 
-                // The lock covers the flee button; the flight comes from the controller itself.
+                // The lock covers the flee button, and the controller refuses a flight under the throw as well; the
+                // flight comes as soon as the throw has ended, caught or not.
                 f.Host.Advance(0.5);
+                Assert.False(f.Fight.Flee());
+                Assert.True(f.Host.RunUntil(() => !f.Fight.IsCapturing, 3.5));
                 Assert.True(f.Fight.Flee());
                 break;
             default:

@@ -49,6 +49,7 @@ internal sealed class RulesFuzzer : IDisposable
     private int _losses;
     private int _eventsAfterClose;
     private bool _closed;
+    private bool _throwing;
     private bool _tap;
     private int _logIndex;
     private bool _broken;
@@ -167,9 +168,34 @@ internal sealed class RulesFuzzer : IDisposable
                 Stirred();
             }
         });
-        Rules.OnAttack.AddListener(_ => Stirred());
+        Rules.OnAttack.AddListener(caster =>
+        {
+            Stirred();
+
+            // The player's munster casts only while nothing else of the player's is under way.
+            if (_team.Contains(caster) && (Rules.IsSwitching || _throwing))
+            {
+                Fault($"the player's munster cast a spell during a {(_throwing ? "capture" : "switch")}");
+            }
+        });
         Rules.OnSupportCast.AddListener(_ => Stirred());
-        Rules.OnCaptureStarted.AddListener(_ => Stirred());
+        Rules.OnCaptureStarted.AddListener(_ =>
+        {
+            Stirred();
+            if (_throwing)
+            {
+                Fault("a capture was thrown over another");
+            }
+
+            _throwing = true;
+        });
+        Rules.OnSwitchLeaving.AddListener(_ =>
+        {
+            if (_throwing)
+            {
+                Fault("a switch began during a capture");
+            }
+        });
         Rules.OnExperience.AddListener(_ => Stirred());
         Rules.OnSwitched.AddListener(change =>
         {
@@ -182,6 +208,7 @@ internal sealed class RulesFuzzer : IDisposable
         Rules.OnCaptureEnded.AddListener(result =>
         {
             Stirred();
+            _throwing = false;
 
             // As the team adopts a captured munster through the capture notice.
             if (result.Captured)
@@ -345,6 +372,7 @@ internal sealed class RulesFuzzer : IDisposable
             // The arena closes: the battle ends for the rules, and the team is healed.
             Rules.Close();
             _closed = true;
+            _throwing = false;
             foreach (var m in _team)
             {
                 m.HealMunster(m.maxHealthPoint);
