@@ -4,7 +4,7 @@ using Munsters.Engine;
 
 namespace Munsters.Tests;
 
-/// <summary>The development reload key and the scenery rotation.</summary>
+/// <summary>The development reload key, the development keyboard mover and the scenery rotation.</summary>
 public sealed class DevelopmentAndSceneryTests
 {
     [Fact]
@@ -58,5 +58,30 @@ public sealed class DevelopmentAndSceneryTests
         host.Advance(0.6);
 
         Assert.True(MathHelpers.Angle(MathHelpers.Euler(0f, 45f, 0f), windmill.Transform.Rotation) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData("Z", 0f, 1f)]
+    [InlineData("Q", -1f, 0f)]
+    [InlineData("S", 0f, -1f)]
+    [InlineData("D", 1f, 0f)]
+    [InlineData("ZD", 0.7071f, 0.7071f)]
+    [InlineData("ZS", 0f, 0f)]
+    [InlineData("", 0f, 0f)]
+    public void TheKeyboardMoverStepsAlongItsNormalisedKeysAtItsSpeed(string keys, float x, float z)
+    {
+        using var host = new HeadlessHost { FrameStep = 0.1 };
+        var mover = new GameObject(host.Engine, "Mover").AddComponent<ZQSD>(m => m.speed = 2f);
+        foreach (var key in keys)
+        {
+            host.HoldKey(Enum.Parse<Key>(key.ToString()));
+        }
+
+        host.Step(5);
+
+        // Opposite keys cancel out and leave it standing; a diagonal is no faster than a straight line.
+        var expected = new Vector3(x, 0f, z) * 2f;
+        Assert.True(Vector3.Distance(expected, mover.Velocity) < 1e-3f, $"velocity {mover.Velocity}");
+        Assert.True(Vector3.Distance(expected * 0.5f, mover.Transform.Position) < 1e-3f, $"position {mover.Transform.Position}");
     }
 }
