@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 using Munsters.Engine;
 
 namespace Munsters.Tests;
@@ -211,5 +213,29 @@ public sealed class SaveLayerTests
             Assert.Equal("[{\"stackSize\":3,\"guid\":\"g\"}]", File.ReadAllText(save.PathOf(SaveManager.PATH_PLAYER_INVENTORY)));
             Assert.Equal(3, SaveManager.ReadArray<JsonArrayTests.Stack>(host.Engine, SaveManager.PATH_PLAYER_INVENTORY)![0].stackSize);
         });
+    }
+
+    [Fact]
+    public void AQuitLeavesEachProgressFileUnderItsOwnNameInItsOwnShape()
+    {
+        using var folder = new SaveFolder();
+        using (var game = folder.Launch())
+        {
+            game.Host.Quit();
+        }
+
+        // The names and shapes an earlier build wrote and a later one reads: renaming one would start every player over.
+        var shapes = new (string File, string Starts)[]
+        {
+            ("/PlayerTeam.json", "["),
+            ("/PlayerMunsterInventory.json", "["),
+            ("/PlayerInventory.json", "["),
+            ("/Zone.json", "{\"uniqueID\":"),
+            ("/SaveVersion.json", "{\"version\":"),
+        };
+        Assert.Empty(shapes.Where(s => !File.Exists(folder.PathOf(s.File)) || !File.ReadAllText(folder.PathOf(s.File)).StartsWith(s.Starts, StringComparison.Ordinal)).Select(s => s.File));
+        Assert.Equal("[]", File.ReadAllText(folder.PathOf("/PlayerInventory.json")));
+        using var zone = JsonDocument.Parse(File.ReadAllText(folder.PathOf("/Zone.json")));
+        Assert.Equal(["x", "y", "z"], zone.RootElement.GetProperty("positionPlayer").EnumerateObject().Select(p => p.Name));
     }
 }
