@@ -10,8 +10,8 @@ namespace Munsters.Desktop.Tests;
 /// <summary>The munster gallery in a real window: every species drawn on a pedestal of its element's colour.</summary>
 public sealed class MunsterGalleryTests
 {
-    // The default window, and a large one where every species' name reads beside its icon: that sheet is kept as
-    // species-sheet.png beside the tests, for a person to look at species side by side.
+    // The default window and a large one, each sheet kept beside the tests for a person to look at species side by
+    // side: species-sheet-500x1075.png (the size a player first sees) and species-sheet.png (1280 x 1400).
     [Theory]
     [InlineData(500, 1075)]
     [InlineData(1280, 1400)]
@@ -19,10 +19,8 @@ public sealed class MunsterGalleryTests
     {
         using var run = DesktopRun.Screenshot(["--scene", "munster-gallery", "--size", $"{width}x{height}"], frames: 30);
         var image = run.Image;
-        if (width == 1280)
-        {
-            File.Copy(Path.Combine(Path.GetDirectoryName(run.DataDir)!, "shot.png"), Path.Combine(AppContext.BaseDirectory, "species-sheet.png"), overwrite: true);
-        }
+        var sheet = width == 1280 ? "species-sheet.png" : $"species-sheet-{width}x{height}.png";
+        File.Copy(Path.Combine(Path.GetDirectoryName(run.DataDir)!, "shot.png"), Path.Combine(AppContext.BaseDirectory, sheet), overwrite: true);
 
         Assert.True(ScreenshotImage.Near(image.ColorAt(0.02f, 0.5f), new RlColor(0x2B, 0x34, 0x40, 255)), $"background is {image.ColorAt(0.02f, 0.5f)}");
         var spots = Spots(width, height);
@@ -59,7 +57,8 @@ public sealed class MunsterGalleryTests
         foreach (var munster in host.Engine.FindObjectsOfType<Munster>())
         {
             var feet = munster.Transform.Position;
-            var rim = camera.WorldToScreenPoint(feet + new Vector3(0f, 0f, -0.42f));
+            // Near the pedestal's front edge, on its top.
+            var rim = camera.WorldToScreenPoint(feet + new Vector3(0f, 0f, -0.4f * MunsterGalleryScene.PEDESTAL_DIAMETER));
             // The middle of its belly (every species has one), wherever the gallery's scale puts it.
             var body = camera.WorldToScreenPoint(munster.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.GameObject.Name == "Belly").Transform.Position);
             spots.Add((munster.munsterName, munster.munsterType, rim, body));

@@ -31,14 +31,36 @@ internal static class MunsterIconPainter
         return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, type, element, size)).Clone());
     }
 
-    private static byte[] PaintPixels(SpeciesLook look, MunsterType type, Color element, int size)
+    /// <summary>The munster alone, framed as on its icon, on a clear ground (no disc, no badge): the silhouette of an unknown species, and what tells two icons apart.</summary>
+    /// <returns>Straight (not premultiplied) RGBA bytes, row by row from the top.</returns>
+    public static byte[] PaintFigure(SpeciesLook look, int size) => PaintPixels(look, MunsterType.Normal, Color.Clear, size, frame: false);
+
+    /// <summary>The shape of species <paramref name="number"/> in white on a clear ground, to be tinted dark where a species is still unknown.</summary>
+    public static Sprite Silhouette(int number, SpeciesLook look, int size = 128)
+    {
+        var key = string.Join('|', "silhouette", size.ToString(CultureInfo.InvariantCulture), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.feature);
+        return Sprite.Deferred($"silhouette_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => WhiteShape(PaintFigure(look, size))).Clone());
+    }
+
+    private static byte[] WhiteShape(byte[] figure)
+    {
+        for (var i = 0; i < figure.Length; i += 4)
+        {
+            figure[i] = figure[i + 1] = figure[i + 2] = 255;
+        }
+
+        return figure;
+    }
+
+    private static byte[] PaintPixels(SpeciesLook look, MunsterType type, Color element, int size, bool frame = true)
     {
         var badge = (int)(size * BADGE_SHARE);
         var badgeAt = size - badge;
         var parts = MunsterLookParts.Build(look).OrderBy(p => p.Position.Z).ToArray();
         var (centre, scale) = Frame(parts, size);
         var outline = Shade(Color.FromHex(look.bodyColor), 0.35f);
-        var fill = Color.Lerp(element, Color.White, 0.72f);
+        var fill = frame ? Color.Lerp(element, Color.White, 0.72f) : Color.Clear;
+        var ring = frame ? element : Color.Clear;
         const int ss = 2;
         var bytes = new byte[size * size * 4];
 
@@ -54,12 +76,14 @@ internal static class MunsterIconPainter
                     {
                         var px = x + ((sx + 0.5f) / ss);
                         var py = y + ((sy + 0.5f) / ss);
-                        sum += Pixel(parts, new Vector2(((px - (size / 2f)) / scale) + centre.X, centre.Y - ((py - (size / 2f)) / scale)), new Vector2(px, py), size, fill, element, outline, scale).ToVector4();
+                        sum += Premultiplied(Pixel(parts, new Vector2(((px - (size / 2f)) / scale) + centre.X, centre.Y - ((py - (size / 2f)) / scale)), new Vector2(px, py), size, fill, ring, outline, scale));
                     }
                 }
 
+                // Averaged with their coverage, so a clear ground does not darken the figure's edge.
                 var c = sum / (ss * ss);
-                if (x >= badgeAt && y >= badgeAt)
+                c = c.W > 0f ? new Vector4(c.X / c.W, c.Y / c.W, c.Z / c.W, c.W) : Vector4.Zero;
+                if (frame && x >= badgeAt && y >= badgeAt)
                 {
                     // The badge over the portrait, blended by its own coverage.
                     var b = ElementShape.Badge(type, element, x - badgeAt, y - badgeAt, badge).ToVector4();
@@ -76,6 +100,8 @@ internal static class MunsterIconPainter
         });
         return bytes;
     }
+
+    private static Vector4 Premultiplied(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
@@ -168,7 +194,7 @@ internal static class MunsterIconPainter
         }
 
         var span = MathF.Max(max.X - min.X, max.Y - min.Y);
-        return ((min + max) / 2f, size * 0.72f / span);
+        return ((min + max) / 2f, size * 0.8f / span);
     }
 
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);

@@ -139,27 +139,44 @@ public static class MunsterLookParts
 
                 break;
             case "sprout":
-                parts.Add(new("Stem", MunsterPartShape.Cylinder, new(0.14f * s, 0.7f * s, 0.14f * s), new(0f, top + (0.25f * s), 0f), Vector3.Zero, accent));
+                // A tall stem and two broad leaves lifted into a V: the sprout's outline still reads on a small icon.
+                parts.Add(new("Stem", MunsterPartShape.Cylinder, new(0.16f * s, 0.95f * s, 0.16f * s), new(0f, top + (0.35f * s), 0f), Vector3.Zero, accent));
                 foreach (var side in Sides)
                 {
-                    parts.Add(new("Leaf", MunsterPartShape.Sphere, new(1.0f * s, 0.16f * s, 0.5f * s), new(side * 0.45f * s, top + (0.62f * s), 0f), new(0f, 0f, side * 25f), Mix(bodyColor, accent, 0.35f)));
+                    parts.Add(new("Leaf", MunsterPartShape.Sphere, new(1.3f * s, 0.26f * s, 0.6f * s), new(side * 0.58f * s, top + (0.92f * s), 0f), new(0f, 0f, side * 28f), Mix(bodyColor, accent, 0.35f)));
                 }
 
                 break;
             case "shell":
-                parts.Add(new("Shell", MunsterPartShape.Sphere, new(1.08f * body.Width, 0.8f * body.Height, 1.0f * body.Depth), new(0f, c + (0.05f * body.Height), -0.25f * body.Depth), Vector3.Zero, accent));
+                // A turtle's dome behind the head, wider and higher than the body, so its outline is a shell's from
+                // every side; its plates and moss in lighter greens.
+                var dome = new Vector3(0f, c + (0.22f * body.Height), -0.48f * body.Depth);
+                var domeSize = new Vector3(1.28f * body.Width, 1.3f * body.Height, 1.5f * body.Depth);
+                parts.Add(new("Shell", MunsterPartShape.Sphere, domeSize, dome, Vector3.Zero, accent));
+                parts.Add(new("Rim", MunsterPartShape.Sphere, new(1.34f * body.Width, 0.3f * body.Height, 1.55f * body.Depth), dome - new Vector3(0f, 0.45f * body.Height, 0f), Vector3.Zero, Shade(accent, 0.7f)));
                 for (var i = 0; i < 5; i++)
                 {
-                    var angle = i * MathF.PI * 2f / 5f;
-                    parts.Add(new("Moss", MunsterPartShape.Sphere, new(0.55f * s, 0.4f * s, 0.55f * s), new(MathF.Cos(angle) * 0.5f * s, c + (0.42f * body.Height), (-0.25f * body.Depth) + (MathF.Sin(angle) * 0.5f * s)), Vector3.Zero, Mix(bodyColor, new Color(0.45f, 0.8f, 0.3f), 0.6f)));
+                    var a = (i - 2) * 0.55f;
+                    var plate = dome + new Vector3(MathF.Sin(a) * 0.5f * domeSize.X * 0.78f, (MathF.Cos(a) * 0.5f * domeSize.Y * 0.78f) - (0.05f * body.Height), 0.05f * body.Depth);
+                    parts.Add(new("Plate", MunsterPartShape.Sphere, new(0.75f * s, 0.6f * s, 0.5f * s), plate, new(0f, 0f, -a * MathHelpers.Rad2Deg), Mix(accent, new Color(0.62f, 0.82f, 0.38f), 0.45f)));
                 }
 
-                parts.Add(new("Leaf", MunsterPartShape.Sphere, new(0.9f * s, 0.15f * s, 0.45f * s), new(0.2f * s, top + (0.2f * s), 0.1f * s), new(0f, 30f, 30f), new Color(0.35f, 0.72f, 0.25f)));
+                parts.Add(new("Moss", MunsterPartShape.Sphere, new(0.7f * s, 0.45f * s, 0.7f * s), dome + new Vector3(-0.25f * s, 0.5f * domeSize.Y, 0f), Vector3.Zero, new Color(0.55f, 0.8f, 0.3f)));
+                parts.Add(new("Leaf", MunsterPartShape.Sphere, new(0.9f * s, 0.18f * s, 0.45f * s), dome + new Vector3(0.35f * s, (0.5f * domeSize.Y) + (0.15f * s), 0f), new(0f, 30f, 30f), new Color(0.35f, 0.72f, 0.25f)));
                 break;
             case "leafears":
+                // Long leaf ears splayed into a V and pink thorns out of the cheeks: a spiky outline and a touch of pink.
                 foreach (var side in Sides)
                 {
-                    parts.Add(new("Ear", MunsterPartShape.Sphere, new(0.5f * s, 1.6f * s, 0.2f * s), new(side * 0.3f * s, top + (0.55f * s), 0f), new(0f, 0f, -side * 14f), Mix(bodyColor, new Color(0.2f, 0.5f, 0.15f), 0.45f)));
+                    var ear = new Vector3(side * 0.42f * s, top + (0.7f * s), 0f);
+                    parts.Add(new("Ear", MunsterPartShape.Sphere, new(0.62f * s, 1.9f * s, 0.2f * s), ear, new(0f, 0f, -side * 20f), Mix(bodyColor, new Color(0.12f, 0.42f, 0.1f), 0.7f)));
+                    parts.Add(new("Thorn", MunsterPartShape.Cone, new(0.22f * s, 0.4f * s, 0.22f * s), ear + new Vector3(side * 0.36f * s, 0.9f * s, 0f), new(0f, 0f, -side * 20f), accent));
+                    for (var j = 0; j < 3; j++)
+                    {
+                        var y = (0.12f - (0.22f * j)) * body.Height;
+                        var x = side * ((0.5f * body.Width * MathF.Sqrt(MathF.Max(0.2f, 1f - MathF.Pow(2f * y / body.Height, 2f)))) + (0.1f * s));
+                        parts.Add(new("Thorn", MunsterPartShape.Cone, new(0.26f * s, 0.55f * s, 0.26f * s), new(x, c + y, 0f), new(0f, 0f, -side * (75f + (j * 15f))), accent));
+                    }
                 }
 
                 parts.Add(new("Nose", MunsterPartShape.Sphere, new(0.24f * s), new(0f, c + (0.05f * body.Height), body.FrontZ(0f, 0.05f * body.Height) + (0.05f * s)), Vector3.Zero, accent));
@@ -184,6 +201,10 @@ public static class MunsterLookParts
                 foreach (var side in Sides)
                 {
                     parts.Add(new("Brow", MunsterPartShape.Cube, new(0.55f * s, 0.12f * s, 0.15f * s), new(side * 0.24f * body.Width, c + (0.3f * body.Height), body.FrontZ(0f, 0.3f * body.Height) + (0.02f * s)), new(0f, 0f, side * 12f), accent));
+
+                    // Crags out of the block's edges, turned every way: a rock's broken outline rather than a box's.
+                    parts.Add(new("Crag", MunsterPartShape.Cube, new(0.8f * s, 0.8f * s, 0.9f * s), new(side * 0.48f * body.Width, c + (0.28f * body.Height), -0.1f * body.Depth), new(10f, side * 20f, side * 40f), Shade(bodyColor, 0.85f)));
+                    parts.Add(new("Crag", MunsterPartShape.Cube, new(0.65f * s, 0.65f * s, 0.7f * s), new(side * 0.52f * body.Width, c - (0.2f * body.Height), 0f), new(-15f, side * 35f, side * 25f), Shade(bodyColor, 1.12f)));
                 }
 
                 break;
@@ -222,13 +243,16 @@ public static class MunsterLookParts
             case "tail":
                 foreach (var side in Sides)
                 {
-                    parts.Add(new("Ear", MunsterPartShape.Cone, new(0.5f * s, 0.95f * s, 0.35f * s), new(side * 0.28f * body.Width, top + (0.3f * s), 0f), new(0f, 0f, -side * 14f), bodyColor));
+                    var ear = new Vector3(side * 0.28f * body.Width, top + (0.3f * s), 0f);
+                    parts.Add(new("Ear", MunsterPartShape.Cone, new(0.6f * s, 1.1f * s, 0.35f * s), ear, new(0f, 0f, -side * 14f), bodyColor));
+                    parts.Add(new("EarTip", MunsterPartShape.Cone, new(0.3f * s, 0.45f * s, 0.38f * s), ear + new Vector3(side * 0.08f * s, 0.34f * s, 0f), new(0f, 0f, -side * 14f), Shade(bodyColor, 0.3f)));
                 }
 
-                // A bushy tail leaning out beside the body, its tip alight, so it shows from the front.
-                var tail = new Vector3((0.5f * body.Width) + (0.45f * s), c - (0.05f * body.Height), back * 0.6f);
-                parts.Add(new("Tail", MunsterPartShape.Sphere, new(0.95f * s, 2.0f * s, 0.9f * s), tail, new(0f, 0f, -22f), bodyColor));
-                parts.Add(new("TailTip", MunsterPartShape.Sphere, new(0.75f * s, 0.9f * s, 0.75f * s), tail + new Vector3(0.3f * s, 0.72f * s, 0.05f * s), new(0f, 0f, -22f), accent, Glows: true));
+                // A big bushy tail in the belly's cream leaning out beside the body, its tip alight: from the front
+                // the fox's outline leans to one side, where the other round fire munsters stand even.
+                var tail = new Vector3((0.5f * body.Width) + (0.6f * s), c + (0.05f * body.Height), back * 0.6f);
+                parts.Add(new("Tail", MunsterPartShape.Sphere, new(1.25f * s, 2.5f * s, 1.0f * s), tail, new(0f, 0f, -24f), belly));
+                parts.Add(new("TailTip", MunsterPartShape.Sphere, new(0.85f * s, 1.0f * s, 0.8f * s), tail + new Vector3(0.45f * s, 1.0f * s, 0.05f * s), new(0f, 0f, -24f), accent, Glows: true));
                 break;
             case "antlers":
                 foreach (var side in Sides)
@@ -401,12 +425,14 @@ public static class MunsterLookParts
 
                 break;
             case "propeller":
+                parts.Add(new("Rim", MunsterPartShape.Cylinder, new(1.04f * body.Width, 0.22f * s, 1.04f * body.Depth), new(0f, top - (0.05f * s), 0f), Vector3.Zero, Shade(bodyColor, 0.6f)));
                 parts.Add(new("Mast", MunsterPartShape.Cylinder, new(0.14f * s, 0.7f * s, 0.14f * s), new(0f, top + (0.3f * s), 0f), Vector3.Zero, dark));
                 parts.Add(new("Hub", MunsterPartShape.Sphere, new(0.3f * s), new(0f, top + (0.68f * s), 0f), Vector3.Zero, accent));
                 parts.Add(new("Blade", MunsterPartShape.Cube, new(2.2f * s, 0.1f * s, 0.35f * s), new(0f, top + (0.72f * s), 0f), new(0f, 15f, 6f), accent));
                 foreach (var side in Sides)
                 {
-                    parts.Add(new("Bolt", MunsterPartShape.Cylinder, new(0.35f * s, 0.45f * s, 0.35f * s), new(side * ((0.5f * body.Width) + (0.15f * s)), c + (0.12f * body.Height), 0f), new(0f, 0f, 90f), Shade(bodyColor, 0.7f)));
+                    parts.Add(new("Bolt", MunsterPartShape.Cylinder, new(0.5f * s, 0.5f * s, 0.5f * s), new(side * ((0.5f * body.Width) + (0.18f * s)), c + (0.12f * body.Height), 0f), new(0f, 0f, 90f), Shade(bodyColor, 0.6f)));
+                    parts.Add(new("Bolt", MunsterPartShape.Sphere, new(0.28f * s), new(side * ((0.5f * body.Width) + (0.45f * s)), c + (0.12f * body.Height), 0f), Vector3.Zero, accent, Glows: true));
                 }
 
                 parts.Add(new("Panel", MunsterPartShape.Cube, new(0.7f * s, 0.35f * s, 0.06f * s), new(0f, c - (0.28f * body.Height), body.FrontZ(0f, 0f) + (0.02f * s)), Vector3.Zero, accent, Glows: true));
