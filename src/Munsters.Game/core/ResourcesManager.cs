@@ -81,6 +81,22 @@ public class ResourcesManager : AResourcesManager
         return mapLast;
     }
 
+    /// <summary>
+    /// How many consecutively numbered templates <paramref name="path"/> + <paramref name="pattern"/> + n the resources
+    /// hold, from n = 0 up to the first missing number: what <see cref="numberMaps"/> is set to when the scene is made
+    /// (<c>GetCount(PATH_MAP, "Map")</c>). Asks only whether each is there, so no template is built by counting.
+    /// </summary>
+    public int GetCount(string path, string pattern)
+    {
+        var count = 0;
+        while (Engine.Resources.IsRegistered(path + pattern + count.ToString(CultureInfo.InvariantCulture)))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>The cached or freshly loaded template of map <paramref name="num"/> modulo the number of maps.</summary>
     public Map? _GetMap(int num)
     {

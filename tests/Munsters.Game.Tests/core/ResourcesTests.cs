@@ -137,6 +137,21 @@ public sealed class ResourcesTests
         Assert.Contains(game.Host.LogLines, l => l.Message == "[GameUtils - Ressource Loader] [Maps/Map] : 3 Map load !");
     }
 
+    [Fact]
+    public void TheMapCountIsTheUnbrokenSeriesFromMap0AndStopsAtAGap()
+    {
+        using var game = new GameTestHost();
+
+        // The scene's count and its templates agree: a map added without the count (or the reverse) is never played.
+        Assert.Equal(game.Resources.numberMaps, game.Resources.GetCount(ResourcesManager.PATH_MAP, "Map"));
+
+        game.Engine.Resources.Register("Extra/Room0", new object());
+        game.Engine.Resources.Register("Extra/Room1", new object());
+        game.Engine.Resources.Register("Extra/Room3", new object());
+        Assert.Equal(2, game.Resources.GetCount("Extra/", "Room"));
+        Assert.Equal(0, game.Resources.GetCount("Extra/", "Hall"));
+    }
+
     [Theory]
     [InlineData(TKLogCategories.GUResourceLoad, true)]
     [InlineData(TKLogCategories.None, false)]
