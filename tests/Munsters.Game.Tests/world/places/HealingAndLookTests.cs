@@ -54,6 +54,26 @@ public sealed class HealingAndLookTests
         Assert.StartsWith("Your monsters are healthy now", t.Dialogues.dialogueText!.Content, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("EN", "System", "We going to heal your munsters.. Please be patient..", "Your monsters are healthy now..")]
+    [InlineData("FR", "Système", "Nous allons soigner vos munsters... Merci de patienter...", "Vos munsters sont en pleine forme !")]
+    public void TheHealingScenesMessagesAreSignedBySystemInThePlayersLanguage(string language, string name, string first, string second)
+    {
+        using var t = new TownFixture();
+        TKBehaviour.TKMANAGER!.i18nManager!.SetLanguage(language);
+        var healer = t.Healer;
+        t.Put(TownFixture.DoorOf(healer.GetComponentInParent<BuildingBase>()!));
+        t.Host.Advance(1.2);
+        t.Put(healer.Transform.Position with { Y = 0f });
+
+        t.Host.ClickWidget(healer.bHeal!);
+        t.Host.Advance(1.0);
+        Assert.Equal((name, first), (t.Dialogues.nameText!.Content, t.Dialogues.dialogueText!.Content));
+
+        t.Host.Advance(3.0);
+        Assert.Equal((name, second), (t.Dialogues.nameText.Content, t.Dialogues.dialogueText.Content));
+    }
+
     [Fact]
     public void TheHealButtonShowsInTheCentreSAreaAgainAfterWalkingOutAndBack()
     {
