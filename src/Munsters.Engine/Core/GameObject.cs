@@ -191,6 +191,14 @@ public sealed class GameObject : EngineObject
         return result;
     }
 
+    /// <summary>The same into <paramref name="results"/> (emptied first), for a caller that asks again and again and keeps its list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The first match on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {

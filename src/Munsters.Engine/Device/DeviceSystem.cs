@@ -15,7 +15,7 @@ public sealed class DeviceSystem : EngineSystem
     private DeviceInfo? _info;
     private string? _deviceId;
     private SystemLanguage? _language;
-    private Task<NetworkReachability>? _probe;
+    private readonly ProbeRun _probe = new();
     private double _nextProbeAt;
     private int _reachability = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
 
@@ -27,23 +27,7 @@ public sealed class DeviceSystem : EngineSystem
 
     /// <summary>Blocks (running no frame) until a reachability probe under way has answered, or <paramref name="timeout"/>
     /// passes; the next frame takes the answer. True when no probe is left running.</summary>
-    public bool WaitForProbe(TimeSpan timeout)
-    {
-        if (_probe is not { IsCompleted: false } probe)
-        {
-            return true;
-        }
-
-        try
-        {
-            return probe.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            // A failed probe has answered too: the next frame keeps the last reachability and tries again later.
-            return true;
-        }
-    }
+    public bool WaitForProbe(TimeSpan timeout) => _probe.Wait(timeout);
 
     /// <summary>Where checked addresses are opened.</summary>
     public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
@@ -122,18 +106,13 @@ public sealed class DeviceSystem : EngineSystem
 
     protected internal override void FrameStart()
     {
-        if (_probe is { IsCompleted: true } probe)
+        // A probe that failed tells nothing: keep the last answer and try again at the next refresh.
+        if (_probe.TakeAnswer() is { } answer)
         {
-            // A probe that failed tells nothing: keep the last answer and try again at the next refresh.
-            if (probe.IsCompletedSuccessfully)
-            {
-                _reachability = (int)probe.Result;
-            }
-
-            _probe = null;
+            _reachability = (int)answer;
         }
 
-        if (_probe is null && Engine.Time.RealTime >= _nextProbeAt)
+        if (!_probe.IsRunning && Engine.Time.RealTime >= _nextProbeAt)
         {
             StartProbe();
         }
@@ -141,9 +120,8 @@ public sealed class DeviceSystem : EngineSystem
 
     private void StartProbe()
     {
-        var probe = ReachabilityProbe;
         _nextProbeAt = Engine.Time.RealTime + ReachabilityRefresh;
-        _probe = Task.Run(probe);
+        _probe.Start(ReachabilityProbe);
     }
 
     private static string Shorten(string? url)

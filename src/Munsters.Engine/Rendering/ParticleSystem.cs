@@ -411,6 +411,8 @@ public sealed class ParticleSystem : Behaviour
 
 
 
+    private List<ParticleSystem>? _children;
+
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {
         action(this);
@@ -419,12 +421,17 @@ public sealed class ParticleSystem : Behaviour
             return;
         }
 
-        foreach (var child in GetComponentsInChildren<ParticleSystem>())
+        // Kept between calls: a tuft's glow turns on and off every few seconds of a session.
+        var children = _children ??= [];
+        GameObject.GetComponentsInChildren(children);
+        foreach (var child in children)
         {
             if (child != this)
             {
                 action(child);
             }
         }
+
+        children.Clear();
     }
 }

@@ -20,17 +20,20 @@ public abstract class Tween
     private protected Tween(TweenSystem system, object? target, float duration)
     {
         _system = system;
-        Duration = float.IsNaN(duration) || duration < 0f ? 0f : duration;
+        Duration = ValidDuration(duration);
         _startClock = system.Now(false);
         SetTarget(target);
         system.Add(this);
     }
 
+    /// <summary>True while the tween system holds the tween in its pass (until the pass after it finished).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>What this tween animates; kill-by-target and the destroyed-object check use it.</summary>
     public object? Target { get; private set; }
 
     /// <summary>Seconds of one cycle (infinity never finishes a cycle).</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds waited once before the first cycle.</summary>
     public float Delay { get; private set; }
@@ -294,6 +297,34 @@ public abstract class Tween
             IsActive = false;
         }
     }
+
+    /// <summary>Starts this finished or killed tween again as if just made on its target with <paramref name="duration"/>: every setting back to its default, the clock from now, the start value read anew.</summary>
+    /// <remarks>For a value animated again and again (a bar refilled at every tick of a battle): one tween instead of a new one each time.</remarks>
+    private protected void Restart(float duration)
+    {
+        Duration = ValidDuration(duration);
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        FlashCount = 1;
+        IsUnscaled = false;
+        IsPaused = false;
+        IsComplete = false;
+        _started = false;
+        _frozenRaw = double.NaN;
+        _onComplete = null;
+        _startClock = _system.Now(false);
+        IsActive = true;
+
+        // Still in the pass when killed this frame: it stays where it is instead of running twice.
+        if (!Listed)
+        {
+            _system.Add(this);
+        }
+    }
+
+    private static float ValidDuration(float duration) => float.IsNaN(duration) || duration < 0f ? 0f : duration;
 
     /// <summary>Reads the start value(s) from the target.</summary>
     private protected abstract void CaptureStart();

@@ -90,7 +90,11 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>The clock a tween runs on: real seconds when <paramref name="unscaled"/>, else scaled game seconds.</summary>
     internal double Now(bool unscaled) => unscaled ? Engine.Time.RealTime : Engine.Time.GameTime;
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
 
     protected internal override void AfterUpdate()
     {
@@ -138,6 +142,10 @@ public sealed class TweenSystem : EngineSystem
             if (tween.IsActive)
             {
                 _tweens[write++] = tween;
+            }
+            else
+            {
+                tween.Listed = false;
             }
         }
 

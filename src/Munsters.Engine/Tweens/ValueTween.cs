@@ -10,8 +10,8 @@ internal static class ValueTween
     private static readonly Func<Color, Color, float, Color> s_color = static (start, end, u) => Color.LerpUnclamped(start, end, u);
 
     /// <summary>A tween of a float.</summary>
-    public static ValueTween<float> Of(TweenSystem system, object? target, Func<float> getter, Action<float> setter, float end, float duration) =>
-        new(system, target, getter, setter, end, duration, s_float);
+    public static ValueTween<float> Of(TweenSystem system, object? target, Func<float> getter, Action<float> setter, float end, float duration, object? restartableFor = null) =>
+        new(system, target, getter, setter, end, duration, s_float) { RestartableFor = restartableFor };
 
     /// <summary>A tween of a vector (positions, scales).</summary>
     public static ValueTween<Vector3> Of(TweenSystem system, object? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>

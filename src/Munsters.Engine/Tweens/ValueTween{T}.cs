@@ -7,7 +7,7 @@ internal sealed class ValueTween<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private readonly T _end;
+    private T _end;
     private T _start;
 
     public ValueTween(TweenSystem system, object? target, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
@@ -17,6 +17,17 @@ internal sealed class ValueTween<T> : Tween
         _setter = setter;
         _end = end;
         _lerp = lerp;
+    }
+
+    /// <summary>What made the tween through its getter and setter, when a starter may restart it (<see cref="ValueTweens.DOValue(IValueTweenTarget, float, float, Tween?)"/>).</summary>
+    internal object? RestartableFor { get; init; }
+
+    /// <summary>Runs again toward <paramref name="end"/> over <paramref name="duration"/>, as a new tween of the same target would (see <see cref="Tween.Restart"/>).</summary>
+    internal void Restart(T end, float duration)
+    {
+        Kill();
+        _end = end;
+        Restart(duration);
     }
 
     private protected override void CaptureStart() => _start = _getter();

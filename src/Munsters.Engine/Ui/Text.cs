@@ -43,6 +43,9 @@ public sealed class Text : Graphic
     private TextLayout _layout = TextLayout.Empty;
     private LayoutKey _layoutKey;
 
+    // The lines of the last wrap, kept to be filled again: laying out makes no garbage for a one-line text.
+    private List<string>? _wrapped;
+
     /// <summary>The characters shown ("\n" breaks a line).</summary>
     public string Content
     {
@@ -177,7 +180,7 @@ public sealed class Text : Graphic
     public float PreferredWidth(ITextMeasurer measurer)
     {
         var widest = 0f;
-        foreach (var line in TextWrapper.Wrap(_content, float.PositiveInfinity, _fontSize, _fontStyle, measurer))
+        foreach (var line in Wrapped(float.PositiveInfinity, _fontSize, measurer))
         {
             widest = MathF.Max(widest, measurer.MeasureWidth(line, _fontSize, _fontStyle));
         }
@@ -188,7 +191,7 @@ public sealed class Text : Graphic
     /// <summary>Height of the lines at <see cref="FontSize"/>, wrapped at <paramref name="width"/> when wrapping is on.</summary>
     public float PreferredHeight(ITextMeasurer measurer, float width)
     {
-        var lines = TextWrapper.Wrap(_content, _wrap ? width : float.PositiveInfinity, _fontSize, _fontStyle, measurer);
+        var lines = Wrapped(_wrap ? width : float.PositiveInfinity, _fontSize, measurer);
         return lines.Count * measurer.LineHeight(_fontSize, _fontStyle) * _lineSpacing;
     }
 
@@ -226,19 +229,26 @@ public sealed class Text : Graphic
             size = MathF.Max(_fontSize, grown);
         }
 
-        var texts = TextWrapper.Wrap(_content, _wrap ? rect.Width : float.PositiveInfinity, size, _fontStyle, measurer);
+        var texts = Wrapped(_wrap ? rect.Width : float.PositiveInfinity, size, measurer);
         var lineHeight = measurer.LineHeight(size, _fontStyle) * _lineSpacing;
         var block = texts.Count * lineHeight;
         var top = rect.YMax - ((rect.Height - block) * _alignment.VerticalFractionFromTop());
         var h = _alignment.HorizontalFraction();
-        var lines = new TextLine[texts.Count];
+        var layout = TextLayout.Reuse(_layout, size, lineHeight, texts.Count, out var lines);
         for (var i = 0; i < texts.Count; i++)
         {
             var width = measurer.MeasureWidth(texts[i], size, _fontStyle);
             lines[i] = new TextLine(texts[i], width, new Vector2(rect.X + ((rect.Width - width) * h), top - (i * lineHeight)));
         }
 
-        return new TextLayout(size, lineHeight, lines);
+        return layout;
+    }
+
+    private List<string> Wrapped(float width, float size, ITextMeasurer measurer)
+    {
+        _wrapped ??= new List<string>(1);
+        TextWrapper.Wrap(_content, width, size, _fontStyle, measurer, _wrapped);
+        return _wrapped;
     }
 
     // The largest whole size in [lo, hi] whose lines fit (lo when none does).
@@ -263,7 +273,7 @@ public sealed class Text : Graphic
 
     private bool Fits(Rect rect, float size, ITextMeasurer measurer)
     {
-        var lines = TextWrapper.Wrap(_content, _wrap ? rect.Width : float.PositiveInfinity, size, _fontStyle, measurer);
+        var lines = Wrapped(_wrap ? rect.Width : float.PositiveInfinity, size, measurer);
         if (lines.Count * measurer.LineHeight(size, _fontStyle) * _lineSpacing > rect.Height + 0.01f)
         {
             return false;

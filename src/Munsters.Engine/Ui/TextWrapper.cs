@@ -6,6 +6,25 @@ internal static class TextWrapper
     public static List<string> Wrap(string content, float maxWidth, float fontSize, FontStyle style, ITextMeasurer measurer)
     {
         var lines = new List<string>();
+        Wrap(content, maxWidth, fontSize, style, measurer, lines);
+        return lines;
+    }
+
+    /// <summary>The same into <paramref name="lines"/> (emptied first), without garbage for a text that is one line as it is.</summary>
+    public static void Wrap(string content, float maxWidth, float fontSize, FontStyle style, ITextMeasurer measurer, List<string> lines)
+    {
+        lines.Clear();
+
+        // A count, a name or a short label: one paragraph that fits whole comes out as itself, as the word-by-word
+        // pass below would give it (which drops leading spaces, so those take the long way). Texts change at every
+        // tick of a battle; this keeps their layout from making a list, an array and a string per word each time.
+        if (!content.Contains('\n', StringComparison.Ordinal) && (content.Length == 0 || content[0] != ' ')
+            && (float.IsPositiveInfinity(maxWidth) || measurer.MeasureWidth(content, fontSize, style) <= maxWidth + 0.01f))
+        {
+            lines.Add(content);
+            return;
+        }
+
         foreach (var rawParagraph in content.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth))
@@ -41,8 +60,6 @@ internal static class TextWrapper
 
             lines.Add(line);
         }
-
-        return lines;
     }
 
     private static int FittingPrefix(string word, float maxWidth, float fontSize, FontStyle style, ITextMeasurer measurer)

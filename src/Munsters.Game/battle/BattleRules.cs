@@ -54,6 +54,7 @@ public sealed class BattleRules
     private readonly Func<List<Munster>?> _team;
     private readonly List<Routine> _enemyTurns = [];
     private Routine? _turnCycle;
+    private WaitSeconds? _tickWait;
     private Routine? _switch;
     private float _pace = 1f;
 
@@ -250,10 +251,20 @@ public sealed class BattleRules
         StartTurnCycle();
     }
 
-    /// <summary>One tick of the clock: mana for both, the wild munster's attempt, and the next tick while the battle lasts.</summary>
+    /// <summary>The clock: a tick every <see cref="TickSeconds"/> (mana for both, the wild munster's attempt) while the battle lasts.</summary>
+    /// <remarks>One routine for the whole battle, not one per tick: a battle's steady ticks make no garbage.</remarks>
     public IEnumerator StartTurn()
     {
-        yield return new WaitSeconds(TickSeconds);
+        do
+        {
+            yield return TickWait();
+            Tick();
+        }
+        while (onGoingBattle && state is not (BattleState.WIN or BattleState.LOSE));
+    }
+
+    private void Tick()
+    {
         GainMana();
         OnManaChanged.Invoke(playerMana);
         if (state != BattleState.PLAYERTURN)
@@ -261,15 +272,11 @@ public sealed class BattleRules
             OnSpellButtons.Invoke(true);
         }
 
-        if (playerMunster is not null && !playerMunster.IsMunsterDead())
+        // Only a spell the wild munster pays for starts a turn: a tick where it only gathers mana starts nothing.
+        if (playerMunster is not null && !playerMunster.IsMunsterDead() && DrawEnemySpell() is { } spell)
         {
-            _enemyTurns.RemoveAll(r => r.IsDone);
-            _enemyTurns.Add(_host.StartCoroutine(EnemyTurn()));
-        }
-
-        if (onGoingBattle && state is not (BattleState.WIN or BattleState.LOSE))
-        {
-            StartTurnCycle();
+            _enemyTurns.RemoveAll(static r => r.IsDone);
+            _enemyTurns.Add(_host.StartCoroutine(EnemyTurn(spell)));
         }
     }
 
@@ -288,19 +295,38 @@ public sealed class BattleRules
     /// </remarks>
     public IEnumerator EnemyTurn()
     {
-        // A species without a single spell has nothing to draw from; it simply lets the tick pass.
-        if (enemyMunster is null || playerMunster is null || enemyMunster.spells.Count == 0 || enemyMunster.IsMunsterDead())
+        if (playerMunster is not null && DrawEnemySpell() is { } spell)
         {
-            yield break;
+            yield return EnemyTurn(spell);
+        }
+    }
+
+    // The spell the wild munster draws for its turn, its cost paid; null when it has none, has fainted or cannot pay.
+    private SpellBase? DrawEnemySpell()
+    {
+        // A species without a single spell has nothing to draw from; it simply lets the tick pass.
+        if (enemyMunster is null || enemyMunster.spells.Count == 0 || enemyMunster.IsMunsterDead())
+        {
+            return null;
         }
 
         var spell = enemyMunster.GetRandomSpell();
         if (enemyMana < spell.manaCost)
         {
-            yield break;
+            return null;
         }
 
         enemyMana -= spell.manaCost;
+        return spell;
+    }
+
+    private IEnumerator EnemyTurn(SpellBase spell)
+    {
+        if (enemyMunster is null)
+        {
+            yield break;
+        }
+
         switch (spell.spellType)
         {
             case SpellBase.SpellType.Offensive:
@@ -767,6 +793,17 @@ public sealed class BattleRules
     private bool Undecided => Phase is BattlePhase.Idle or BattlePhase.Fighting;
 
     private WaitSeconds Paced(float seconds) => new(seconds / _pace);
+
+    // The tick's wait, made again only when the pace changes.
+    private WaitSeconds TickWait()
+    {
+        if (_tickWait is null || _tickWait.Seconds != TickSeconds)
+        {
+            _tickWait = new WaitSeconds(TickSeconds);
+        }
+
+        return _tickWait;
+    }
 
     private static int HalfBaseHP(Munster munster) => munster.GetMunsterByBaseHP(munster.GetLevel()) / 2;
 

@@ -70,6 +70,9 @@ public sealed class FightUI : AMenu, IFightScreen
     // Game time at which the sub-bar reaches the point it is filling toward.
     private double _subBarEnd;
 
+    // The sub-bar's fill toward that point, restarted at each tick.
+    private Tween? _subBarFill;
+
     /// <summary>Every tab of the screen, in hierarchy order.</summary>
     public IReadOnlyList<TabFightUI> Tabs => _tabs;
 
@@ -180,7 +183,9 @@ public sealed class FightUI : AMenu, IFightScreen
         var duration = tick * (1f - progress);
         playerManaSubBar.Value = startValue + progress;
         _subBarEnd = Time.GameTime + duration;
-        playerManaSubBar.DOValue(startValue + 1f, duration).SetEase(Ease.Linear);
+
+        // One tween refilled at every tick rather than a new one each 1.5 s of every battle.
+        _subBarFill = playerManaSubBar.DOValue(startValue + 1f, duration, _subBarFill).SetEase(Ease.Linear);
     }
 
     /// <summary>Hides every tab.</summary>

@@ -46,6 +46,47 @@ public class TargetTweenTests
     }
 
     [Theory]
+    [InlineData(false)] // restarted in a later frame, after the pass let the finished tween go
+    [InlineData(true)] // killed and restarted in the same frame, while the pass still holds it
+    public void ARestartedValueTweenRunsAsANewOneWithNothingCarriedOver(bool sameFrame)
+    {
+        using var host = new HeadlessHost();
+        var slider = new GameObject(host.Engine, "slider").AddComponent<Swatch>();
+        var other = new GameObject(host.Engine, "other").AddComponent<Swatch>();
+        var completions = 0;
+        var first = slider.DOValue(4f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).SetLoops(3).OnComplete(() => completions++);
+        host.StepSeconds(Step);
+        first.Kill();
+        if (!sameFrame)
+        {
+            host.StepSeconds(Step);
+        }
+
+        slider.Value = 2f;
+        var again = slider.DOValue(6f, 1f, reuse: first);
+        Assert.Same(first, again);
+        Assert.True(again.IsActive);
+        Assert.Equal((0f, 1, Ease.OutQuad), (again.Delay, again.Loops, again.Ease));
+        again.SetEase(Ease.Linear);
+
+        // From where the value is now to the new end, without the old callback.
+        host.StepSeconds(Step);
+        Assert.Equal(3f, slider.Value);
+        for (var i = 0; i < 3; i++)
+        {
+            host.StepSeconds(Step);
+        }
+
+        Assert.Equal(6f, slider.Value);
+        Assert.False(again.IsActive);
+        Assert.Equal(0, completions);
+
+        // Another target's tween, or none, is not taken: a new one is made.
+        Assert.NotSame(first, other.DOValue(1f, 1f, reuse: first));
+        Assert.NotNull(slider.DOValue(1f, 1f, reuse: null));
+    }
+
+    [Theory]
     [InlineData(10)] // back and forth ten times: ends where it started
     [InlineData(3)]
     public void AYoyoColourHighlightEndsWhereAnEvenCountSays(int loops)

@@ -1,3 +1,5 @@
+using Munsters.Platform;
+
 namespace Munsters.Tests;
 
 /// <summary>A frame where nothing happens allocates nothing: garbage made every frame would be collected every few seconds of play.</summary>
@@ -16,18 +18,43 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void ABattleAllocatesOnlyOnItsEvents()
+    public void ABattlesSteadyFramesAndManaTicksAllocateNothing()
     {
-        // The wild munster can never pay for its spell: only the mana clock ticks (every 1.5 s, 90 frames).
+        // The wild munster can never pay for its spell: only the mana clock ticks (every 1.5 s, 90 frames), moving
+        // the mana bar, its count and its sub-bar and offering the spell buttons anew each time.
         using var f = new BattleFixture();
+        f.Engine.Log.Capture = false;
         f.AddToTeam(5, f.Unaffordable());
         f.StartBattle(f.Make(5, f.Unaffordable()));
-        f.RunTo(4.0);
 
-        var frames = AllocatingFrames(f.Host, 360);
+        // The world goes on under the arena. Its events are not the battle's: the stand-in ad network's banner
+        // refresh (a new creative at 30 s, in the warm-up) is the last one, and every tuft of grass glows once in
+        // the warm-up (a particle system takes its buffer at its first emission; tufts light up at random, bounded
+        // by their number).
+        f.Engine.GetSystem<LocalAdMediationSdk>().BannerRefreshSeconds = double.PositiveInfinity;
+        var tufts = f.Engine.FindObjectsOfType<TallGrass>(includeInactive: true);
+        foreach (var tuft in tufts)
+        {
+            tuft.ActiveGrass();
+        }
 
-        // Four ticks in six seconds may each make something; the frames between them make nothing.
-        Assert.True(frames.Count <= 8, $"{frames.Count} of 360 battle frames allocated: {Describe(frames)}");
+        // Warm-up: the first ticks make the bar's tween and the count's layout, kept from then on.
+        f.RunTo(32.0);
+        foreach (var tuft in tufts)
+        {
+            tuft.DisableGrass();
+        }
+
+        f.Host.Step(10);
+        Assert.Equal(FightSystemManager.MAX_MANA, f.ManaShown);
+
+        // Ten ticks from an empty pool: the count shows a new number at every one.
+        f.Fight.Rules.playerMana = 0;
+        var frames = AllocatingFrames(f.Host, 900);
+
+        Assert.Equal(FightSystemManager.MAX_MANA, f.ManaShown);
+        Assert.Equal("10/10", f.Screen.tMana!.Content);
+        Assert.True(frames.Count == 0, $"{frames.Count} of 900 battle frames allocated: {Describe(frames)}");
     }
 
     private static string Describe(List<(int Frame, long Bytes)> frames) =>

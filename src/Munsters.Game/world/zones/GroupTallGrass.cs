@@ -31,6 +31,11 @@ public sealed class GroupTallGrass : TKBehaviour
     /// <summary>Forced mode: <see cref="maxActiveGrass"/> is kept as set, activation comes after 0.1 s and lasts 90 s.</summary>
     public bool isForced;
 
+    // Past the longest delay a chain draws (Random.Range(5, 60) excludes 60).
+    private const int MAX_WAIT = 60;
+
+    private WaitRealSeconds[] _waits = [];
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -47,6 +52,15 @@ public sealed class GroupTallGrass : TKBehaviour
         }
 
         maxActiveGrass = Math.Min(maxActiveGrass, tallGrasses.Length);
+        if (maxActiveGrass > 0 && !isForced)
+        {
+            _waits = new WaitRealSeconds[MAX_WAIT];
+            for (var i = 0; i < MAX_WAIT; i++)
+            {
+                _waits[i] = new WaitRealSeconds(i);
+            }
+        }
+
         for (var i = 0; i < maxActiveGrass; i++)
         {
             StartCoroutine(WillActiveGrass());
@@ -100,20 +114,28 @@ public sealed class GroupTallGrass : TKBehaviour
                 activeGrassTimer = Random.Range(5, 20);
             }
 
-            yield return new WaitRealSeconds(baseTimer);
+            yield return Wait(baseTimer);
             if (grass.IsAlive())
             {
                 grass.ActiveGrass();
             }
 
             // Read now, not when drawn: another chain of the patch may have drawn since.
-            yield return new WaitRealSeconds(activeGrassTimer);
+            yield return Wait(activeGrassTimer);
             if (grass.IsAlive())
             {
                 grass.DisableGrass();
                 grass.isSelect = false;
             }
         }
+    }
+
+    // The waits are whole seconds from a short range: one of each, made with the chains, instead of a new one every
+    // few seconds of the session.
+    private WaitRealSeconds Wait(float seconds)
+    {
+        var whole = (int)seconds;
+        return whole == seconds && whole >= 0 && whole < _waits.Length ? _waits[whole] : new WaitRealSeconds(seconds);
     }
 
     private static bool IsFree(TallGrass grass) => grass is not null && grass.IsAlive() && !grass.isSelect;
