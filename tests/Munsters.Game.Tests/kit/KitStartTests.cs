@@ -65,4 +65,34 @@ public sealed class KitStartTests
         Assert.Equal(Game.States.World, game.Game.state);
         Assert.Single(game.LiveMaps);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRootSaysItIsReadyAndOnlyADevelopmentBuildKeepsTheKitsLogsAndTheSampleLine(bool development)
+    {
+        using var log = new Munsters.Engine.EngineLog { WriteToConsole = false, Capture = true };
+        var data = Directory.CreateTempSubdirectory("munsters-kit-").FullName;
+        var engine = new Munsters.Engine.GameEngine(new Munsters.Engine.EngineOptions { Development = development, Log = log, LogToFile = false, DataPath = data });
+        try
+        {
+            engine.RegisterScene("game", GameScene.Build);
+            engine.LoadScene(0);
+            engine.Frame(1 / 60.0);
+
+            var config = TKManager.instance!.tkConfig!;
+            Assert.Single(log.Captured, l => l.Message == "[GameUtils] TKManager : Initialize !");
+            Assert.Equal(development, log.Captured.Any(l => l.Message == "[AB Testing] : "));
+            Assert.Equal(development, config.ABDebugLog);
+            if (!development)
+            {
+                Assert.Equal(TKLogCategories.None, config.activeLogs);
+            }
+        }
+        finally
+        {
+            engine.Quit();
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

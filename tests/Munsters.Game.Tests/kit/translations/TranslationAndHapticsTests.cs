@@ -86,6 +86,21 @@ public sealed class TranslationAndHapticsTests
     }
 
     [Fact]
+    public void ATranslatedElementWithoutATextSaysSoAndAKeyNoTableHoldsShowsItself()
+    {
+        using var game = new GameTestHost();
+        game.Engine.Log.Capture = true;
+
+        var bare = new GameObject(game.Engine, "No Text").AddComponent<I18nElement>();
+        var text = new GameObject(game.Engine, "Label").AddComponent<Text>();
+        I18nElement.Of(text).Show("no_table_has_this");
+
+        Assert.Single(game.Engine.Log.Captured, l => l.Level == LogLevel.Error && l.Message == "Text component not found for translation" && l.Context == bare);
+        Assert.Equal("no_table_has_this", text.Content);
+        Assert.Equal("no_table_has_this", game.Kit.i18nManager!.GetString("no_table_has_this"));
+    }
+
+    [Fact]
     public void AFormattedTextFollowsTheLanguageAndABrokenTranslationFallsBackToEnglish()
     {
         using var game = new GameTestHost();
