@@ -15,6 +15,12 @@ public sealed class CollectionSlot : TKBehaviour
     /// <summary>Colour of a silhouette.</summary>
     public static readonly Color SILHOUETTE = new(0.02f, 0.03f, 0.08f, 0.9f);
 
+    /// <summary>Colour of the disc behind a silhouette: light enough that the dark shape reads on it.</summary>
+    public static readonly Color SILHOUETTE_GROUND = new(0.62f, 0.68f, 0.82f, 0.55f);
+
+    /// <summary>Colour of the disc behind a caught species' icon.</summary>
+    public static readonly Color ICON_GROUND = new(0f, 0f, 0f, 0.25f);
+
     /// <summary>The species template shown.</summary>
     public Munster? munster;
 
@@ -29,6 +35,9 @@ public sealed class CollectionSlot : TKBehaviour
 
     /// <summary>The species' icon: in its colours once caught, a dark silhouette before.</summary>
     public Image? iMunster;
+
+    /// <summary>The disc behind the icon, lighter behind a silhouette.</summary>
+    public Image? iGround;
 
     /// <summary>True when the slot shows its species as seen.</summary>
     public bool ShowsSeen { get; private set; }
@@ -64,8 +73,11 @@ public sealed class CollectionSlot : TKBehaviour
 
         if (iMunster is not null)
         {
-            iMunster.Sprite = species.icon;
+            // Before the catch, the species' shape alone in the dark: its icon would show its element's colours and badge.
+            var silhouette = caught ? null : MunsterResourceManager.Instance?.GetComponent<MunsterSilhouettes>()?.Of(species.ID);
+            iMunster.Sprite = silhouette ?? species.icon;
             iMunster.Color = caught ? Color.White : SILHOUETTE;
+            iGround?.Color = caught || silhouette is null ? ICON_GROUND : SILHOUETTE_GROUND;
         }
 
         if (tElement is not null)

@@ -141,6 +141,18 @@ public sealed class CollectionTests : IDisposable
         Assert.Equal(Color.White, slots[4].iMunster!.Color);
         Assert.Same(catalogue[4].icon, slots[4].iMunster!.Sprite);
 
+        // Before the catch the shape alone, on a lighter disc: the icon would give away the element's colours and badge.
+        var silhouette = slots[2].iMunster!.Sprite!;
+        Assert.NotSame(catalogue[2].icon, silhouette);
+        Assert.Equal(CollectionSlot.SILHOUETTE_GROUND, slots[2].iGround!.Color);
+        Assert.Equal(CollectionSlot.ICON_GROUND, slots[4].iGround!.Color);
+        var pixels = silhouette.Pixels!.Value.ToArray();
+        var alpha = Enumerable.Range(0, pixels.Length / 4).Select(i => pixels[(i * 4) + 3]).ToArray();
+        int At(int x, int y) => alpha[(y * silhouette.Width) + x];
+        Assert.Equal(0, At(2, 2) + At(silhouette.Width - 3, silhouette.Height - 3));
+        Assert.Equal(255, At(silhouette.Width / 2, silhouette.Height / 2));
+        Assert.InRange(alpha.Count(a => a > 127) / (float)alpha.Length, 0.1f, 0.7f);
+
         // Pages of sixteen; a species met while it is open shows at once.
         Assert.Equal((catalogue.Count + MunsterPanelsBuilder.CollectionSlotsPerPage - 1) / MunsterPanelsBuilder.CollectionSlotsPerPage, panel.PageCount);
         t.Player.collection!.MarkSeen(1);

@@ -20,14 +20,17 @@ public static class TeamSlotBuilder
         var textLeft = 170f;
         var textWidth = size.X - textLeft - 24f;
         const float levelWidth = 130f;
-        var name = BattleUiParts.Label(ui, "Name", button, new Placement(new Vector2(0f, 1f), new Vector2(textWidth - levelWidth, 70f), new Vector2(textLeft + ((textWidth - levelWidth) / 2f), -46f)), "", new TextLook(50f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleLeft);
+
+        // The name has the whole top line (the level sits under the bar, left of the health), so most names keep the
+        // full size and a list of them reads evenly.
+        var name = BattleUiParts.Label(ui, "Name", button, new Placement(new Vector2(0f, 1f), new Vector2(textWidth, 70f), new Vector2(textLeft + (textWidth / 2f), -46f)), "", new TextLook(50f, UiStyle.Text, FontStyle.Bold), TextAnchor.MiddleLeft);
 
         // Long names shrink to the line instead of breaking in the middle of a word.
         name.Wrap = false;
         name.BestFit = true;
         name.MinSize = 30;
         name.MaxSize = 50;
-        var level = BattleUiParts.Label(ui, "Level", button, new Placement(new Vector2(1f, 1f), new Vector2(levelWidth, 70f), new Vector2(-24f - (levelWidth / 2f), -46f)), "", new TextLook(42f, UiStyle.Title, FontStyle.Bold), TextAnchor.MiddleRight);
+        var level = BattleUiParts.Label(ui, "Level", button, new Placement(new Vector2(0f, 0f), new Vector2(levelWidth, 56f), new Vector2(textLeft + (levelWidth / 2f), 36f)), "", new TextLook(42f, UiStyle.Title, FontStyle.Bold), TextAnchor.MiddleLeft);
 
         // Two- and three-digit levels stay on one line ("Lv.10" once broke after its first digit).
         level.Wrap = false;
@@ -35,7 +38,7 @@ public static class TeamSlotBuilder
         level.MinSize = 28;
         level.MaxSize = 42;
         var hpBar = BattleUiParts.HealthBar(ui, "HP Bar", button, new Placement(left, new Vector2(textWidth, 26f), new Vector2(textLeft + (textWidth / 2f), -8f)), 4f);
-        var hp = BattleUiParts.Label(ui, "HP", button, new Placement(new Vector2(1f, 0f), new Vector2(textWidth, 56f), new Vector2(-24f - (textWidth / 2f), 36f)), "", new TextLook(42f, UiStyle.Muted), TextAnchor.MiddleRight);
+        var hp = BattleUiParts.Label(ui, "HP", button, new Placement(new Vector2(1f, 0f), new Vector2(textWidth - levelWidth, 56f), new Vector2(-24f - ((textWidth - levelWidth) / 2f), 36f)), "", new TextLook(42f, UiStyle.Muted), TextAnchor.MiddleRight);
         var noMunster = ui.Fill("No Munster", button, BattleUiStyle.Track.WithAlpha(0.85f));
         noMunster.RaycastTarget = false;
         KitUi.Translate(ui.Label(ui.Stretched("Label", noMunster), "Empty", new TextLook(48f, UiStyle.Muted)), "team_slot_empty");

@@ -19,6 +19,7 @@ internal static class MunsterCatalogBuilder
     public static MunsterResourceManager Build(GameEngine engine, Transform parent, Transform templates, SpellLibrary library, List<int> starters)
     {
         var catalogue = new GameObject(engine, "MunsterCatalogue", parent).AddComponent<MunsterResourceManager>();
+        var silhouettes = catalogue.GameObject.AddComponent<MunsterSilhouettes>();
         catalogue.monsterName = engine.Resources.Load<TextAsset>(NAME_SHEET);
         catalogue.UpdateNameListWithDataSheet();
 
@@ -47,6 +48,7 @@ internal static class MunsterCatalogBuilder
             });
             catalogue.munsterList.Add(munster);
             catalogue.munsterIconList.Add(MunsterIconPainter.Paint(species.number, species.look, species.Element, MunsterContent.ElementColors[(int)species.Element]));
+            silhouettes.byNumber[species.number] = MunsterIconPainter.Silhouette(species.number, species.look);
             if (species.starter)
             {
                 starters.Add(species.number);

@@ -173,7 +173,7 @@ public static class MunsterPanelsBuilder
         var background = ui.Panel("Collection Slot", parent, Placement.Centred(size), ZoneSlotColor);
         background.RaycastTarget = false;
         var number = ui.Label("Number", background, new Placement(Top, new Vector2(size.X - 30f, 50f), new Vector2(0f, -34f)), "#00", new TextLook(34f, UiStyle.Muted, FontStyle.Bold));
-        var ring = ui.Disc("Icon Ring", background, 176f, new Vector2(0f, 22f), new Color(0f, 0f, 0f, 0.25f));
+        var ring = ui.Disc("Icon Ring", background, 176f, new Vector2(0f, 22f), CollectionSlot.ICON_GROUND);
         ring.RaycastTarget = false;
         var icon = ui.Disc("Icon", background, 160f, new Vector2(0f, 22f), CollectionSlot.SILHOUETTE);
         var name = ui.Label("Name", background, new Placement(new Vector2(0.5f, 0f), new Vector2(size.X - 24f, 54f), new Vector2(0f, 74f)), "", new TextLook(40f, UiStyle.Text, FontStyle.Bold));
@@ -190,6 +190,7 @@ public static class MunsterPanelsBuilder
             s.tName = name;
             s.tElement = element;
             s.iMunster = icon;
+            s.iGround = ring;
         });
     }
 
