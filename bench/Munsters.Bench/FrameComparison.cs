@@ -22,7 +22,7 @@ namespace Munsters.Bench;
 /// </remarks>
 public static partial class FrameComparison
 {
-    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--size WxH] [--msaa on|off|auto] [--script FILE] [--game PATH.dll|PATH] [--recorder PATH.dll|PATH] [--bare PATH.dll|PATH]";
+    private const string Usage = "usage: frames [--pairs N] [--frames N] [--scenes a,b,...] [--size WxH] [--msaa on|off|auto] [--script FILE] [--data DIR] [--game PATH.dll|PATH] [--recorder PATH.dll|PATH] [--bare PATH.dll|PATH]";
 
     private static readonly string[] s_allScenes = ["game", "battle-preview", "ui-gallery", "items-gallery", "munster-gallery", "3d-gallery"];
 
@@ -38,6 +38,7 @@ public static partial class FrameComparison
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "Munsters.BareReplay.dll");
         string? recorder = null;
+        string? seed = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -55,6 +56,10 @@ public static partial class FrameComparison
                 case "--script" when value is not null && File.Exists(value):
                     // The same timed input in the recording and every game run (a panel opened, say); the frame recorded is the 200th.
                     script = ["--script", Path.GetFullPath(value)];
+                    break;
+                case "--data" when value is not null && Directory.Exists(value):
+                    // A returning player's saves (a team to show, say), copied into every run's fresh data folder.
+                    seed = Path.GetFullPath(value);
                     break;
                 case "--msaa" when value is "on" or "off" or "auto":
                     msaa = value;
@@ -114,7 +119,7 @@ public static partial class FrameComparison
             foreach (var scene in scenes)
             {
                 var record = Path.Combine(work.FullName, scene + ".frame");
-                var recording = Run(recorder, ["--size", size, "--msaa", msaa, "--scene", scene, "--frames", "200", "--record-frame", record, .. script], work);
+                var recording = Run(recorder, ["--size", size, "--msaa", msaa, "--scene", scene, "--frames", "200", "--record-frame", record, .. script], work, seed);
                 if (!File.Exists(record))
                 {
                     Console.Error.WriteLine($"frames: the game did not record scene {scene} (exit {recording.ExitCode})\n{recording.Output}");
@@ -127,8 +132,8 @@ public static partial class FrameComparison
 
                 var gameRuns = new List<Percentiles>();
                 var bareRuns = new List<Percentiles>();
-                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", size, "--msaa", msaa, "--scene", scene, "--bench", Text(frames), .. script], work));
-                Percentiles RunBare() => Percentiles.Of(Run(bare, [record, "--frames", Text(frames)], work));
+                Percentiles RunGame() => Percentiles.Of(Run(game, ["--size", size, "--msaa", msaa, "--scene", scene, "--bench", Text(frames), .. script], work, seed));
+                Percentiles RunBare() => Percentiles.Of(Run(bare, [record, "--frames", Text(frames)], work, null));
                 for (var pair = 0; pair < pairs; pair++)
                 {
                     // Alternate which goes first, so neither always runs on the warmer (or busier) machine.
@@ -158,7 +163,7 @@ public static partial class FrameComparison
         }
 
         Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {size}, {frames} frames a run, {pairs} interleaved pairs per scene, both {BuildKinds.Name(gameKind)} builds, game --msaa {msaa}{(script.Length > 0 ? $", script {script[1]}" : "")}, multisampling {string.Join("/", recordedMsaa)} on both sides (as the game's window had it); {loadBefore} before, {MachineLoad.Now()} after; medians, and the ratio game/bare as median (min-max over the pairs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {size}, {frames} frames a run, {pairs} interleaved pairs per scene, both {BuildKinds.Name(gameKind)} builds, game --msaa {msaa}{(script.Length > 0 ? $", script {script[1]}" : "")}{(seed is not null ? $", saves from {seed}" : ", fresh saves")}, multisampling {string.Join("/", recordedMsaa)} on both sides (as the game's window had it); {loadBefore} before, {MachineLoad.Now()} after; medians, and the ratio game/bare as median (min-max over the pairs)"));
         Console.WriteLine($"{"scene",-16}{"figure",-8}{"game ms",10}{"bare ms",10}{"ratio",8}  spread");
         Console.Write(summary.ToString());
         return failed ? 1 : 0;
@@ -192,12 +197,20 @@ public static partial class FrameComparison
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    private static (int ExitCode, string Output) Run(string program, string[] args, DirectoryInfo work)
+    private static (int ExitCode, string Output) Run(string program, string[] args, DirectoryInfo work, string? seed)
     {
         var start = BuildKinds.StartInfo(program, args);
 
-        // Each game run starts from a fresh data folder, as a first launch would.
+        // Each game run starts from a fresh data folder, as a first launch would, or with the same saves copied in.
         var data = work.CreateSubdirectory("data-" + Guid.NewGuid().ToString("N"));
+        if (seed is not null)
+        {
+            foreach (var file in Directory.GetFiles(seed))
+            {
+                File.Copy(file, Path.Combine(data.FullName, Path.GetFileName(file)));
+            }
+        }
+
         start.Environment["MUNSTERS_DATA_DIR"] = data.FullName;
         using var process = Process.Start(start)!;
         process.StandardInput.Close();

@@ -24,6 +24,7 @@ public sealed class DesktopApp
     private readonly List<IDesktopBackend> _backends;
     private readonly List<IEscapeConsumer> _escapeConsumers = [];
     private readonly ScriptDriver? _script;
+    private FrameMeter? _meter;
     private QuitSignals? _signals;
     private bool _multisampling;
     private WindowThread? _window;
@@ -272,7 +273,7 @@ public sealed class DesktopApp
     private int Loop(GameEngine engine, DisplaySystem display, FullscreenSwitch fullscreen)
     {
         var frameLimit = _options.Bench ?? _options.Frames;
-        var meter = _options.Bench is int n ? new FrameMeter(n) : null;
+        var meter = _meter = _options.Bench is int n ? new FrameMeter(n) : null;
         var exitCode = 0;
         var frame = 1;
         while (true)
@@ -420,6 +421,7 @@ public sealed class DesktopApp
             result = Screenshot.Write(screenshot, engine.Log) ? 0 : 1;
         }
 
+        _meter?.PresentStarts();
         Raylib.EndDrawing();
         return result;
     }

@@ -33,4 +33,21 @@ public sealed class FrameStatsTests
         Assert.Contains("max 4.000", report);
         Assert.Contains("allocated bytes/frame  mean 21", report);
     }
+
+    [Fact]
+    public void ReportNamesTheSlowestFramesWithWhatTheyWereMadeOf()
+    {
+        var stats = new FrameStats(4);
+        stats.Add(500, 400, 1_000_000, 50, 3);
+        stats.Add(2, 0.5, 0, 1.5, 0);
+        stats.Add(9, 6, 4096, 2, 1);
+        stats.Add(3, 0.5, 0, 2.5, 0);
+
+        var report = stats.Report(warmup: 1, "battle-preview", 500, 1075);
+
+        // The warm-up frame is left out of the present figures, the collections and the slowest frames alike.
+        Assert.Contains("present ms p50 2.000", report);
+        Assert.Contains("garbage collections 1", report);
+        Assert.Contains("slowest frames #2 9.0 (engine 6.0, present 2.0, 4096 B, GC), #3 3.0 (engine 0.5, present 2.5, 0 B), #1 2.0", report);
+    }
 }

@@ -35,6 +35,8 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
     /// <summary>The munster shown.</summary>
     public Munster? currentMunster;
 
+    private Tween? _hpFill;
+
     /// <summary>Shows <paramref name="munster"/> at once, without animation.</summary>
     public void SetupUI(Munster munster)
     {
@@ -87,7 +89,8 @@ public sealed class MunsterStateUI : AMenu, IMunsterStatePanel
             hpBar.DOKill();
             if (change > 0f)
             {
-                hpBar.DOValue(health, 1f / change).SetEase(Ease.Linear);
+                // One tween per panel, restarted at every hit and heal of every battle.
+                _hpFill = hpBar.DOValue(health, 1f / change, _hpFill).SetEase(Ease.Linear);
             }
         }
 
