@@ -103,7 +103,6 @@ public sealed class DesktopApp
             _ = Console.Out;
             Console.OpenStandardOutput().Write([]);
         });
-        _ = Task.Run(() => GameEngine.PrepareHooks([typeof(GameEngine).Assembly, typeof(Munsters.Platform.PlatformServices).Assembly, typeof(SceneCatalog).Assembly]));
         var probe = DisplayProbe.Open(out var why);
         if (probe is null)
         {

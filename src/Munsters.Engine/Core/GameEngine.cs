@@ -466,37 +466,20 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Finds out ahead which per-frame hooks every component type of <paramref name="assemblies"/> overrides.</summary>
-    /// <remarks>
-    /// Each component type's first enabling asks reflection which of Update, LateUpdate and FixedUpdate it overrides,
-    /// milliseconds per type while a scene of a hundred kinds of component is built. Safe on any thread: a host calls
-    /// it on a spare core at launch, and types it has not reached yet are still looked at when first enabled.
-    /// </remarks>
-    public static void PrepareHooks(IEnumerable<Assembly> assemblies)
+    /// <summary>The hooks reflection finds for <paramref name="type"/>, ignoring what the build recorded (for the tests that hold both together).</summary>
+    internal static (bool Update, bool LateUpdate, bool FixedUpdate) HooksByReflection(Type type)
     {
-        foreach (var assembly in assemblies)
-        {
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = [.. e.Types.OfType<Type>()];
-            }
-
-            foreach (var type in types)
-            {
-                if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Behaviour)))
-                {
-                    _ = HooksOf(type);
-                }
-            }
-        }
+        var set = FindHooks(type);
+        return ((set & HookSet.Update) != 0, (set & HookSet.Late) != 0, (set & HookSet.Fixed) != 0);
     }
 
-    private static HookSet HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
+    // The build records every behaviour type of the game's assemblies (see GeneratedCode); reflection answers for the
+    // rest. Asking reflection for every type was milliseconds per type at a native launch.
+    private static HookSet HooksOf(Type type) => s_hooks.GetOrAdd(type, static t => GeneratedCode.HooksOf(t) is { } h
+        ? (h.Update ? HookSet.Update : HookSet.None) | (h.LateUpdate ? HookSet.Late : HookSet.None) | (h.FixedUpdate ? HookSet.Fixed : HookSet.None)
+        : FindHooks(t));
+
+    private static HookSet FindHooks(Type t)
     {
         var set = HookSet.None;
         if (Overrides(t, nameof(Behaviour.Update)))
@@ -515,7 +498,7 @@ public sealed partial class GameEngine : IDisposable
         }
 
         return set;
-    });
+    }
 
     private static bool Overrides(Type type, string method)
     {

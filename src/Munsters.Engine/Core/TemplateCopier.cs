@@ -20,6 +20,10 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
 
+    // Per component type, the build's copy of each level's declared fields (most derived first), or null where a
+    // level was not generated and the whole type is copied by reflection.
+    private static readonly ConcurrentDictionary<Type, GeneratedCode.FieldCopier[]?> s_generatedFields = new();
+
     // How values of a type are copied, found once per type: asking reflection for every value (its generic definition,
     // its [Serializable] attribute, its constructor) was most of a large template's copy in a native build.
     private static readonly ConcurrentDictionary<Type, (CopyKind Kind, ConstructorInfo? Constructor)> s_copyKinds = new();
@@ -32,7 +36,11 @@ internal static class TemplateCopier
         Record,
     }
 
-    public static GameObject Copy(GameEngine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null)
+    public static GameObject Copy(GameEngine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map = null) =>
+        Copy(engine, original, parent, placement, map, byReflection: false);
+
+    /// <summary>A copy made as <see cref="Copy(GameEngine, GameObject, Transform?, ValueTuple{Vector3, Quaternion}?, Dictionary{EngineObject, EngineObject}?)"/> makes it; <paramref name="byReflection"/> ignores the build's copies (for the tests that hold both together).</summary>
+    internal static GameObject Copy(GameEngine engine, GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, Dictionary<EngineObject, EngineObject>? map, bool byReflection)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -48,7 +56,7 @@ internal static class TemplateCopier
         {
             if (pair.Key is Component source && source is not Transform)
             {
-                CopyFields(source, (Component)pair.Value, map);
+                CopyFields(source, (Component)pair.Value, map, byReflection);
             }
         }
 
@@ -104,16 +112,47 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map, bool byReflection)
     {
+        if (!byReflection && s_generatedFields.GetOrAdd(source.GetType(), static t => GeneratedLevels(t)) is { } levels)
+        {
+            foreach (var copy in levels)
+            {
+                copy(source, target, map);
+            }
+
+            return;
+        }
+
         foreach (var field in ComponentFields(source.GetType()))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            field.SetValue(target, CopyValue(field.GetValue(source), map, byReflection));
         }
     }
 
+    private static GeneratedCode.FieldCopier[]? GeneratedLevels(Type type)
+    {
+        var levels = new List<GeneratedCode.FieldCopier>();
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            if (GeneratedCode.FieldCopierOf(current) is not { } copy)
+            {
+                return null;
+            }
+
+            levels.Add(copy);
+        }
+
+        return [.. levels];
+    }
+
     /// <summary>Deep-copies a serialised value, remapping engine objects through <paramref name="map"/>.</summary>
-    internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map) => CopyValue(value, map, byReflection: false);
+
+    /// <summary>True when the build's copies cover every level of the component type <paramref name="type"/>.</summary>
+    internal static bool CopiedByGeneratedCode(Type type) => GeneratedLevels(type) is not null;
+
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, bool byReflection)
     {
         switch (value)
         {
@@ -134,7 +173,7 @@ internal static class TemplateCopier
                     var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                     for (var i = 0; i < array.Length; i++)
                     {
-                        copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                        copy.SetValue(CopyValue(array.GetValue(i), map, byReflection), i);
                     }
 
                     return copy;
@@ -142,6 +181,11 @@ internal static class TemplateCopier
         }
 
         var type = value.GetType();
+        if (!byReflection && GeneratedCode.RecordCopierOf(type) is { } generated)
+        {
+            return generated(value, map);
+        }
+
         var (kind, constructor) = s_copyKinds.GetOrAdd(type, static t => KindOf(t));
         if (kind == CopyKind.List)
         {
@@ -149,7 +193,7 @@ internal static class TemplateCopier
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             foreach (var item in source)
             {
-                copy.Add(CopyValue(item, map));
+                copy.Add(CopyValue(item, map, byReflection));
             }
 
             return copy;
@@ -161,7 +205,7 @@ internal static class TemplateCopier
             var copy = (IDictionary)Activator.CreateInstance(type)!;
             foreach (DictionaryEntry entry in source)
             {
-                copy[CopyValue(entry.Key, map)!] = CopyValue(entry.Value, map);
+                copy[CopyValue(entry.Key, map, byReflection)!] = CopyValue(entry.Value, map, byReflection);
             }
 
             return copy;
@@ -172,7 +216,7 @@ internal static class TemplateCopier
             var copy = constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
             foreach (var field in RecordFields(type))
             {
-                field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                field.SetValue(copy, CopyValue(field.GetValue(value), map, byReflection));
             }
 
             return copy;

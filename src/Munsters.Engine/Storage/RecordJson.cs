@@ -23,7 +23,7 @@ namespace Munsters.Engine;
 public static class RecordJson
 {
     // Immutable configuration (made read-only below); its internal metadata cache is the only thing that grows.
-    private static readonly JsonSerializerOptions s_options = CreateOptions();
+    private static readonly JsonSerializerOptions s_options = CreateOptions(generated: true);
 
     /// <summary>The compact JSON text of <paramref name="record"/>.</summary>
     public static string ToJson(object? record) =>
@@ -59,8 +59,22 @@ public static class RecordJson
         }
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>The text <see cref="ToJson"/> would write if no record had build-time metadata (the tests hold both paths together).</summary>
+    internal static string ToJsonByReflection(object? record) =>
+        record is null ? "null" : JsonSerializer.Serialize(record, record.GetType(), ReflectionPath.Options);
+
+    /// <summary>What <see cref="FromJson(string, Type)"/> would read if no record had build-time metadata.</summary>
+    internal static object? FromJsonByReflection(string json, Type type) => JsonSerializer.Deserialize(json, type, ReflectionPath.Options);
+
+    /// <summary>The metadata the serialiser uses for <paramref name="type"/>.</summary>
+    internal static JsonTypeInfo TypeInfo(Type type) => s_options.GetTypeInfo(type);
+
+    /// <summary>The metadata reflection finds for <paramref name="type"/>.</summary>
+    internal static JsonTypeInfo TypeInfoByReflection(Type type) => ReflectionPath.Options.GetTypeInfo(type);
+
+    private static JsonSerializerOptions CreateOptions(bool generated)
     {
+        IJsonTypeInfoResolver reflection = new DefaultJsonTypeInfoResolver { Modifiers = { RecordMembers.Apply } };
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -70,7 +84,7 @@ public static class RecordJson
 
             // Save files are read by people and never embedded in HTML, so letters like "é" stay as they are.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordMembers.Apply } },
+            TypeInfoResolver = generated ? new RecordTypeInfoResolver(reflection) : reflection,
         };
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
@@ -78,5 +92,11 @@ public static class RecordJson
         options.Converters.Add(new QuaternionJsonConverter());
         options.MakeReadOnly();
         return options;
+    }
+
+    // Built only when a test asks for it.
+    private static class ReflectionPath
+    {
+        public static readonly JsonSerializerOptions Options = CreateOptions(generated: false);
     }
 }

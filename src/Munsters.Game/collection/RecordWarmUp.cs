@@ -1,6 +1,29 @@
+using Munsters;
 using Munsters.Engine;
 
 using Tavrek.GameUtils;
+
+// The records the game reads and writes: the build writes their serialiser metadata (RecordWarmUp runs most of them
+// once on a spare core at launch; RecordCoverageTests checks that a game's saves and data files use nothing else).
+[assembly: RecordTypes(
+    typeof(VersionSave),
+    typeof(TKConfig),
+    typeof(AdJson),
+    typeof(SpeciesDefinition[]),
+    typeof(SpellDefinition[]),
+    typeof(ItemDefinition),
+    typeof(ZoneDefinition[]),
+    typeof(TownDefinition),
+    typeof(BuildingDefinition),
+    typeof(SignpostDefinition),
+    typeof(DialogueDefinition),
+    typeof(ZoneDataSave),
+    typeof(JsonUtilityArray.ObjectJson<MunsterPlayer>),
+    typeof(JsonUtilityArray.ObjectJson<InventoryItem>),
+    typeof(JsonUtilityArray.ObjectJson<MapPickupsRecord>),
+    typeof(AppData),
+    typeof(SessionData),
+    typeof(JsonUtilityArray.ObjectJson<CollectionEntry>))]
 
 namespace Munsters;
 
