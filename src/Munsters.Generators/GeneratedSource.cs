@@ -28,7 +28,7 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
         foreach (var type in types)
         {
             cancel.ThrowIfCancellationRequested();
-            if (type.TypeKind != TypeKind.Class || type.IsGenericType || !Nameable(type))
+            if (type.TypeKind != TypeKind.Class || type.IsGenericType || IsInGeneric(type) || !Nameable(type))
             {
                 continue;
             }
@@ -41,6 +41,12 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
             if (KnownSymbols.DerivesFrom(type, known.Component) && !SymbolEqualityComparer.Default.Equals(type, known.Component))
             {
                 WriteFieldCopier(type);
+
+                // As Activator.CreateInstance makes it: the public parameterless constructor.
+                if (!type.IsAbstract && type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility == Accessibility.Public))
+                {
+                    _register.AppendLine($"            {Code}.AddFactory(typeof({Name(type)}), static () => new {Name(type)}());");
+                }
             }
 
             if (!type.IsAbstract && known.Has(type, known.Serializable) && !known.IsDelegate(type) && !known.IsEngineObject(type))
@@ -349,7 +355,7 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
             var method = $"Record_{_next++}";
             _members.AppendLine($$"""
                         private static {{MetaNs}}.JsonTypeInfo {{method}}(global::System.Text.Json.JsonSerializerOptions o) =>
-                            {{info}};
+                            {{Code}}.AsFound({{info}});
 
                 """);
             _register.AppendLine($"            {Code}.AddRecord(typeof({Name(type)}), {method});");
@@ -607,14 +613,36 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
 
         if (!_fieldAccessors.TryGetValue(field, out var accessor))
         {
-            accessor = $"Field_{_next++}";
-            _fieldAccessors[field] = accessor;
-            var ownerType = Name(field.ContainingType);
-            _members.AppendLine($$"""
-                        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = {{Literal(field.MetadataName)}})]
-                        private static extern ref {{Name(field.Type)}} {{accessor}}({{(isStruct ? "ref " : "")}}{{ownerType}} owner);
+            var id = _next++;
+            var attribute = $"[global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = {Literal(field.MetadataName)})]";
+            var container = field.ContainingType;
+            if (container.IsGenericType)
+            {
+                // A field of a constructed generic type: the runtime binds accessors declared in a generic class whose
+                // parameters stand for the type's own, so the accessor is written once over the definition.
+                var definition = container.OriginalDefinition;
+                var parameters = string.Join(", ", definition.TypeParameters.Select(p => p.Name));
+                _members.AppendLine($$"""
+                            private static class GenericField_{{id}}<{{parameters}}>
+                            {
+                                {{attribute}}
+                                public static extern ref {{Name(field.OriginalDefinition.Type)}} Get({{(isStruct ? "ref " : "")}}{{Name(definition)}} owner);
+                            }
 
-                """);
+                    """);
+                accessor = $"GenericField_{id}<{string.Join(", ", container.TypeArguments.Select(Name))}>.Get";
+            }
+            else
+            {
+                accessor = $"Field_{id}";
+                _members.AppendLine($$"""
+                            {{attribute}}
+                            private static extern ref {{Name(field.Type)}} {{accessor}}({{(isStruct ? "ref " : "")}}{{Name(container)}} owner);
+
+                    """);
+            }
+
+            _fieldAccessors[field] = accessor;
         }
 
         return isStruct ? $"{accessor}(ref {owner})" : $"{accessor}({owner})";
@@ -641,9 +669,20 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
         return $"{accessor}()";
     }
 
-    // An accessor can reach a field of a non-generic type this file can name; a visible field needs none.
+    // An accessor can reach a field of a closed type this file can name; a visible field needs none.
     private bool CanReach(IFieldSymbol field) =>
-        (Visible(field) && !field.IsReadOnly) || (!field.ContainingType.IsGenericType && !IsInGeneric(field.ContainingType) && Nameable(field.ContainingType));
+        (Visible(field) && !field.IsReadOnly)
+        || (Nameable(field.ContainingType) && !IsOpen(field.ContainingType) && !IsInGeneric(field.ContainingType)
+            && (!field.ContainingType.IsGenericType || Nameable(field.ContainingType.OriginalDefinition.TypeParameters.Length == 0 ? field.Type : field.ContainingType)));
+
+    // A type written with type parameters in it (an accessor to its fields would need a generic method of its own).
+    private static bool IsOpen(ITypeSymbol type) => type switch
+    {
+        ITypeParameterSymbol => true,
+        IArrayTypeSymbol array => IsOpen(array.ElementType),
+        INamedTypeSymbol named => named.TypeArguments.Any(IsOpen) || (named.ContainingType is { } outer && IsOpen(outer)),
+        _ => false,
+    };
 
     private bool Visible(ISymbol member) =>
         member.DeclaredAccessibility == Accessibility.Public

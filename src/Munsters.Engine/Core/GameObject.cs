@@ -105,7 +105,10 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("An object has exactly one transform.");
         }
 
-        var component = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"Cannot create {type}."));
+        // The build's constructor call where it wrote one: asking reflection for each type's constructor was a few
+        // per cent of a native launch, paid by every component of every template copied.
+        var component = GeneratedCode.FactoryOf(type)?.Invoke()
+            ?? (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"Cannot create {type}."));
         component.Attach(this);
         ComponentList.Add(component);
         configure?.Invoke(component);

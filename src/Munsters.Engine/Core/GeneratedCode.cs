@@ -18,6 +18,7 @@ namespace Munsters.Engine;
 public static class GeneratedCode
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate, bool FixedUpdate)> s_hooks = new();
+    private static readonly ConcurrentDictionary<Type, Func<Component>> s_factories = new();
     private static readonly ConcurrentDictionary<Type, FieldCopier> s_fieldCopiers = new();
     private static readonly ConcurrentDictionary<Type, RecordCopier> s_recordCopiers = new();
     private static readonly ConcurrentDictionary<Type, Func<JsonSerializerOptions, JsonTypeInfo>> s_records = new();
@@ -31,6 +32,9 @@ public static class GeneratedCode
     /// <summary>Registers the per-frame hooks <paramref name="type"/> overrides.</summary>
     public static void AddHooks(Type type, bool update, bool lateUpdate, bool fixedUpdate) => s_hooks[type] = (update, lateUpdate, fixedUpdate);
 
+    /// <summary>Registers how a component of <paramref name="type"/> is made (its public parameterless constructor).</summary>
+    public static void AddFactory(Type type, Func<Component> create) => s_factories[type] = create;
+
     /// <summary>Registers the copy of the fields <paramref name="type"/> declares.</summary>
     public static void AddFieldCopier(Type type, FieldCopier copier) => s_fieldCopiers[type] = copier;
 
@@ -39,6 +43,14 @@ public static class GeneratedCode
 
     /// <summary>Registers the serialiser's metadata of <paramref name="type"/>, made on first use for the record options.</summary>
     public static void AddRecord(Type type, Func<JsonSerializerOptions, JsonTypeInfo> metadata) => s_records[type] = metadata;
+
+    /// <summary>Build-time metadata made to read as reflection's: number handling left to the options (the metadata services set it to strict).</summary>
+    public static JsonTypeInfo AsFound(JsonTypeInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        info.NumberHandling = null;
+        return info;
+    }
 
     /// <summary>A serialised value copied as the template copier copies it (for field types the build leaves to it).</summary>
     public static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map) => TemplateCopier.CopyValue(value, map);
@@ -66,7 +78,10 @@ public static class GeneratedCode
     public static JsonConverter<TCollection> ReferenceListConverter<TCollection>()
         where TCollection : class, System.Collections.IEnumerable => new EngineObjectListReferenceConverter<TCollection>();
 
-    internal static (bool Update, bool LateUpdate, bool FixedUpdate)? HooksOf(Type type) => s_hooks.TryGetValue(type, out var hooks) ? hooks : null;
+    /// <summary>The per-frame hooks the build recorded for <paramref name="type"/>, or null.</summary>
+    public static (bool Update, bool LateUpdate, bool FixedUpdate)? HooksOf(Type type) => s_hooks.TryGetValue(type, out var hooks) ? hooks : null;
+
+    internal static Func<Component>? FactoryOf(Type type) => s_factories.GetValueOrDefault(type);
 
     internal static FieldCopier? FieldCopierOf(Type type) => s_fieldCopiers.GetValueOrDefault(type);
 
@@ -75,14 +90,43 @@ public static class GeneratedCode
     internal static Func<JsonSerializerOptions, JsonTypeInfo>? RecordOf(Type type) => s_records.GetValueOrDefault(type);
 
     /// <summary>The behaviour types with recorded hooks.</summary>
-    internal static IReadOnlyCollection<Type> Behaviours => [.. s_hooks.Keys];
+    public static IReadOnlyCollection<Type> Behaviours => [.. s_hooks.Keys];
 
-    /// <summary>The types with generated record metadata (for the tests that hold it against the reflection path).</summary>
-    internal static IReadOnlyCollection<Type> Records => [.. s_records.Keys];
+    /// <summary>The types with build-time record metadata.</summary>
+    public static IReadOnlyCollection<Type> Records => [.. s_records.Keys];
 
-    /// <summary>The component types with a generated copy of their declared fields.</summary>
-    internal static IReadOnlyCollection<Type> FieldCopiers => [.. s_fieldCopiers.Keys];
+    /// <summary>The component types with a build-time copy of their declared fields.</summary>
+    public static IReadOnlyCollection<Type> FieldCopiers => [.. s_fieldCopiers.Keys];
 
-    /// <summary>The record types with a generated copy.</summary>
-    internal static IReadOnlyCollection<Type> RecordCopiers => [.. s_recordCopiers.Keys];
+    /// <summary>The record types with a build-time copy.</summary>
+    public static IReadOnlyCollection<Type> RecordCopiers => [.. s_recordCopiers.Keys];
+
+    /// <summary>The component types made by a build-time constructor call.</summary>
+    public static IReadOnlyCollection<Type> Factories => [.. s_factories.Keys];
+
+    /// <summary>True when build-time copies cover every level of the component type <paramref name="type"/>.</summary>
+    public static bool CopiesAllFieldsOf(Type type) => TemplateCopier.CopiedByGeneratedCode(type);
+
+    /// <summary>The types whose record metadata this process found by reflection so far.</summary>
+    public static IReadOnlyCollection<Type> RecordsResolvedByReflection => RecordTypeInfoResolver.ResolvedByReflection;
+
+    /// <summary>The reflection path beside the build's code, as it would run for a type the build did not cover: for the tests that hold both together.</summary>
+    public static class Reflection
+    {
+        /// <summary>The text <see cref="RecordJson.ToJson"/> writes when no metadata was generated.</summary>
+        public static string ToJson(object? record) => RecordJson.ToJsonByReflection(record);
+
+        /// <summary>The record <see cref="RecordJson.FromJson(string, Type)"/> reads when no metadata was generated.</summary>
+        public static object? FromJson(string json, Type type) => RecordJson.FromJsonByReflection(json, type);
+
+        /// <summary>The serialiser's metadata of <paramref name="type"/> found by reflection.</summary>
+        public static JsonTypeInfo TypeInfo(Type type) => RecordJson.TypeInfoByReflection(type);
+
+        /// <summary>A copy of <paramref name="original"/> under <paramref name="parent"/>, every field copied by reflection.</summary>
+        public static GameObject Copy(GameObject original, Transform? parent) =>
+            TemplateCopier.Copy(original.Engine, original, parent, null, null, byReflection: true);
+
+        /// <summary>The per-frame hooks reflection finds for <paramref name="type"/>.</summary>
+        public static (bool Update, bool LateUpdate, bool FixedUpdate) Hooks(Type type) => GameEngine.HooksByReflection(type);
+    }
 }

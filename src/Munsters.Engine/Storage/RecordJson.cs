@@ -67,7 +67,7 @@ public static class RecordJson
     internal static object? FromJsonByReflection(string json, Type type) => JsonSerializer.Deserialize(json, type, ReflectionPath.Options);
 
     /// <summary>The metadata the serialiser uses for <paramref name="type"/>.</summary>
-    internal static JsonTypeInfo TypeInfo(Type type) => s_options.GetTypeInfo(type);
+    public static JsonTypeInfo TypeInfo(Type type) => s_options.GetTypeInfo(type);
 
     /// <summary>The metadata reflection finds for <paramref name="type"/>.</summary>
     internal static JsonTypeInfo TypeInfoByReflection(Type type) => ReflectionPath.Options.GetTypeInfo(type);

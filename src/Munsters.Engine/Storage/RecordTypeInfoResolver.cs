@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -10,6 +11,19 @@ namespace Munsters.Engine;
 /// </remarks>
 internal sealed class RecordTypeInfoResolver(IJsonTypeInfoResolver fallback) : IJsonTypeInfoResolver
 {
-    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options) =>
-        GeneratedCode.RecordOf(type) is { } make ? make(options) : fallback.GetTypeInfo(type, options);
+    private static readonly ConcurrentDictionary<Type, bool> s_byReflection = new();
+
+    /// <summary>The types whose metadata this process found by reflection (once each; for the tests that check the build covers the game's records).</summary>
+    public static IReadOnlyCollection<Type> ResolvedByReflection => [.. s_byReflection.Keys];
+
+    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+    {
+        if (GeneratedCode.RecordOf(type) is { } make)
+        {
+            return make(options);
+        }
+
+        s_byReflection.TryAdd(type, true);
+        return fallback.GetTypeInfo(type, options);
+    }
 }
