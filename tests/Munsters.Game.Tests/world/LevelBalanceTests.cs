@@ -31,20 +31,20 @@ public sealed class LevelBalanceTests(ITestOutputHelper output)
         });
 
         var all = runs.SelectMany((r, i) => r.Select(l => (Seed: from + i, Report: l))).ToList();
-        output.WriteLine("level | maps | won | battles (min-max, mean) | captures | losses | game minutes (min-mean-max) | first capture (s) | species met");
+        output.WriteLine("level | maps | won | battles (min-max, mean) | captures | losses | long battles fled | game minutes (min-mean-max) | first capture (s) | species met | softlocks");
         foreach (var group in all.GroupBy(a => a.Report.Level).OrderBy(g => g.Key))
         {
             var r = group.Select(g => g.Report).ToList();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key} | {string.Join(",", r.Select(x => x.Map).Distinct().Order())} | {r.Count(x => x.Won)}/{r.Count} | {r.Min(x => x.Battles)}-{r.Max(x => x.Battles)}, {r.Average(x => x.Battles):0.0} | {r.Average(x => x.Captures):0.0} | {r.Average(x => x.Losses):0.0} | {r.Min(x => x.Seconds) / 60:0.0}-{r.Average(x => x.Seconds) / 60:0.0}-{r.Max(x => x.Seconds) / 60:0.0} | {(r.Any(x => !double.IsNaN(x.FirstCaptureSeconds)) ? r.Where(x => !double.IsNaN(x.FirstCaptureSeconds)).Average(x => x.FirstCaptureSeconds).ToString("0", CultureInfo.InvariantCulture) : "-")} | {string.Join(",", r.SelectMany(x => x.SpeciesMet).Distinct().Order())}"));
+            var captured = r.Where(x => !double.IsNaN(x.FirstCaptureSeconds)).ToList();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key} | {string.Join(",", r.Select(x => x.Map).Distinct().Order())} | {r.Count(x => x.Won)}/{r.Count} | {r.Min(x => x.Battles)}-{r.Max(x => x.Battles)}, {r.Average(x => x.Battles):0.0} | {r.Average(x => x.Captures):0.0} | {r.Average(x => x.Losses):0.0} | {r.Sum(x => x.LongBattles)} | {r.Min(x => x.Seconds) / 60:0.0}-{r.Average(x => x.Seconds) / 60:0.0}-{r.Max(x => x.Seconds) / 60:0.0} | {(captured.Count > 0 ? captured.Average(x => x.FirstCaptureSeconds).ToString("0", CultureInfo.InvariantCulture) : "-")} | {r.SelectMany(x => x.SpeciesMet).Distinct().Count()}: {string.Join(",", r.SelectMany(x => x.SpeciesMet).Distinct().Order())} | {r.Count(x => x.Softlock)}"));
         }
 
-        var softlocks = all.Where(a => !a.Report.Won).Select(a => $"seed {a.Seed} level {a.Report.Level}: {a.Report.Why}").ToList();
-        softlocks.ForEach(output.WriteLine);
-        Assert.Empty(softlocks);
+        // A level not won is either stuck (a battle where nothing moves, one that never ends) or only too long: both fail, said apart.
+        var failed = all.Where(a => !a.Report.Won).Select(a => $"seed {a.Seed} level {a.Report.Level}: {a.Report.Why}").ToList();
+        failed.ForEach(output.WriteLine);
+        Assert.Empty(failed);
         Assert.All(all, a => Assert.True(a.Report.Battles >= 1, $"seed {a.Seed}: level {a.Report.Level} was won without a battle"));
-        // Level 1 is the town's lesson (the professor, one capture, the fence) and is short; from the second on a level
-        // asks for the guardian, so none can be run through in under a minute.
-        Assert.All(all.Where(a => a.Report.Level >= 2), a => Assert.True(a.Report.Seconds >= 60, $"seed {a.Seed}: level {a.Report.Level} was won in {a.Report.Seconds:0} game seconds"));
+        Assert.All(all, a => Assert.True(a.Report.Seconds >= 60, $"seed {a.Seed}: level {a.Report.Level} was won in {a.Report.Seconds:0} game seconds"));
         Assert.All(all.Where(a => a.Report.Level == 1), a => Assert.True(a.Report.FirstCaptureSeconds < 120, $"seed {a.Seed}: the first capture came after {a.Report.FirstCaptureSeconds:0} game seconds"));
     }
 

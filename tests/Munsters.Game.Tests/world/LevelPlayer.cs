@@ -8,12 +8,15 @@ namespace Munsters.Tests;
 /// <remarks>
 /// <para>Each step follows the world's goal line, as a new player reads it: see the professor, catch a second munster,
 /// beat the guardian, find the exit. Walking is the real avatar on the movement keys along a grid search of the map
-/// (<see cref="MapWalker"/>); battles are played by <see cref="SensiblePlayer"/> as a collector (it captures species it
-/// does not own yet, worn down first), and flees a battle still undecided after <see cref="GIVE_UP_SECONDS"/>. After
-/// losing to (or fleeing) the guardian it fights two more battles in the grass before trying again. Dialogues are tapped through where they stand in the way.</para>
-/// <para>Two steps are shortened: the professor's talk is taken as ten game seconds beside the lab's door and the
-/// starter given as the choice would, and between levels the win screen is left at once (no game time passes
-/// there for the player either).</para>
+/// (<see cref="MapWalker"/>), and inside a building straight at the speaker or the exit mat; battles are played by
+/// <see cref="SensiblePlayer"/> as a collector (it captures species it does not own yet, worn down first), and flees a
+/// battle still undecided after <see cref="GIVE_UP_SECONDS"/> (a long battle, counted apart). A battle in which
+/// nothing changes (no health, mana, phase or popup) for <see cref="STALL_SECONDS"/> is a softlock and ends the run.
+/// After losing to (or fleeing) the guardian it fights two more battles in the grass before trying again.</para>
+/// <para>It reads as a player does: every sentence of a dialogue is left to finish typing and then read at
+/// <see cref="READING_WORDS_PER_MINUTE"/> words a minute before the box is tapped on; the professor's starters are
+/// looked at for <see cref="CHOOSING_SECONDS"/> before one is picked. Only the win screen is left at once between
+/// levels (no game time passes there).</para>
 /// </remarks>
 internal sealed class LevelPlayer : IBattleSeat, IDisposable
 {
@@ -26,8 +29,14 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     /// <summary>Game seconds after which the player flees a battle that goes nowhere.</summary>
     public const double GIVE_UP_SECONDS = 150;
 
-    /// <summary>Game seconds the professor's talk is taken to last.</summary>
-    public const double PROFESSOR_TALK_SECONDS = 10;
+    /// <summary>Game seconds without any change in a battle (health, mana, phase, popups) after which it is stuck.</summary>
+    public const double STALL_SECONDS = 30;
+
+    /// <summary>A new player's reading pace for the dialogues: an unhurried adult reader.</summary>
+    public const double READING_WORDS_PER_MINUTE = 200;
+
+    /// <summary>Game seconds spent looking at the three starters before picking one.</summary>
+    public const double CHOOSING_SECONDS = 3;
 
     /// <summary>Battles fought in the grass after each loss to the guardian, before facing it again.</summary>
     public const int TRAINING_BATTLES = 2;
@@ -35,6 +44,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     private readonly Random _rng;
     private readonly SensiblePlayer _policy;
     private readonly HashSet<int> _owned = [];
+    private double? _typingSince;
 
     public LevelPlayer(int seed)
     {
@@ -46,7 +56,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     }
 
     /// <summary>What one level took.</summary>
-    public sealed record LevelReport(int Level, int Map, int Battles, int Captures, int Losses, double Seconds, IReadOnlyList<int> SpeciesMet, double FirstCaptureSeconds, bool Won, string Why);
+    public sealed record LevelReport(int Level, int Map, int Battles, int Captures, int Losses, double Seconds, IReadOnlyList<int> SpeciesMet, double FirstCaptureSeconds, bool Won, string Why, int LongBattles = 0, bool Softlock = false);
 
     public int Seed { get; }
 
@@ -122,7 +132,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         var battles = 0;
         var captures = 0;
         var losses = 0;
-        var guardianLosses = 0;
+        var longBattles = 0;
         var training = 0;
         var met = new List<int>();
         var firstCapture = double.NaN;
@@ -130,8 +140,42 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         var map = Game.map;
         var mapNumber = TKBehaviour.RESOURCESMANAGER?.MapLastNumber ?? -1;
         string? why = null;
+        var softlock = false;
+
+        // One battle's outcome counted; false when the run must stop (a battle that never ends or stands still).
+        bool Count(string outcome)
+        {
+            battles++;
+            captures += outcome == "captured" ? 1 : 0;
+            losses += outcome == "lost" ? 1 : 0;
+            longBattles += outcome == "fled long" ? 1 : 0;
+            if (outcome == "captured" && double.IsNaN(firstCapture))
+            {
+                firstCapture = Now - start;
+            }
+
+            if (outcome.StartsWith("stalled", StringComparison.Ordinal) || outcome == "timeout")
+            {
+                why = outcome == "timeout" ? $"softlock: a battle never ended within {BATTLE_BOUND_SECONDS:0} game seconds" : $"softlock: a battle {outcome}";
+                softlock = true;
+                return false;
+            }
+
+            return true;
+        }
+
+        // A town that greets a new player does so as the map shows: the words are read before the first step.
+        if (map?.GetComponentInChildren<TownIntro>(includeInactive: true) is not null)
+        {
+            var shown = Now + 1;
+            while (Now < shown && DialogueManager.Instance?.OpenPanel is null)
+            {
+                Frame();
+            }
+        }
 
         var lastStep = double.NaN;
+        var lastTraced = "";
         while (Game.state != Game.States.Win)
         {
             // Every step takes game time; one that took none (nothing reachable) waits a frame so the bound still comes.
@@ -141,28 +185,23 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
             }
 
             lastStep = Now;
-            Trace($"level {level} t={Now - start:0.0} goal={goal?.GoalKey} state={Game.state} team={Team.munsterTeam.Count} battles={battles}");
+            var step = $"goal={goal?.GoalKey} state={Game.state} team={Team.munsterTeam.Count} battles={battles}";
+            if (step != lastTraced)
+            {
+                lastTraced = step;
+                Trace($"level {level} t={Now - start:0.0} {step}");
+            }
 
             if (Now - start > LEVEL_BOUND_SECONDS)
             {
-                why = $"softlock: not won after {LEVEL_BOUND_SECONDS:0} game seconds (goal {goal?.GoalKey}, state {Game.state}, at {TKBehaviour.PLAYER!.Transform.Position})";
+                why = $"not won after {LEVEL_BOUND_SECONDS:0} game seconds (goal {goal?.GoalKey}, state {Game.state}, at {TKBehaviour.PLAYER!.Transform.Position})";
                 break;
             }
 
             if (Game.state == Game.States.Fight || Fight.onGoingBattle)
             {
-                var outcome = FightBattle(met);
-                battles++;
-                captures += outcome == "captured" ? 1 : 0;
-                losses += outcome == "lost" ? 1 : 0;
-                if (outcome == "captured" && double.IsNaN(firstCapture))
+                if (!Count(FightBattle(met)))
                 {
-                    firstCapture = Now - start;
-                }
-
-                if (outcome == "timeout")
-                {
-                    why = "a battle never ended";
                     break;
                 }
 
@@ -174,13 +213,26 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                 continue;
             }
 
-            if (DialogueManager.Instance?.OpenPanel is { } box)
+            if (DialogueManager.Instance is { OpenPanel: { } box } dialogue)
             {
-                Press(box.GetComponent<RectTransform>());
+                Read(dialogue, box);
                 continue;
             }
 
-            if (Game.state is not (Game.States.World or Game.States.Building))
+            if (StarterChoice.Instance is { IsShown: true } choice)
+            {
+                Wait(CHOOSING_SECONDS);
+                Press(choice.bStarters[_rng.Next(choice.bStarters.Length)]);
+                continue;
+            }
+
+            if (Game.state == Game.States.Building)
+            {
+                InTheBuilding(goal?.GoalKey);
+                continue;
+            }
+
+            if (Game.state != Game.States.World)
             {
                 Frame();
                 continue;
@@ -190,7 +242,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
             switch (goal?.GoalKey)
             {
                 case WorldGoal.GOAL_PROFESSOR:
-                    SeeTheProfessor(map!);
+                    WalkIntoTheLab(map!);
                     break;
                 case WorldGoal.GOAL_FENCE:
                     HuntInTheGrass();
@@ -203,13 +255,13 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                     WalkInto(guardian.GetComponent<Collider>()!);
                     if (Game.state == Game.States.Fight || Fight.onGoingBattle)
                     {
-                        var outcome = FightBattle(met);
-                        battles++;
-                        captures += outcome == "captured" ? 1 : 0;
-                        losses += outcome == "lost" ? 1 : 0;
+                        if (!Count(FightBattle(met)))
+                        {
+                            break;
+                        }
+
                         if (!guardian.IsBeaten)
                         {
-                            guardianLosses++;
                             training = TRAINING_BATTLES;
                         }
                     }
@@ -223,24 +275,110 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                     WalkInto(map!.GetComponentInChildren<ExitGate>()!.GetComponent<Collider>()!);
                     break;
             }
+
+            if (softlock)
+            {
+                break;
+            }
         }
 
-        return new LevelReport(level, mapNumber, battles, captures, losses, Now - start, met, firstCapture, why is null, why ?? "");
+        return new LevelReport(level, mapNumber, battles, captures, losses, Now - start, met, firstCapture, why is null, why ?? "", longBattles, softlock);
     }
 
-    // Beside the lab's door for the talk, then the starter the choice would give.
-    private void SeeTheProfessor(Map map)
+    // A sentence is left to finish typing, then read at the reader's pace, counted from when it began to show; then the box is tapped on.
+    private void Read(DialogueManager dialogue, GameObject box)
+    {
+        var sentence = dialogue.dialogueText?.Content ?? "";
+        if (dialogue.IsTyping)
+        {
+            if (!_typingSince.HasValue)
+            {
+                _typingSince = Now;
+            }
+
+            Frame();
+            return;
+        }
+
+        var since = _typingSince ?? Now;
+        var words = sentence.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        var reading = words * 60.0 / READING_WORDS_PER_MINUTE;
+        Wait(Math.Max(0, since + reading - Now));
+        _typingSince = null;
+        Trace($"read \"{sentence}\" ({words} words, {Now - since:0.0} s)");
+        Press(box.GetComponent<RectTransform>());
+    }
+
+    // The professor's lab from the town: into its door.
+    private void WalkIntoTheLab(Map map)
     {
         var professor = map.GetComponentInChildren<PNJProf>(includeInactive: true)!;
-        var door = professor.GetComponentInParent<BuildingBase>(includeInactive: true)?.Transform.Find("ExteriorSpawn") is { } spawn ? spawn.Position : professor.Transform.Position;
-        WalkTo(door, 1.2f);
-        if (Game.state == Game.States.World && Vector3.Distance(Flat(TKBehaviour.PLAYER!.Transform.Position), Flat(door)) < 1.5f)
+        var lab = professor.GetComponentInParent<BuildingBase>(includeInactive: true)!;
+        if (lab.playerIsInBuilding)
         {
-            Wait(PROFESSOR_TALK_SECONDS);
-            var starters = StarterChoice.Instance!.starterSpecies;
-            professor.GiveStarter(starters[_rng.Next(starters.Length)]);
+            // On the way in: the fade is still on screen.
             Frame();
         }
+        else if (!WalkInto(lab.GetComponent<Collider>()!))
+        {
+            Wait(1);
+        }
+    }
+
+    // Inside: up to the professor while the starter waits, otherwise out by the exit mat.
+    private void InTheBuilding(string? goalKey)
+    {
+        var professor = Game.map!.GetComponentInChildren<PNJProf>(includeInactive: true);
+        if (goalKey == WorldGoal.GOAL_PROFESSOR && professor?.dialogueTrigger?.GetComponent<Collider>() is { } speaker)
+        {
+            WalkStraightInto(speaker, () => DialogueManager.Instance?.OpenPanel is not null || StarterChoice.Instance is { IsShown: true });
+            return;
+        }
+
+        var room = Engine.FindObjectsOfType<BuildingInterior>(includeInactive: false)
+            .Select(i => (Interior: i, Distance: Vector3.Distance(i.Transform.Position, TKBehaviour.PLAYER!.Transform.Position)))
+            .OrderBy(r => r.Distance).Select(r => r.Interior).FirstOrDefault();
+        if (room?.GameObject.GetComponents<Collider>().FirstOrDefault(c => c.IsTrigger) is { } mat)
+        {
+            WalkStraightInto(mat, () => Game.state != Game.States.Building);
+        }
+
+        // The exit's fade: the room is left once the screen has been black for its hold.
+        var end = Now + 3;
+        while (Game.state == Game.States.Building && Now < end)
+        {
+            Frame();
+        }
+    }
+
+    // A room has nothing between its door and its speaker or mat: straight at the volume on the keys until it is entered or something answers.
+    private void WalkStraightInto(Collider target, Func<bool> answered)
+    {
+        var player = TKBehaviour.PLAYER!;
+        if (target.ContainsPoint(player.Transform.Position + new Vector3(0f, 0.5f, 0f)))
+        {
+            StepBack(target);
+        }
+
+        var centre = target.Bounds.Min + ((target.Bounds.Max - target.Bounds.Min) / 2f);
+        var end = Now + 8;
+        try
+        {
+            while (Now < end && !answered() && !target.ContainsPoint(player.Transform.Position + new Vector3(0f, 0.5f, 0f)))
+            {
+                var input = MapWalker.Steer(centre - player.Transform.Position);
+                Host.SetAxis(InputSystem.Horizontal, input.X);
+                Host.SetAxis(InputSystem.Vertical, input.Y);
+                Frame();
+            }
+        }
+        finally
+        {
+            Host.SetAxis(InputSystem.Horizontal, 0f);
+            Host.SetAxis(InputSystem.Vertical, 0f);
+        }
+
+        Frame();
     }
 
     // Into the nearest lit tuft the avatar can reach; with none lit, to the nearest patch, to wait for one.
@@ -331,10 +469,12 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         }
     }
 
-    // One battle played to its end by the sensible collector: "won", "lost", "captured", "fled" or "timeout".
+    // One battle played to its end by the sensible collector: "won", "lost", "captured", "fled long", "stalled …" or "timeout".
     private string FightBattle(List<int> met)
     {
         var end = Now + BATTLE_BOUND_SECONDS;
+        var progress = "";
+        var progressAt = Now;
         var before = Team.munsterTeam.Select(m => m.munsterStats.uniqueID).ToHashSet();
         var stored = TKBehaviour.PLAYER!.munsterInventory?.munsterInventory.Count ?? 0;
         int? wild = null;
@@ -359,6 +499,17 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                 Press(flee);
                 fled = true;
                 continue;
+            }
+
+            // Anything a player could see move: health, mana, the phase, the turn, a popup, the open tab, who fights.
+            var now = Progress();
+            if (now != progress)
+            {
+                (progress, progressAt) = (now, Now);
+            }
+            else if (Now - progressAt > STALL_SECONDS)
+            {
+                return $"stalled: nothing changed for {STALL_SECONDS:0} game seconds ({now})";
             }
 
             lost |= Fight.state == BattleState.LOSE;
@@ -388,7 +539,15 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
             return "captured";
         }
 
-        return lost ? "lost" : fled ? "fled" : "won";
+        return lost ? "lost" : fled ? "fled long" : "won";
+    }
+
+    private string Progress()
+    {
+        var rules = Fight.Rules;
+        var me = Fight.playerMunster;
+        var foe = Fight.enemyMunster;
+        return FormattableString.Invariant($"phase {rules.Phase} state {rules.state} mana {rules.playerMana}/{rules.enemyMana} me {me?.munsterName} {me?.GetCurrentHP()} xp {me?.munsterStats.currentExperience} foe {foe?.munsterName} {foe?.GetCurrentHP()} team {string.Join(",", Team.munsterTeam.Select(m => m.GetCurrentHP()))} casting {rules.IsCasting} switching {rules.IsSwitching} levelUp {Screen.levelUpPopup?.GameObject.ActiveSelf}/{rules.AwaitsLevelUpTap} game {Game.state} arena {Fight.fightMap?.GameObject.ActiveSelf}");
     }
 
     // MUNSTERS_LEVEL_TRACE=1 writes every step to the error stream, with the avatar's place.

@@ -58,6 +58,12 @@ internal sealed class MapWalker(HeadlessHost host)
         }
 
         var start = CellOf(from);
+        if (start.Item1 < 0 || start.Item2 < 0 || start.Item1 >= columns || start.Item2 >= rows)
+        {
+            // Off the map's ground (in a building's room): no way across the map from there.
+            return null;
+        }
+
         var previous = new Dictionary<(int, int), (int, int)> { [start] = start };
         var queue = new Queue<(int C, int R)>();
         queue.Enqueue(start);
@@ -188,7 +194,7 @@ internal sealed class MapWalker(HeadlessHost host)
     }
 
     // The keys' input that walks along the flat direction: expressed in the camera's flattened axes.
-    private static Vector2 Steer(Vector3 to)
+    internal static Vector2 Steer(Vector3 to)
     {
         to.Y = 0f;
         var camera = TKBehaviour.CAM?.tkCamera;
