@@ -8,10 +8,9 @@ namespace Munsters.Desktop.Tests;
 /// win menu and home, then the same on the next map, with the goal line, every new notice and the collection photographed.
 /// </summary>
 /// <remarks>
-/// <para>The first level's walk (<see cref="NewPlayerPathTests"/>) ends with a lone starter around level 5, which
-/// loses to the second map's guardian (level 9, of its own element) even after a few fights in the grass; so this
-/// walk starts from the saves a player has after training that starter up to level 16 in the grass, with a grass
-/// munster trained to 14 for the third map's water guardian (a fire lead at 16 loses to it), on the second level's spawn.</para>
+/// <para>This walk starts from the saves a player has after training the fire starter up to level 14 in the grass, with
+/// a grass munster trained to 14 for the third map's water guardian (level 11: the fire lead faints before it, and the
+/// grass munster finishes it), on the second level's spawn.</para>
 /// <para>Each battle ends its launch: the launch quits a few seconds after the log says the battle was won (or lost),
 /// and the next one starts where the game puts a returning player, at the spawn of the zone the avatar stood in. The
 /// battles are fought by the battle's keys (3 and 2 cast the lead's best spells whenever they are affordable) with a
@@ -114,12 +113,12 @@ public sealed class NewPlayerLevelsTests
         return run.Stdout;
     }
 
-    // The saves a player has at the second level's start after training: the starter at level 16, a grass munster of
+    // The saves a player has at the second level's start after training: the starter at level 14, a grass munster of
     // the desert caught and trained to 14 (for the third map's water guardian) and the munster caught in the first
     // town, all caught in the collection, the professor's starter given, the town's zone.
     private static void PrepareSecondLevel(string data)
     {
-        File.WriteAllText(Path.Combine(data, "PlayerTeam.json"), $"[{Member("3f48679c-2721-4915-9913-0c2e74759cc0", 1, 16, 4, 9, 7)},{Member("5b0e2a4d-8c1f-4e57-9d3a-2f6b7c8d9e01", 27, 14, 6, 7, 8)},{Member("f3bfb703-0e7c-419e-b642-956c47744137", 17, 3, 4, 8, 6)}]");
+        File.WriteAllText(Path.Combine(data, "PlayerTeam.json"), $"[{Member("3f48679c-2721-4915-9913-0c2e74759cc0", 1, 14, 4, 9, 7)},{Member("5b0e2a4d-8c1f-4e57-9d3a-2f6b7c8d9e01", 27, 14, 6, 7, 8)},{Member("f3bfb703-0e7c-419e-b642-956c47744137", 17, 3, 4, 8, 6)}]");
         File.WriteAllText(Path.Combine(data, "Collection.json"), """[{"species":1,"caught":true},{"species":17,"caught":true},{"species":27,"caught":true}]""");
         File.WriteAllText(Path.Combine(data, "Zone.json"), """{"uniqueID":"desert-town","positionPlayer":{"x":0,"y":0,"z":-57}}""");
         var prefsPath = Path.Combine(data, "prefs.json");

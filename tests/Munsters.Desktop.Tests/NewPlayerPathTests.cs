@@ -5,10 +5,12 @@ namespace Munsters.Desktop.Tests;
 /// <summary>
 /// A new player's first map in the real window, from a fresh data folder, by scripted keys and clicks only: the lab,
 /// the professor and the starter, the glowing grass, a battle won by a capture, the fence opening, the healing centre,
-/// the exit gate, the win menu and the next map.
+/// the hedge's lit grass before the pond (a battle), the guardian before the wall (a battle won), the exit gate, the win
+/// menu and the next map.
 /// </summary>
 /// <remarks>
-/// The route leans on what the town offers a walker: the spawn faces the lab's door, doors and the exit mat are wide,
+/// Each later battle ends its launch, and the next starts where the game puts a returning player (past the hedge
+/// once it was fought, at the pond's spawn). The route leans on what the town offers a walker: the spawn faces the lab's door, doors and the exit mat are wide,
 /// the glowing grass lies beside the lab, and the healing centre's front wall leads a walker along it into its door.
 /// The screenshots of every step are kept in town-path/ beside the tests for a person to look at.
 /// </remarks>
@@ -23,6 +25,7 @@ public sealed class NewPlayerPathTests
     private static readonly (int X, int Y) Punch = (136, 818);
     private static readonly (int X, int Y) Fireball = (363, 818);
     private static readonly (int X, int Y) CaptureButton = (360, 895);
+    private static readonly (int X, int Y) SecondTeamSlot = (358, 770);
     private static readonly (int X, int Y) HealButton = (250, 507);
     private static readonly (int X, int Y) NextButton = (250, 657);
     private static readonly (int X, int Y) PlayButton = (250, 641);
@@ -45,8 +48,10 @@ public sealed class NewPlayerPathTests
         // second picks up from the saves: the town open, the team of two, the professor gone.
         var data = folder.File("data");
         var first = Launch(folder.File("first.txt"), FirstLaunch(), data, Path.Combine(shots, "08-last-of-first-launch.png"));
-        var second = Launch(folder.File("second.txt"), SecondLaunch(), data, Path.Combine(shots, "99-last.png"));
-        var output = first + second;
+        var second = Launch(folder.File("second.txt"), SecondLaunch(), data, Path.Combine(shots, "14c-last-of-hedge-launch.png"));
+        var third = Launch(folder.File("third.txt"), GuardianLaunch(), data, Path.Combine(shots, "14g-last-of-guardian-launch.png"));
+        var fourth = Launch(folder.File("fourth.txt"), ExitLaunch(), data, Path.Combine(shots, "99-last.png"));
+        var output = first + second + third + fourth;
 
         // Each step shows in the log, in the order a player meets them.
         string[] steps =
@@ -56,6 +61,11 @@ public sealed class NewPlayerPathTests
             "captureFactor = ",
             "[Town] the team holds two munsters: the fence opens",
             "[Heal] healing 2 munsters",
+            "[Battle] won",
+            "[Gate] the guardian Pebblit", "[Battle] won",
+            "[Gate] the guardian is beaten: the gate opens",
+            "[Notice] The guardian is beaten: the gate is open!",
+            "[Goal] Find the exit gate",
             "[Game] level 2 plays Map1",
         ];
         var at = 0;
@@ -144,10 +154,12 @@ public sealed class NewPlayerPathTests
     }
 
     // The second launch: from the town's spawn east and up to the healing centre, heal, then up the main path
-    // through the open fence to the exit gate, the win menu and the next map.
+    // through the open fence into the lit grass of the hedge before the pond, and the battle there.
     private static ScriptBuilder SecondLaunch()
     {
         var s = new ScriptBuilder();
+        s.QuitAfter(6.0, "[Battle] won").QuitAfter(8.0, "[Battle] lost");
+        s.ShotAfter("14a-hedge-battle", 2.5, "meets").ShotAfter("14b-hedge-won", 0.3, "[Battle] won");
         s.Wait(1.0).Shot("09-second-launch");
 
         // East below the welcome sign, up against the healing centre's front wall and along it into the door.
@@ -156,20 +168,53 @@ public sealed class NewPlayerPathTests
         s.Click(HealButton).Wait(1.0).Shot("12-healing");
         s.Wait(3.2).Shot("13-healed");
 
-        // Out, across to the main path, and all the way up through the open fence to the exit gate.
+        // Out, across to the main path, and up through the open fence until the hedge's grass starts a battle.
         s.Wait(0.5).Turn(0, -1).Hold("S", 0.6).Wait(1.8);
         s.Turn(-1, 0).Hold("A", 1.0).Turn(0, 1);
-        s.Down("W").Wait(2.6).Shot("14-fence-open").Wait(5.4).Up("W");
-        s.Wait(1.0).Shot("15-win-menu");
+        s.Down("W").Wait(2.6).Shot("14-fence-open").Wait(5.0).Up("W");
+        Fight(s);
+        return s;
+    }
+
+    // The third launch starts past the hedge, at the pond's spawn: up to the guardian, the battle, the wall opening.
+    private static ScriptBuilder GuardianLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.QuitAfter(5.0, "[Notice] The guardian is beaten").QuitAfter(8.0, "[Battle] lost");
+        s.ShotAfter("14e-guardian-battle", 2.5, "[Gate] the guardian").ShotAfter("14f-gate-open-notice", 0.6, "[Notice] The guardian is beaten");
+        s.Wait(1.0).Shot("14d-past-the-hedge");
+        s.Hold("W", 2.5);
+        Fight(s);
+        return s;
+    }
+
+    // The fourth: through the open wall to the exit gate, the win menu and the next map.
+    private static ScriptBuilder ExitLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.Wait(1.0).Shot("14h-goal-exit");
+        s.Hold("W", 2.5).Wait(1.0).Shot("15-win-menu");
         s.Click(NextButton).Wait(2.0).Shot("16-home");
         s.Click(PlayButton).Wait(6.0).Shot("17-next-map");
 
-        // Past the interstitial, the next map's goal is its gate's guardian; the collection holds the team's two munsters.
+        // Past the interstitial, the next map's goal is its gate's guardian; the collection holds the team's munsters.
         s.Click(AdClose).Wait(2.0).Shot("18-guardian-goal");
         s.Click(CollectionButton).Wait(1.0).Shot("19-collection");
         s.Line("key press Escape").Wait(0.8).Shot("20-collection-closed");
         s.Wait(0.5).Quit();
         return s;
+    }
+
+    // The lead's best spells by their keys whenever affordable, then taps where the fireball, the team's second slot
+    // (with the team tab open after a faint) and the capture button lie.
+    private static void Fight(ScriptBuilder s)
+    {
+        for (var i = 0; i < 160; i++)
+        {
+            s.Wait(0.35).Line("key press Digit3").Wait(0.05).Line("key press Digit2").Wait(0.3).Click(Fireball).Wait(0.05).Click(SecondTeamSlot).Wait(0.05).Click(CaptureButton);
+        }
+
+        s.Quit();
     }
 
     private static bool Reddish(Color c) => c.R > c.G + 40 && c.R > c.B + 40;

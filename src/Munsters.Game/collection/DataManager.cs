@@ -26,6 +26,9 @@ public sealed class DataManager : ADataManager
     /// <summary>The level number whose gate guardian was beaten last (absent until one is).</summary>
     public const string GUARDIAN_BEATEN = "GUARDIAN_BEATEN";
 
+    /// <summary>The level number during which the avatar last went through a map's hedge (absent until it does).</summary>
+    public const string HEDGE_CROSSED = "HEDGE_CROSSED";
+
     /// <summary>The store's prefix-free, version-1 key scheme.</summary>
     public DataManager()
         : base("", 1)
@@ -67,6 +70,12 @@ public sealed class DataManager : ADataManager
 
     /// <summary>Remembers that the gate guardian of level <paramref name="level"/> was beaten.</summary>
     public void SetGuardianBeaten(int level) => SetInt(GUARDIAN_BEATEN, level);
+
+    /// <summary>The level number during which the hedge was last gone through; 0 when never.</summary>
+    public int GetHedgeCrossed() => GetInt(HEDGE_CROSSED, 0);
+
+    /// <summary>Remembers that the hedge was gone through during level <paramref name="level"/>.</summary>
+    public void SetHedgeCrossed(int level) => SetInt(HEDGE_CROSSED, level);
 
     /// <summary>Advances the level counter and returns the new level.</summary>
     public int NextLevel()

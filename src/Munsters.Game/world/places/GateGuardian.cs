@@ -6,17 +6,20 @@ namespace Munsters;
 
 /// <summary>A guardian munster before the wall that shuts a map's exit: walking up to it starts a battle against it, and beating it (a knock-out or a capture) opens the wall for the rest of the level.</summary>
 /// <remarks>
-/// <para>It asks for what the fence of the first town asks no longer once the team holds two: a team strong enough
-/// for one fight harder than the map's grass. Its species is the map's own; its level stands one above the map's
-/// strongest zone as this play has it, so on a map played again past the last one (whose zones are raised) it rises too.</para>
+/// <para>It asks for what the fence of the first town asks no longer once the team holds two: a team that caught and
+/// trained a little on the map. Its species is the map's own; its level stands one below the map's strongest zone as
+/// this play has it, so on a map played again past the last one (whose zones are raised) it rises too. One above the
+/// strongest zone was measured too hard: a team fresh from the previous map lost to it until it had trained three or
+/// four levels past the map's own munsters, and a few played levels took over twenty game minutes (LevelBalanceTests).</para>
 /// <para>Beaten is remembered as the level number whose guardian fell (<see cref="DataManager.GUARDIAN_BEATEN"/>): a
 /// relaunch within the level finds the wall open, and the next level's guardian stands again without anything to
-/// clear. A lost battle or a flight leaves it standing; stepping out and back in challenges it again.</para>
+/// clear. A lost battle or a flight leaves it standing; stepping out and back in challenges it again. Walked up to
+/// while it may not answer (a fade on screen), it challenges as soon as it may, if the avatar is still there.</para>
 /// </remarks>
 public sealed class GateGuardian : TKBehaviour
 {
-    /// <summary>Levels the guardian stands above the strongest zone of its map.</summary>
-    public const int LEVELS_ABOVE_ZONES = 1;
+    /// <summary>Levels the guardian stands below the strongest zone of its map.</summary>
+    public const int LEVELS_BELOW_STRONGEST_ZONE = 1;
 
     /// <summary>Species number of the guardian.</summary>
     public int speciesId;
@@ -32,6 +35,7 @@ public sealed class GateGuardian : TKBehaviour
     private Munster? _challenger;
     private FightSystemManager? _listened;
     private string? _nameKey;
+    private bool _challengeWaits;
 
     /// <summary>True once the guardian of the level being played was beaten.</summary>
     public bool IsBeaten => DATAMANAGER is { } data && data.GetGuardianBeaten() == data.GetLevel();
@@ -57,7 +61,7 @@ public sealed class GateGuardian : TKBehaviour
         {
             // The zones' levels as this play has them: a replayed map's zones were raised for the level (WildLevels).
             var strongest = ZoneManager.Instance?.DictionaryOfAllZone.Values.Where(z => z is not null && z.IsAlive()).Select(z => z.levelZone).DefaultIfEmpty(1).Max() ?? 1;
-            return strongest + LEVELS_ABOVE_ZONES;
+            return Math.Max(1, strongest - LEVELS_BELOW_STRONGEST_ZONE);
         }
     }
 
@@ -86,8 +90,47 @@ public sealed class GateGuardian : TKBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag(Player.TAG) && GAME is { } game && game.MayStartCut(Game.States.Fight))
+        if (other.CompareTag(Player.TAG))
         {
+            _challengeWaits = true;
+            TryChallenge();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (other.CompareTag(Player.TAG))
+        {
+            _challengeWaits = false;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _challengeWaits = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        base.Update();
+        if (_challengeWaits)
+        {
+            TryChallenge();
+        }
+    }
+
+    // A player who walks up while the guardian may not answer (the fade out of the battle before still on screen) is
+    // challenged once it may, still standing there; only once per walk in, so a lost battle is not fought again at once.
+    private void TryChallenge()
+    {
+        if (GAME is { } game && game.IsAlive() && game.MayStartCut(Game.States.Fight))
+        {
+            _challengeWaits = false;
             Challenge();
         }
     }

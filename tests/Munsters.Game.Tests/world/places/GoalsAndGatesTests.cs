@@ -40,7 +40,10 @@ public sealed class GoalsAndGatesTests : IDisposable
             t.Host.Step();
             Assert.Equal(WorldNotice.FENCE_OPEN, world.worldNotice.ShownKey);
             Assert.Equal("The fence is open!", world.worldNotice.tNotice!.Content);
-            Assert.Equal("Find the exit gate", world.worldGoal.tGoal.Content);
+
+            // Past the fence, the first map's guardian stands before the exit too.
+            var guardian = t.Game.map!.GetComponentInChildren<GateGuardian>(includeInactive: true)!;
+            Assert.Equal($"Beat the guardian Pebblit (Lv. {guardian.GuardianLevel}) to open the gate", world.worldGoal.tGoal.Content);
 
             // It goes by itself, without a tap.
             t.Host.Advance(WorldNotice.SHOW_SECONDS + 1.5);
@@ -53,7 +56,7 @@ public sealed class GoalsAndGatesTests : IDisposable
         Assert.False(again.Fence.GameObject.ActiveSelf);
         Assert.False(again.Game.worldUI!.worldNotice!.IsShown);
         Assert.Empty(again.Game.worldUI.worldNotice.PendingKeys);
-        Assert.Equal(WorldGoal.GOAL_EXIT, again.Game.worldUI.worldGoal!.GoalKey);
+        Assert.Equal(WorldGoal.GOAL_GUARDIAN, again.Game.worldUI.worldGoal!.GoalKey);
     }
 
     [Fact]
@@ -73,7 +76,7 @@ public sealed class GoalsAndGatesTests : IDisposable
         t.AddToTeam(10);
         t.Host.Step(2);
         Assert.Equal("La barrière est ouverte !", world.worldNotice!.tNotice!.Content);
-        Assert.Equal("Trouvez la porte de sortie", world.worldGoal.tGoal.Content);
+        Assert.StartsWith("Battez le gardien ", world.worldGoal.tGoal.Content, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -162,6 +165,54 @@ public sealed class GoalsAndGatesTests : IDisposable
         var fought = t.Host.RunUntil(() => t.Game.state == Game.States.Fight, 10);
         t.Host.ReleaseKey(Key.W);
         Assert.True(fought);
+    }
+
+    // The dunes' spawn point lies past the hedge that crosses the dunes: a returning player is put there only once the
+    // hedge was gone through in this level; otherwise at the map's start, below the hedge.
+    [Theory]
+    [InlineData("walked past it in this level", true)]
+    [InlineData("fought in its opening in this level", true)]
+    [InlineData("went through it in the level before", false)]
+    [InlineData("never went through it", false)]
+    public void ARelaunchPutsTheAvatarPastTheHedgeOnlyOnceTheHedgeWasGoneThroughInThisLevel(string how, bool pastTheHedge)
+    {
+        SecondMapWithATeam();
+        using (var t = new TownFixture(_folder.Path))
+        {
+            t.Host.Step(2);
+            var hedge = t.Map.GetComponentInChildren<HedgeLine>(includeInactive: true)!;
+            var dunes = t.Map.GetComponentsInChildren<Zone>().Single(z => z.uniqueId == "desert-dunes");
+            Assert.True(hedge.IsBeyond(dunes.tSpawnZone!.Position), "the dunes' spawn point no longer lies past the hedge: this test needs another zone");
+
+            // Into the dunes below the hedge: their spawn point is saved.
+            t.Put(new Vector3(0f, 0f, hedge.Transform.Position.Z - 6f));
+            t.Host.Step(2);
+            Assert.Equal("desert-dunes", ZoneManager.Instance!.GetCurrentZone()!.uniqueId);
+            switch (how)
+            {
+                case "walked past it in this level":
+                    t.Put(new Vector3(0f, 0f, hedge.Transform.Position.Z + 2f));
+                    break;
+                case "fought in its opening in this level":
+                    t.Put(new Vector3(0f, 0f, hedge.Transform.Position.Z));
+                    Assert.True(t.Host.RunUntil(() => t.Game.state == Game.States.Fight, 10), "the opening's grass started no battle");
+                    break;
+                case "went through it in the level before":
+                    TKBehaviour.DATAMANAGER!.SetHedgeCrossed(1);
+                    break;
+            }
+
+            t.Host.Step(2);
+            TKBehaviour.DATAMANAGER!.ForceSave();
+        }
+
+        using var again = new TownFixture(_folder.Path);
+        again.Host.Step(2);
+        var line = again.Map.GetComponentInChildren<HedgeLine>(includeInactive: true)!;
+        var at = again.Player.Transform.Position;
+        Assert.Equal(pastTheHedge, line.IsBeyond(at));
+        var start = ZoneManager.Instance!.defaultZone!.tSpawnZone!.Position;
+        Assert.True(pastTheHedge || Vector3.Distance(at, start) < 0.5f, $"{how}: the avatar starts at {at}, not at the map's start {start}");
     }
 
     private void SecondMapWithATeam()

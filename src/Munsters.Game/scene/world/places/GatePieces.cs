@@ -45,6 +45,10 @@ internal static class GatePieces
             });
         }
 
+        var line = new GameObject(c.Engine, "Hedge Line", c.MapRoot);
+        line.Transform.LocalPosition = new Vector3(0f, 0f, hedge.z);
+        line.AddComponent<HedgeLine>(h => h.halfOpening = opening / 2f);
+
         var at = new Vector3(0f, 0f, hedge.z);
         if (ZoneAt(c, at) is not { } zone)
         {
