@@ -28,9 +28,7 @@ public sealed class NewPlayerPathTests
     private static readonly (int X, int Y) SecondTeamSlot = (358, 770);
     private static readonly (int X, int Y) HealButton = (250, 507);
     private static readonly (int X, int Y) NextButton = (250, 657);
-    private static readonly (int X, int Y) PlayButton = (250, 641);
     private static readonly (int X, int Y) CollectionButton = (414, 200);
-    private static readonly (int X, int Y) AdClose = (430, 60);
 
     [Fact]
     public void ANewPlayerMeetsTheProfessorCatchesASecondMunsterHealsAndLeavesTheTownForTheNextMap()
@@ -50,8 +48,9 @@ public sealed class NewPlayerPathTests
         var first = Launch(folder.File("first.txt"), FirstLaunch(), data, Path.Combine(shots, "08-last-of-first-launch.png"));
         var second = Launch(folder.File("second.txt"), SecondLaunch(), data, Path.Combine(shots, "14c-last-of-hedge-launch.png"));
         var third = Launch(folder.File("third.txt"), GuardianLaunch(), data, Path.Combine(shots, "14g-last-of-guardian-launch.png"));
-        var fourth = Launch(folder.File("fourth.txt"), ExitLaunch(), data, Path.Combine(shots, "99-last.png"));
-        var output = first + second + third + fourth;
+        var fourth = Launch(folder.File("fourth.txt"), ExitLaunch(), data, Path.Combine(shots, "16a-last-of-exit-launch.png"));
+        var fifth = Launch(folder.File("fifth.txt"), NextMapLaunch(), data, Path.Combine(shots, "99-last.png"));
+        var output = first + second + third + fourth + fifth;
 
         // Each step shows in the log, in the order a player meets them.
         string[] steps =
@@ -99,7 +98,7 @@ public sealed class NewPlayerPathTests
             Assert.True(backdrop.R < 60 && backdrop.G < 60 && backdrop.B < 80, $"no win menu: {backdrop}");
         }
 
-        // Next goes home over the next map (the log above), and play starts it, after the kit's interstitial.
+        // Next goes home over the next map (the log above); the next launch starts on it.
         using var home = ScreenshotImage.Load(Path.Combine(shots, "16-home.png"));
         var homeBackdrop = home.ColorAt(0.5f, 0.85f);
         Assert.True(homeBackdrop.R < 60 && homeBackdrop.G < 60 && homeBackdrop.B < 80, $"no home menu: {homeBackdrop}");
@@ -188,17 +187,24 @@ public sealed class NewPlayerPathTests
         return s;
     }
 
-    // The fourth: through the open wall to the exit gate, the win menu and the next map.
+    // The fourth: through the open wall to the exit gate, the win menu, and home over the next map.
     private static ScriptBuilder ExitLaunch()
     {
         var s = new ScriptBuilder();
+        s.QuitAfter(1.5, "[Game] level 2 plays");
         s.Wait(1.0).Shot("14h-goal-exit");
         s.Hold("W", 2.5).Wait(1.0).Shot("15-win-menu");
-        s.Click(NextButton).Wait(2.0).Shot("16-home");
-        s.Click(PlayButton).Wait(6.0).Shot("17-next-map");
+        s.Click(NextButton).Wait(0.8).Shot("16-home").Wait(3.0);
+        s.Quit();
+        return s;
+    }
 
-        // Past the interstitial, the next map's goal is its gate's guardian; the collection holds the team's munsters.
-        s.Click(AdClose).Wait(2.0).Shot("18-guardian-goal");
+    // The fifth starts on the next map (its play from home would show the kit's interstitial or not, as its pacing
+    // says): the goal is its gate's guardian; the collection holds the team's munsters.
+    private static ScriptBuilder NextMapLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.Wait(1.0).Shot("17-next-map").Wait(1.0).Shot("18-guardian-goal");
         s.Click(CollectionButton).Wait(1.0).Shot("19-collection");
         s.Line("key press Escape").Wait(0.8).Shot("20-collection-closed");
         s.Wait(0.5).Quit();
