@@ -151,6 +151,9 @@ public sealed class DesktopApp
 
             // A save of a large storage takes longer than a frame: the writer's thread does it.
             BackgroundSaves = true,
+
+            // Pictures painted by code are read back from the data folder's cache on every launch after the first.
+            CacheSprites = true,
         });
         var exitCode = 0;
         try

@@ -27,6 +27,9 @@ public sealed class EngineOptions
     /// <summary>Write the data folder's files on a thread of their own, so saving never stalls a frame (players); false writes them before each save returns (tests read them at once).</summary>
     public bool BackgroundSaves { get; init; }
 
+    /// <summary>Keep the pixels of code-made sprites that have a recipe in the data folder's cache and read them back on later launches (players); false paints them every time (tests).</summary>
+    public bool CacheSprites { get; init; }
+
     /// <summary>Calendar clock (dates, Unix time); null uses the system clock.</summary>
     public TimeProvider? Clock { get; init; }
 }

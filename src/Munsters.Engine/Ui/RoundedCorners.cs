@@ -18,7 +18,7 @@ public static class RoundedCorners
         {
             var coverage = r == 0 ? 1f : Coverage(x + 0.5f, y + 0.5f, size, r);
             return color.WithAlpha(color.A * coverage);
-        });
+        }, $"rounded corners {r} {SpriteCache.Describe(color)}");
         sprite.Border = SpriteBorder.All(r);
         return sprite;
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 
 namespace Munsters.Engine;
 
@@ -96,20 +97,28 @@ public sealed class Sprite : EngineObject
         new(name, width, height, null, PaintAll(width, height, paint));
 
     /// <summary>As <see cref="FromFunction"/>, painted only when the pixels are first read; <paramref name="paint"/> must be a pure function.</summary>
-    public static Sprite Deferred(string name, int width, int height, Func<int, int, Color> paint) =>
-        Deferred(name, width, height, () => PaintAll(width, height, paint));
+    /// <remarks>
+    /// With a <paramref name="recipe"/> (a text naming everything the pixels depend on besides the painter's code: the
+    /// size, colours, shape), a game that keeps a sprite cache reads them from it and paints only what it has not
+    /// kept (see <see cref="SpriteCache"/>).
+    /// </remarks>
+    public static Sprite Deferred(string name, int width, int height, Func<int, int, Color> paint, string? recipe = null) =>
+        Deferred(name, width, height, () => PaintAll(width, height, paint), recipe);
 
     /// <summary>As <see cref="FromFunction"/>, painted on the thread pool from now on: the first read of the pixels waits for it.</summary>
     /// <remarks>
     /// For the pictures a scene shows at once: they are painted while the scene goes on being built, rather than
     /// one after another on the main thread. <paramref name="paint"/> must be a pure function, safe on any thread.
+    /// A <paramref name="recipe"/> reads the pixels from the sprite cache, as for <see cref="Deferred(string, int, int, Func{int, int, Color}, string?)"/>.
     /// </remarks>
-    public static Sprite PaintedAhead(string name, int width, int height, Func<int, int, Color> paint)
+    public static Sprite PaintedAhead(string name, int width, int height, Func<int, int, Color> paint, string? recipe = null)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentException($"a sprite needs a positive size, not {width} × {height}");
         }
+
+        var make = Cached(recipe, width, height, () => PaintAll(width, height, paint));
 
         // Whoever comes first paints: the pool, or a read that finds the pool has not got to it (a read never waits in the pool's queue).
         var claim = 0; // 0 nobody yet, 1 the pool, 2 a reader
@@ -118,7 +127,7 @@ public sealed class Sprite : EngineObject
         {
             if (Interlocked.CompareExchange(ref claim, 1, 0) == 0)
             {
-                painted = PaintAll(width, height, paint);
+                painted = make();
             }
         });
         var taken = 0;
@@ -128,7 +137,7 @@ public sealed class Sprite : EngineObject
         {
             if (Interlocked.CompareExchange(ref claim, 2, 0) != 1 || Interlocked.Exchange(ref taken, 1) != 0)
             {
-                return PaintAll(width, height, paint);
+                return make();
             }
 
             painting.Wait();
@@ -137,14 +146,28 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>A sprite whose RGBA bytes <paramref name="paint"/> makes when they are first read (a fresh array of exactly width × height × 4 bytes).</summary>
-    public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint)
+    /// <remarks>A <paramref name="recipe"/> reads the pixels from the sprite cache, as for <see cref="Deferred(string, int, int, Func{int, int, Color}, string?)"/>.</remarks>
+    public static Sprite Deferred(string name, int width, int height, Func<byte[]> paint, string? recipe = null)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentException($"a sprite needs a positive size, not {width} × {height}");
         }
 
-        return new Sprite(name, width, height, null, null) { _paint = paint };
+        return new Sprite(name, width, height, null, null) { _paint = Cached(recipe, width, height, paint) };
+    }
+
+    // The painter itself, or one that asks the running game's sprite cache first (found now: the pixels may be read
+    // on another thread, or after the scene is built, where the running game is not known).
+    private static Func<byte[]> Cached(string? recipe, int width, int height, Func<byte[]> paint)
+    {
+        if (recipe is null || SpriteCache.Of(GameEngine.Running) is not { } cache)
+        {
+            return paint;
+        }
+
+        var key = string.Create(CultureInfo.InvariantCulture, $"{recipe}|{width}x{height}");
+        return () => cache.GetOrPaint(key, width, height, paint);
     }
 
     private static byte[] PaintAll(int width, int height, Func<int, int, Color> paint)

@@ -99,6 +99,6 @@ public static class KitServicesBuilder
             var angle = MathF.Atan2(dy, dx);
             var arc = angle < MathF.PI / 2f ? 1f : 0.15f;
             return new Color(1f, 1f, 1f, ring * arc);
-        });
+        }, "ads loader");
     }
 }

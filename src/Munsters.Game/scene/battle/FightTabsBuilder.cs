@@ -59,7 +59,7 @@ public static class FightTabsBuilder
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(24f, 24f)) / 24f;
             return d > 1f ? Color.Clear : new Color(1f, 1f, 1f, d > 0.78f ? 0.55f * Math.Clamp((1f - d) * 24f, 0f, 1f) : 0.12f);
-        });
+        }, "no spell");
         for (var k = 0; k < Munster.MAX_SPELL_NUMBER; k++)
         {
             var column = k % 2 == 0 ? -1f : 1f;

@@ -37,7 +37,7 @@ internal static class ItemIconPainter
             }
 
             return color;
-        });
+        }, $"item {(definition.shape == "jar" ? "jar" : "flask")} {SpriteCache.Describe(main)}");
     }
 
     private static List<(Shape Shape, Color Fill, bool Shaded)> Flask(Color liquid)

@@ -40,5 +40,5 @@ public sealed record MunsterContent(MunsterTypeManager TypeManager, SpellLibrary
     }
 
     /// <summary>A small round badge in the element's colour with the element's shape on it, for spell buttons and status panels.</summary>
-    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.Deferred($"element_{type}", 48, 48, (x, y) => ElementShape.Badge(type, color, x, y, 48));
+    private static Sprite ElementIcon(MunsterType type, Color color) => Sprite.Deferred($"element_{type}", 48, 48, (x, y) => ElementShape.Badge(type, color, x, y, 48), $"element {type} {SpriteCache.Describe(color)}");
 }

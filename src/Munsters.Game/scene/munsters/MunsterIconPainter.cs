@@ -28,7 +28,7 @@ internal static class MunsterIconPainter
     {
         var key = string.Join('|', size.ToString(CultureInfo.InvariantCulture), type.ToString(), element.ToString(), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.bodyColor, look.bellyColor, look.accentColor, look.feature);
         // Painted when first shown (the team, the bag, a battle), not for every species at start-up.
-        return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, type, element, size)).Clone());
+        return Sprite.Deferred($"icon_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => PaintPixels(look, type, element, size)).Clone(), "munster " + key);
     }
 
     /// <summary>The munster alone, framed as on its icon, on a clear ground (no disc, no badge): the silhouette of an unknown species, and what tells two icons apart.</summary>

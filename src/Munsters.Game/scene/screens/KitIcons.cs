@@ -82,7 +82,7 @@ public static class KitIcons
     });
 
     private static Sprite Paint(string name, Color color, Func<float, float, float> coverage) =>
-        Sprite.Deferred(name, Size, Size, (x, y) => color.WithAlpha(color.A * Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)));
+        Sprite.Deferred(name, Size, Size, (x, y) => color.WithAlpha(color.A * Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)), $"kit {name} {SpriteCache.Describe(color)}");
 
     // Positive distances inside a shape become full coverage within about a pixel.
     private static float Edge(float inside) => Math.Clamp((inside * Size) + 0.5f, 0f, 1f);

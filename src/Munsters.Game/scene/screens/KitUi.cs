@@ -67,7 +67,7 @@ public static class KitUi
         var path = I18nResourcesManager.PATH_FLAGS + code;
         if (!engine.Resources.TryLoad<Sprite>(path, out _))
         {
-            engine.Resources.Register(path, Sprite.Deferred("flag " + code, 150, 100, (x, y) => paint((x + 0.5f) / 150f, (y + 0.5f) / 100f)));
+            engine.Resources.Register(path, Sprite.Deferred("flag " + code, 150, 100, (x, y) => paint((x + 0.5f) / 150f, (y + 0.5f) / 100f), "flag " + code));
         }
     }
 

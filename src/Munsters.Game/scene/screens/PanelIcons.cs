@@ -83,7 +83,7 @@ public static class PanelIcons
     }
 
     private static Sprite Paint(string name, Func<float, float, float> coverage) =>
-        Sprite.PaintedAhead(name, Size, Size, (x, y) => Color.White.WithAlpha(Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)));
+        Sprite.PaintedAhead(name, Size, Size, (x, y) => Color.White.WithAlpha(Math.Clamp(coverage((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f)), "panel " + name);
 
     // Positive distances inside a shape become full coverage within about a pixel.
     private static float Edge(float inside) => Math.Clamp((inside * Size) + 0.5f, 0f, 1f);
