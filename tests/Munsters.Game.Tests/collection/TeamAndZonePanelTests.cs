@@ -258,6 +258,51 @@ public sealed class TeamAndZonePanelTests
         Assert.True(TKBehaviour.GAME!.menuGame!.GameObject.ActiveSelf);
     }
 
+    // A landscape window once showed the portrait card in a quarter of its width, its smallest texts under 10 pixels.
+    [Fact]
+    public void OnAWideWindowThePanelsSpreadTheirSlotsOverALargerCardThatStillTakesPressesAndTheDefaultWindowKeepsItsCard()
+    {
+        using var game = new Game1();
+        foreach (var species in new[] { 1, 4, 7, 10, 13 })
+        {
+            game.Catch(species, 5);
+        }
+
+        var display = game.Engine.GetSystem<DisplaySystem>();
+        display.SetSize(1280, 720);
+        game.Host.Step();
+        game.Click(game.World.bTeam!);
+        var fit = game.TeamPanel.GetComponent<PanelFit>()!;
+        Assert.True(fit.IsWide);
+        Assert.InRange(fit.Scale, 1.5f, PanelFit.MAX_SCALE);
+
+        // Four to a row, inside the window and clear of the world screen's corner buttons.
+        var slots = game.TeamPanel.Slots.Select(s => s.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        Assert.Equal(slots[0].Y, slots[3].Y, 1f);
+        Assert.True(slots[4].Y > slots[0].Y + 1f);
+        var card = fit.card!.ScreenRect;
+        Assert.True(card.XMin >= 0f && card.YMin >= 0f && card.XMax <= 1280f && card.YMax <= 720f, $"{card}");
+        foreach (var button in new Component[] { game.World.bTeam!, game.World.bZone!, game.World.bCollection! })
+        {
+            var b = button.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(b.XMax > card.XMin && b.XMin < card.XMax && b.YMax > card.YMin && b.YMin < card.YMax, $"{button.Name} at {b} lies under the card {card}");
+        }
+
+        // A press lands where the larger slot is drawn: the third munster leads.
+        var third = game.TeamPanel.Slots.ElementAt(2).munster!;
+        game.Click(game.TeamPanel.Slots.ElementAt(2).bSlot!);
+        Assert.Same(third, game.Team.munsterTeam[0]);
+        Assert.False(game.TeamPanel.IsOpen);
+
+        // Back on the default window the card is the one laid out for it, at its own size.
+        display.SetSize(500, 1075);
+        game.Host.Step();
+        game.Click(game.World.bTeam!);
+        Assert.False(fit.IsWide);
+        Assert.Equal(1f, fit.Scale);
+        Assert.Equal(MunsterPanelsBuilder.CardSize.X * CanvasScaler.ReferenceScale(500, 1075), fit.card.ScreenRect.Width, 0.5f);
+    }
+
     private sealed class Game1 : IDisposable
     {
         private readonly GameTestHost _game = new();

@@ -34,6 +34,7 @@ public static class MunsterPanelsBuilder
     {
         var (root, card, close) = Frame(ui, parent, "Team Panel", "panel_team_title", "panel_team_hint");
         var grid = Grid(ui, card, TeamSlotSize, 2);
+        Fit(root, card, grid, 2, 4, TeamSlotsPerPage, PageBarRoom);
         var templates = Templates(ui, root);
         var template = TeamSlotBuilder.Build(ui, templates, TeamSlotSize);
         templates.GameObject.SetActive(false);
@@ -69,6 +70,7 @@ public static class MunsterPanelsBuilder
         zoneName.MinSize = 56;
         zoneName.MaxSize = 96;
         var grid = Grid(ui, card, ZoneSlotSize, 3);
+        Fit(root, card, grid, 3, 6, 12, 120f);
         var templates = Templates(ui, root);
         var template = ZoneSlot(ui, templates);
         templates.GameObject.SetActive(false);
@@ -95,6 +97,7 @@ public static class MunsterPanelsBuilder
         var (root, card, close) = Frame(ui, parent, "Collection Panel", "panel_collection_title", null);
         var count = ui.Label("Count", card, new Placement(Top, new Vector2(1040f, 90f), new Vector2(0f, -230f)), "", new TextLook(60f, UiStyle.Title, FontStyle.Bold));
         var grid = Grid(ui, card, CollectionSlotSize, 4);
+        Fit(root, card, grid, 4, 8, CollectionSlotsPerPage, PageBarRoom);
         var templates = Templates(ui, root);
         var template = CollectionSlotTemplate(ui, templates);
         templates.GameObject.SetActive(false);
@@ -121,7 +124,7 @@ public static class MunsterPanelsBuilder
     private static (RectTransform Root, Image Card, Button Close) Frame(UiParts ui, Component parent, string name, string? titleKey, string? hintKey)
     {
         // Centred a little high: the bottom banner takes the lowest strip of the window.
-        var (root, card) = ui.ModalCard(name, parent, Placement.Centred(CardSize, new Vector2(0f, 90f)));
+        var (root, card) = ui.ModalCard(name, parent, Placement.Centred(CardSize, new Vector2(0f, CardLift)));
         if (titleKey is not null)
         {
             KitUi.Translated(ui, "Title", card, new Placement(Top, new Vector2(760f, 140f), new Vector2(-130f, -110f)), titleKey, new TextLook(110f, UiStyle.Title, FontStyle.Bold));
@@ -136,12 +139,35 @@ public static class MunsterPanelsBuilder
         return (root, card, close);
     }
 
+    // Under the grid of a paged panel: the page buttons and label, 100 above the card's bottom.
+    private const float PageBarRoom = 240f;
+
+    // On a wide window the slots spread over more columns in a shorter, larger card (see PanelFit).
+    private static void Fit(RectTransform root, Image card, RectTransform grid, int columns, int wideColumns, int slots, float gridBottom) =>
+        root.GameObject.AddComponent<PanelFit>(f =>
+        {
+            f.card = card.RectTransform;
+            f.grid = grid;
+            f.cardSize = CardSize;
+            f.cardLift = CardLift;
+            f.gridTop = GridTop;
+            f.gridBottom = gridBottom;
+            f.columns = columns;
+            f.wideColumns = wideColumns;
+            f.slots = slots;
+            f.Fit();
+        });
+
+    private const float CardLift = 90f;
+
+    private const float GridTop = 300f;
+
     private static RectTransform Grid(UiParts ui, Component card, Vector2 cell, int columns)
     {
         var spacing = new Vector2(24f, 24f);
         var width = (columns * cell.X) + ((columns - 1) * spacing.X);
-        var height = CardSize.Y - 340f;
-        var grid = ui.Rect("Slots", card, new Placement(Top, new Vector2(width, height), new Vector2(0f, -300f - (height / 2f))));
+        var height = CardSize.Y - GridTop - 40f;
+        var grid = ui.Rect("Slots", card, new Placement(Top, new Vector2(width, height), new Vector2(0f, -GridTop - (height / 2f))));
         grid.GameObject.AddComponent<GridLayoutGroup>(g =>
         {
             g.CellSize = cell;
