@@ -39,7 +39,7 @@ internal static class MunsterIconPainter
     public static Sprite Silhouette(int number, SpeciesLook look, int size = 128)
     {
         var key = string.Join('|', "silhouette", size.ToString(CultureInfo.InvariantCulture), look.body, look.size.ToString("R", CultureInfo.InvariantCulture), look.feature);
-        return Sprite.Deferred($"silhouette_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => WhiteShape(PaintFigure(look, size))).Clone());
+        return Sprite.Deferred($"silhouette_{number:00}", size, size, () => (byte[])s_painted.GetOrAdd(key, _ => WhiteShape(PaintFigure(look, size))).Clone(), "munster " + key);
     }
 
     private static byte[] WhiteShape(byte[] figure)
