@@ -13,8 +13,9 @@ public sealed class SteadyFrameAllocationTests
 
         var frames = AllocatingFrames(game.Host, 1200);
 
-        // Twenty seconds: the ad's retry every five seconds (no network here) and the odd timer may make something.
-        Assert.True(frames.Count <= 8, $"{frames.Count} of 1200 town frames allocated: {Describe(frames)}");
+        // Twenty seconds: only the world's events may make something, such as a tuft of grass lighting up for the
+        // first time (its particles take their buffer then). The reachability probe every five seconds makes nothing.
+        Assert.True(frames.Count <= 2, $"{frames.Count} of 1200 town frames allocated: {Describe(frames)}");
     }
 
     [Fact]
