@@ -18,6 +18,9 @@ public sealed class EscapeCloser : TKBehaviour
     // Every panel of the scene, found once (they are all built with it); found again if one of them goes away.
     private List<IEscapeClosable> _closables = [];
 
+    // An opening of the in-game menu asked for this frame, made once the frame's routines have run.
+    private bool _menuAsked;
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -93,8 +96,26 @@ public sealed class EscapeCloser : TKBehaviour
         else if (input.GetKeyDown(Key.Escape) && Pauses())
         {
             // Esc is the desktop's pause; the back key and B only go back, with nothing here to go back from.
-            OpenMenu();
+            _menuAsked = true;
             input.ConsumeEscape();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+
+        // The menu opens after the frame's routines: one of them may start a cut in this very frame (a won battle's
+        // wait ending, its closing fade asked for), and a menu opened before it would stand under the black with the
+        // game's time held still, the fade frozen half-way. Nor does it open over a panel a routine opened meanwhile.
+        if (_menuAsked)
+        {
+            _menuAsked = false;
+            if (Pauses() && Topmost(Engine) is null or DialogueManager)
+            {
+                OpenMenu();
+            }
         }
     }
 
@@ -125,7 +146,7 @@ public sealed class EscapeCloser : TKBehaviour
         else if (top is null or DialogueManager && Pauses())
         {
             // Over the words of a dialogue too (they wait under the menu); never over another panel.
-            OpenMenu();
+            _menuAsked = true;
         }
     }
 

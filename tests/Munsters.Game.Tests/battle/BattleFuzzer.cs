@@ -31,6 +31,9 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
     private int _logIndex;
     private int _layoutFaultIndex;
     private bool _broken;
+    private bool _throwing;
+    private double _startedReal;
+    private (bool Paused, int Mana, BattlePhase Phase, BattleState State, int Wild, int Player, bool Switching, bool Capturing, bool Awaits) _lastHeld;
 
     private BattleFuzzer(int seed, FuzzSetup setup, bool checkLayout)
     {
@@ -67,8 +70,14 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
 
     public double Elapsed => Engine.Time.GameTime - Started;
 
+    /// <summary>Real seconds since the arena opened: game time stands still under the in-game menu, this does not.</summary>
+    public double RealElapsed => Engine.Time.RealTime - _startedReal;
+
     /// <summary>True once the arena has closed and the game is back in the world.</summary>
     public bool Over => !Fight.fightMap!.GameObject.ActiveSelf && Game.state == Game.States.World && !Fight.onGoingBattle;
+
+    /// <summary>True once the player confirmed quitting the game (from the in-game menu): the battle ends with the application.</summary>
+    public bool QuitAsked => Engine.QuitRequested;
 
     /// <summary>Plays the battle of <paramref name="seed"/> with <paramref name="policy"/> (random presses by default) and reports what went wrong; <paramref name="checkLayout"/> also compares every layout pass with a full one.</summary>
     public static FuzzOutcome Run(int seed, IBattlePolicy? policy = null, FuzzSetup? setup = null, bool checkLayout = false)
@@ -102,10 +111,12 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of game time have passed.</summary>
     public bool FramesUntil(Func<bool> condition, double maxSeconds)
     {
+        // Bounded in real time too: under the in-game menu game time stands still.
         var end = Engine.Time.GameTime + maxSeconds;
+        var realEnd = Engine.Time.RealTime + (2 * maxSeconds);
         while (!condition())
         {
-            if (_broken || Engine.Time.GameTime >= end)
+            if (_broken || Engine.Time.GameTime >= end || Engine.Time.RealTime >= realEnd)
             {
                 return false;
             }
@@ -194,6 +205,7 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
         Wild = MakeWild();
         _before.AddRange(Team.munsterTeam);
         var wildId = Wild.munsterStats.uniqueID;
+        Listen();
         Fight.StartABattle(Wild);
         if (!FramesUntil(() => Fight.fightMap!.GameObject.ActiveSelf, 2))
         {
@@ -202,14 +214,23 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
         }
 
         Started = Engine.Time.GameTime;
-        while (!_broken && !Over && Elapsed < BOUND_SECONDS)
+        _startedReal = Engine.Time.RealTime;
+        while (!_broken && !Over && !QuitAsked && Elapsed < BOUND_SECONDS && RealElapsed < 2 * BOUND_SECONDS)
         {
             policy.Act(this);
         }
 
+        if (QuitAsked && !_broken)
+        {
+            // Quit mid-battle from the menu: the application closes with the battle where it stood, and what the
+            // player owns must be on disk as it was (a capture made counts, one under way does not).
+            CheckSaves();
+            return Outcome(policy, "quit");
+        }
+
         if (!_broken && !Over)
         {
-            Fault($"softlock: the battle was still on after {BOUND_SECONDS} s (state {Fight.state}, game {Game.state}, mana {Fight.playerMana}, " +
+            Fault($"softlock: the battle was still on after {BOUND_SECONDS} s (paused {Engine.Time.Paused}, top {EscapeCloser.Topmost(Engine)?.GetType().Name}, state {Fight.state}, game {Game.state}, mana {Fight.playerMana}, " +
                 $"in the arena {Fight.playerMunster?.munsterName} {Fight.playerMunster?.GetCurrentHP()}, team {string.Join(" ", Team.munsterTeam.Select(m => m.GetCurrentHP()))}, " +
                 $"decided {Fight.IsDecided}, closing {Fight.IsClosing}, switching {Fight.IsSwitching}, open {string.Join(" ", Screen.Tabs.Where(t => t.GameObject.ActiveSelf).Select(t => t.Name))}, " +
                 $"lock {Screen.goLockUI!.ActiveSelf}, bag {Engine.FindObjectOfType<InventoryAccess>()?.display?.IsOpen}, at flee {(Engine.GetSystem<UiSystem>().HandlerAt(Host.WidgetCentre(Screen.bFlee!)) as Component)?.Name}, popup {Screen.levelUpPopup!.GameObject.ActiveSelf}, flee {Screen.bFlee!.Interactable})");
@@ -250,6 +271,37 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
         }
 
         return Outcome(policy, end);
+    }
+
+    // What the player does must not overlap: a spell cast while a switch walks off or a capture is thrown, a capture
+    // over another, a switch under a throw.
+    private void Listen()
+    {
+        var rules = Fight.Rules;
+        rules.OnAttack.AddListener(caster =>
+        {
+            if (Team.munsterTeam.Contains(caster) && (rules.IsSwitching || _throwing))
+            {
+                Fault($"the player's munster cast a spell during a {(_throwing ? "capture" : "switch")}");
+            }
+        });
+        rules.OnCaptureStarted.AddListener(_ =>
+        {
+            if (_throwing)
+            {
+                Fault("a capture was thrown over another");
+            }
+
+            _throwing = true;
+        });
+        rules.OnCaptureEnded.AddListener(_ => _throwing = false);
+        rules.OnSwitchLeaving.AddListener(_ =>
+        {
+            if (_throwing)
+            {
+                Fault("a switch began during a capture");
+            }
+        });
     }
 
     private FuzzOutcome Outcome(IBattlePolicy policy, string end) =>
@@ -356,6 +408,33 @@ internal sealed class BattleFuzzer : IBattleSeat, IDisposable
         if (Screen.Tabs.Count(t => t.GameObject.ActiveSelf) > 1)
         {
             Fault("two battle tabs are open at once");
+        }
+
+        if (!Fight.fightMap!.GameObject.ActiveSelf)
+        {
+            _throwing = false;
+        }
+
+        // The lock is up exactly while a capture is thrown: left up, the screen would stay locked for good.
+        if (Screen.GameObject.ActiveInHierarchy && Screen.goLockUI!.ActiveSelf != Fight.IsCapturing)
+        {
+            Fault($"the lock is {(Screen.goLockUI.ActiveSelf ? "up with no capture thrown" : "down under a capture's throw")}");
+        }
+
+        // Under the in-game menu the game's time stands still, and nothing of the battle moves, whatever is pressed.
+        var menu = Game.menuGame!;
+        (bool Paused, int Mana, BattlePhase Phase, BattleState State, int Wild, int Player, bool Switching, bool Capturing, bool Awaits) held =
+            (menu.IsPausing, Fight.playerMana, Fight.Phase, Fight.state, Wild?.GetCurrentHP() ?? 0, Fight.playerMunster?.GetCurrentHP() ?? 0,
+            Fight.IsSwitching, Fight.IsCapturing, Fight.Rules.AwaitsLevelUpTap);
+        if (held.Paused && _lastHeld.Paused && held != _lastHeld)
+        {
+            Fault($"the battle moved under the in-game menu: {_lastHeld} to {held}");
+        }
+
+        _lastHeld = held;
+        if (menu.GameObject.ActiveInHierarchy && Game.CutUnderWay)
+        {
+            Fault("the in-game menu and the black fade are up at once");
         }
     }
 

@@ -101,6 +101,58 @@ public sealed class BattleGuardTests
         Assert.False(f.Fight.Rules.AwaitsLevelUpTap);
     }
 
+    [Fact]
+    public void EscInTheFrameAWonBattleStartsItsClosingFadeLeavesTheMenuClosedUntilTheFadeIsOver()
+    {
+        // The frame the closing is asked for, found on a first run; the second run presses Esc for that very frame.
+        var closing = WinAndClose(escAtFrame: null, out _);
+        WinAndClose(closing, out var f);
+        using (f)
+        {
+            Assert.True(f.Game.CutUnderWay);
+            Assert.False(f.Game.menuGame!.GameObject.ActiveSelf, "the in-game menu opened under the black fade");
+            Assert.True(f.RunUntilClosed(3));
+            Assert.True(f.Host.RunUntil(() => !f.Game.CutUnderWay, 3));
+            f.Host.PressKey(Key.Escape);
+            f.Host.Step(2);
+            Assert.True(f.Game.menuGame.IsPausing);
+        }
+    }
+
+    // Wins a battle by a knock-out that levels nobody up and runs until its closing is asked for; with a frame given,
+    // Esc is pressed to be seen in that frame. Returns the frame the closing was asked in.
+    private static int WinAndClose(int? escAtFrame, out BattleFixture fixture)
+    {
+        var f = fixture = new BattleFixture();
+        var blast = f.Spell("Blast", power: 500);
+        f.AddToTeam(30, blast);
+        var enemy = f.Make(1, f.Unaffordable());
+        enemy.munsterStats.currentHealthPoint = 1;
+        var asked = -1;
+        f.Fight.Rules.OnCloseRequested.AddListener(_ => asked = f.Engine.Time.FrameCount);
+        f.StartBattle(enemy);
+        f.RunTo(2.1);
+        Assert.NotNull(f.Fight.StartPlayerAttack(blast));
+        for (var i = 0; i < 600 && asked < 0; i++)
+        {
+            if (f.Engine.Time.FrameCount + 1 == escAtFrame)
+            {
+                f.Host.PressKey(Key.Escape);
+            }
+
+            f.Host.Step();
+        }
+
+        Assert.True(asked > 0, "the won battle never asked to close");
+        Assert.True(escAtFrame is null || asked == escAtFrame, "the replay did not reach the same frame");
+        if (escAtFrame is null)
+        {
+            f.Dispose();
+        }
+
+        return asked;
+    }
+
     private static void Stage(BattleFixture f, string moment, Munster wild, Munster second)
     {
         var fight = f.Fight;

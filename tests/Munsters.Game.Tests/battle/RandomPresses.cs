@@ -2,17 +2,46 @@ using Munsters.Engine;
 
 namespace Munsters.Tests;
 
-/// <summary>The fuzzer's player: presses every battle control at random moments, twice in a frame now and then, under random frame steps and with time frozen at times.</summary>
+/// <summary>The fuzzer's player: presses every battle control at random moments, twice in a frame now and then, by taps, keys and the pad, under random frame steps, with time frozen at times, the in-game menu opened and the window resized.</summary>
 internal sealed class RandomPresses : IBattlePolicy
 {
+    // The keys a player at the keyboard reaches for in a battle: the shortcuts, Esc, the focus's keys and the walking keys.
+    private static readonly Key[] PlayerKeys =
+    [
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.C, Key.F, Key.T, Key.B, Key.Escape, Key.Enter, Key.Space,
+        Key.Tab, Key.Backspace, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow, Key.W, Key.A, Key.S, Key.D,
+    ];
+
+    // The window as players shape it: portrait, a square-ish one, landscape, very small, very wide.
+    private static readonly (int Width, int Height)[] Sizes = [(500, 1075), (800, 1000), (1280, 720), (320, 480), (1075, 500)];
+
+    // Buttons that close a panel Esc leaves open.
+    private static readonly string[] WayOut = ["Close", "Resume", "OK", "Accept", "Save", "Cancel"];
+
     public string Name => "random presses";
 
     public void Act(BattleFuzzer f)
     {
         var rng = f.Rng;
-        if (f.Elapsed > BattleFuzzer.GIVE_UP_SECONDS)
+        // Game time stands still under the in-game menu: a player left there long enough gives up too.
+        if (f.Elapsed > BattleFuzzer.GIVE_UP_SECONDS || f.RealElapsed > 1.5 * BattleFuzzer.GIVE_UP_SECONDS)
         {
-            // Long enough: the player taps (a level-up may be waiting), closes the bag if open, and flees.
+            // Long enough: the player closes what is open over the battle (the menu, the settings), taps (a level-up
+            // may be waiting), closes the bag if open, and flees. A panel Esc does not close (the privacy choice)
+            // is closed by its own way out.
+            for (var i = 0; i < 6 && EscapeCloser.Topmost(f.Engine) is { } top; i++)
+            {
+                if (i % 2 == 1 && top.OpenPanel?.GetComponentsInChildren<Button>().FirstOrDefault(b => WayOut.Contains(b.Name) && b.Interactable) is { } way)
+                {
+                    f.Press(way);
+                    continue;
+                }
+
+                f.Host.PressKey(Key.Escape);
+                f.Frame();
+                f.Frame();
+            }
+
             f.PressAt(new(20, 20));
             f.Press(Bag(f)?.bClose);
             f.Press(f.Screen.bFlee);
@@ -58,10 +87,62 @@ internal sealed class RandomPresses : IBattlePolicy
                 }
 
                 break;
+            case 3:
+                KeysAndPad(f);
+                break;
             default:
                 PressSomething(f);
                 break;
         }
+    }
+
+    // A player at the keyboard or the pad: a key or a button now, two keys in one frame, a key held through whatever
+    // comes (a fade, the switch, the close), or the window resized.
+    private static void KeysAndPad(BattleFuzzer f)
+    {
+        var rng = f.Rng;
+        switch (rng.Next(8))
+        {
+            case 0 or 1 or 2:
+                f.Host.PressKey(PlayerKeys[rng.Next(PlayerKeys.Length)]);
+                break;
+            case 3:
+                f.Host.PressKey(PlayerKeys[rng.Next(PlayerKeys.Length)]);
+                f.Host.PressKey(PlayerKeys[rng.Next(PlayerKeys.Length)]);
+                break;
+            case 4:
+                var buttons = Enum.GetValues<GamepadButton>();
+                f.Host.PressGamepadButton(buttons[rng.Next(buttons.Length)]);
+                break;
+            case 5:
+                var key = PlayerKeys[rng.Next(PlayerKeys.Length)];
+                f.Host.HoldKey(key);
+                for (var i = rng.Next(1, 60); i > 0; i--)
+                {
+                    f.Frame();
+                }
+
+                f.Host.ReleaseKey(key);
+                break;
+            case 6:
+                var (width, height) = Sizes[rng.Next(Sizes.Length)];
+                f.Engine.GetSystem<DisplaySystem>().SetSize(width, height);
+                break;
+            default:
+                // Esc now, or with a tap in the same frame.
+                f.Host.PressKey(Key.Escape);
+                if (rng.Next(2) == 0)
+                {
+                    f.Host.PointerDownAt(rng.Next(0, 500), rng.Next(0, 1075));
+                    f.Frame();
+                    f.Host.PointerUpAt(rng.Next(0, 500), rng.Next(0, 1075));
+                }
+
+                break;
+        }
+
+        f.Frame();
+        f.Frame();
     }
 
     private static Func<bool> Tick(BattleFuzzer f)
@@ -92,7 +173,7 @@ internal sealed class RandomPresses : IBattlePolicy
         if (button is null)
         {
             // A tap somewhere: what lies there takes it, or the level-up popup is dismissed.
-            f.PressAt(new(rng.Next(0, 500), rng.Next(0, 1075)));
+            f.PressAt(new(rng.Next(0, f.Engine.GetSystem<DisplaySystem>().Width), rng.Next(0, f.Engine.GetSystem<DisplaySystem>().Height)));
         }
         else if (twice)
         {

@@ -70,7 +70,7 @@ internal sealed class WorldPresses(WorldFuzzer f)
                 PressSomething();
                 break;
             case 10:
-                f.PressAt(new Vector2(_rng.Next(0, 500), _rng.Next(0, 1075)));
+                f.PressAt(new Vector2(_rng.Next(0, f.Engine.GetSystem<DisplaySystem>().Width), _rng.Next(0, f.Engine.GetSystem<DisplaySystem>().Height)));
                 break;
             case 11:
                 f.PressEscape();
@@ -321,12 +321,32 @@ internal sealed class WorldPresses(WorldFuzzer f)
         Key.W, Key.A, Key.S, Key.D, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.C, Key.F, Key.T, Key.B,
     ];
 
+    // The window as players shape it: portrait, a square-ish one, landscape, very small, very wide.
+    private static readonly (int Width, int Height)[] Sizes = [(500, 1075), (800, 1000), (1280, 720), (320, 480), (1075, 500)];
+
     private void Keys()
     {
         // The development keys win and lose the level; the rest are a player at the keyboard or the pad: moving the
-        // focus, pressing what it is on, the battle's shortcuts, a pad plugged in or pulled out mid-press.
-        switch (_rng.Next(10))
+        // focus, pressing what it is on, the battle's shortcuts, a pad plugged in or pulled out mid-press, a key held
+        // through whatever comes (a door's fade, a battle opening, a dialogue), the window resized.
+        switch (_rng.Next(12))
         {
+            case 10:
+                var held = PlayerKeys[_rng.Next(PlayerKeys.Length)];
+                f.Trace($"key {held} held");
+                f.Host.HoldKey(held);
+                for (var i = _rng.Next(1, 90); i > 0 && !f.Broken; i--)
+                {
+                    f.Frame();
+                }
+
+                f.Host.ReleaseKey(held);
+                break;
+            case 11:
+                var (width, height) = Sizes[_rng.Next(Sizes.Length)];
+                f.Trace($"window {width} x {height}");
+                f.Engine.GetSystem<DisplaySystem>().SetSize(width, height);
+                break;
             case 0:
                 f.Host.PressKey(_rng.Next(2) == 0 ? Key.F2 : Key.F3);
                 break;
