@@ -28,6 +28,7 @@ public sealed partial class ScreenBackend : IDesktopBackend
     private UiFontCache? _fonts;
     private UiTextureCache? _textures;
     private ScreenKeyboardOverlay? _keyboard;
+    private bool _drawnOnce;
 
     // Set for one frame by --record-frame; only the screen pass is written down (world canvases are not).
     private FrameRecorder? _recording;
@@ -38,7 +39,10 @@ public sealed partial class ScreenBackend : IDesktopBackend
     public void Attach(GameEngine engine)
     {
         _engine = engine;
-        _fonts = new UiFontCache(engine.ContentRoot, engine.Log);
+        // A game that keeps a cache (players, not tests) also remembers the first frame's font sizes, to rasterise them ahead.
+        var remembered = SpriteCache.Of(engine) is null ? null : Path.Combine(engine.DataPath, SpriteCache.FolderName, "fonts.txt");
+        _fonts = new UiFontCache(engine.ContentRoot, engine.Log, remembered);
+        _fonts.PrepareRemembered();
         _textures = new UiTextureCache(engine.Log);
         _keyboard = new ScreenKeyboardOverlay(_fonts);
         engine.GetSystem<UiSystem>().TextMeasurer = new RaylibTextMeasurer(_fonts);
@@ -86,6 +90,12 @@ public sealed partial class ScreenBackend : IDesktopBackend
         if (_engine.FindSystem<InputSystem>()?.Keyboard is { Active: true } keyboard)
         {
             _keyboard!.Draw(keyboard, _engine.Time.RealTime);
+        }
+
+        if (!_drawnOnce)
+        {
+            _drawnOnce = true;
+            _fonts!.RememberUsed();
         }
     }
 

@@ -1,8 +1,11 @@
+using System.Globalization;
+
 using Munsters.Engine;
 
 using Raylib_cs;
 
 using FontStyle = Munsters.Engine.FontStyle;
+using Image = Raylib_cs.Image;
 
 namespace Munsters.Desktop;
 
@@ -10,9 +13,15 @@ namespace Munsters.Desktop;
 /// <remarks>
 /// A text drawn at p pixels uses the smallest rasterised step of at least p pixels (slightly scaled down), so glyphs
 /// are never blown up from a small bitmap. Texts are measured from the font files' metrics (see <see cref="RaylibTextMeasurer"/>).
+/// Rasterising a step costs milliseconds, and the first frame needs several: the steps the last launch's first frame
+/// used are remembered in the data folder's cache and rasterised on the pool from the start, while the window opens;
+/// the first frame then only uploads their atlases. A wrong or missing list only means rasterising as before.
 /// </remarks>
-internal sealed class UiFontCache : IDisposable
+internal sealed unsafe class UiFontCache : IDisposable
 {
+    /// <summary>Padding around each glyph in the atlas, as raylib's own loader leaves it.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Pixel sizes fonts are rasterised at.</summary>
     internal static readonly int[] Steps = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160];
 
@@ -24,13 +33,176 @@ internal sealed class UiFontCache : IDisposable
     private readonly string _regularPath;
     private readonly string _boldPath;
     private readonly EngineLog _log;
+    private readonly string? _rememberedPath;
+    private readonly HashSet<(FontStyle Style, int Size)> _remembered = [];
+    private Task<Dictionary<(FontStyle Style, int Size), Rasterised>>? _ahead;
     private bool _warned;
 
-    public UiFontCache(string contentRoot, EngineLog log)
+    /// <summary>Fonts of <paramref name="contentRoot"/>; with <paramref name="rememberedPath"/>, the steps the first frame uses are kept there and rasterised ahead next time.</summary>
+    public UiFontCache(string contentRoot, EngineLog log, string? rememberedPath = null)
     {
         _regularPath = Path.Combine(contentRoot, "Fonts", "DejaVuSans.ttf");
         _boldPath = Path.Combine(contentRoot, "Fonts", "DejaVuSans-Bold.ttf");
         _log = log;
+        _rememberedPath = rememberedPath;
+    }
+
+    /// <summary>Starts rasterising, on the pool, the steps the last launch's first frame used.</summary>
+    public void PrepareRemembered()
+    {
+        if (_rememberedPath is null || _ahead is not null)
+        {
+            return;
+        }
+
+        var wanted = ReadRemembered(_rememberedPath);
+        if (wanted.Count == 0)
+        {
+            return;
+        }
+
+        var paths = (_regularPath, _boldPath);
+        _ahead = Task.Run(() => RasteriseAll(wanted, paths._regularPath, paths._boldPath));
+    }
+
+    /// <summary>Keeps the steps used so far (by the first frame) for the next launch, if they differ from those kept.</summary>
+    public void RememberUsed()
+    {
+        if (_rememberedPath is not { } path)
+        {
+            return;
+        }
+
+        var used = _fonts.Keys.Order().ToList();
+        if (used.SequenceEqual(_remembered.Order()))
+        {
+            return;
+        }
+
+        var text = string.Join('\n', used.Select(static k => string.Create(CultureInfo.InvariantCulture, $"{k.Style} {k.Size}")));
+
+        // Off the frame: a few bytes, and nothing depends on them but the next launch's head start.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                AtomicFile.WriteAllText(path, text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not kept: the next launch rasterises on first use, as without the list.
+            }
+        });
+    }
+
+    private List<(FontStyle Style, int Size)> ReadRemembered(string path)
+    {
+        var wanted = new List<(FontStyle Style, int Size)>();
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return wanted;
+            }
+
+            foreach (var line in File.ReadLines(path))
+            {
+                var parts = line.Split(' ');
+                if (parts.Length == 2 && Enum.TryParse<FontStyle>(parts[0], out var style) && Enum.IsDefined(style)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var size) && Steps.Contains(size)
+                    && _remembered.Add((style, size)))
+                {
+                    wanted.Add((style, size));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing remembered: every step is rasterised on first use.
+        }
+
+        return wanted;
+    }
+
+    // What raylib's font loader does short of the upload: the glyphs rasterised, packed into an atlas, and each
+    // glyph's image cut from the atlas. Every call here is plain memory work, safe off the window's thread.
+    private static Dictionary<(FontStyle Style, int Size), Rasterised> RasteriseAll(List<(FontStyle Style, int Size)> wanted, string regular, string bold)
+    {
+        var done = new Dictionary<(FontStyle Style, int Size), Rasterised>();
+        foreach (var style in wanted.Select(static w => w.Style).Distinct())
+        {
+            var path = style == FontStyle.Bold ? bold : regular;
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            var dataSize = 0;
+            var data = Raylib.LoadFileData(path, ref dataSize);
+            if (data is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (var (_, size) in wanted.Where(w => w.Style == style))
+                {
+                    if (Rasterise(data, dataSize, size) is { } font)
+                    {
+                        done[(style, size)] = font;
+                    }
+                }
+            }
+            finally
+            {
+                Raylib.UnloadFileData(data);
+            }
+        }
+
+        return done;
+    }
+
+    private static Rasterised? Rasterise(byte* data, int dataSize, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (int* codepoints = Codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, dataSize, size, codepoints, Codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        return new Rasterised((nint)glyphs, (nint)recs, atlas);
+    }
+
+    // The rasterised steps still waiting for the first use (waited for: the pool has had the whole launch).
+    private Rasterised? TakeRasterised((FontStyle Style, int Size) key)
+    {
+        if (_ahead is null || !_remembered.Contains(key))
+        {
+            return null;
+        }
+
+        var ready = _ahead.GetAwaiter().GetResult();
+        if (!ready.Remove(key, out var font))
+        {
+            return null;
+        }
+
+        return font;
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with.</summary>
@@ -98,7 +270,20 @@ internal sealed class UiFontCache : IDisposable
         }
 
         var path = PathOf(style);
-        if (File.Exists(path))
+        if (TakeRasterised((style, size)) is { } ahead)
+        {
+            font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)ahead.Glyphs,
+                Recs = (Rectangle*)ahead.Recs,
+                Texture = Raylib.LoadTextureFromImage(ahead.Atlas),
+            };
+            Raylib.UnloadImage(ahead.Atlas);
+        }
+        else if (File.Exists(path))
         {
             font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         }
@@ -134,7 +319,23 @@ internal sealed class UiFontCache : IDisposable
         }
 
         _fonts.Clear();
+
+        // Steps rasterised ahead that no text used: their memory goes back.
+        if (_ahead is { } ahead)
+        {
+            foreach (var font in ahead.GetAwaiter().GetResult().Values)
+            {
+                Raylib.UnloadFontData((GlyphInfo*)font.Glyphs, Codepoints.Length);
+                Raylib.MemFree((void*)font.Recs);
+                Raylib.UnloadImage(font.Atlas);
+            }
+
+            _ahead = null;
+        }
     }
+
+    // A step rasterised ahead: raylib's glyphs and rectangles (native memory) and the atlas not yet uploaded.
+    private readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas);
 
     // Printable ASCII, Latin-1 and the ligature oe (the translations' accents) and the punctuation screens use.
     private static int[] BuildCodepoints()
