@@ -46,6 +46,12 @@ public sealed class DesktopApp
             {
                 _escapeConsumers.Add(consumer);
             }
+
+            // Frames, not the wall clock, drive a fixed-step run: the resting cursor's crossings must not move its pointer.
+            if (backend is InputBackend input)
+            {
+                input.FollowsCursor = !options.FixedStep;
+            }
         }
 
         _script = script is null ? null : new ScriptDriver(script, sinks, options.Screenshot);

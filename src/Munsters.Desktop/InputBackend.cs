@@ -29,6 +29,15 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
     private int _pad = -1;
     private EngineLog? _log;
 
+    /// <summary>Whether a change of the cursor's place without a press or a release moves the pointer (true by default).</summary>
+    /// <remarks>
+    /// A fixed-step run turns it off: there the pointer is the script's (or nobody's), and a cursor resting in the window
+    /// reports a new place whenever a window above it closes or the window is moved under it (a crossing, not a move
+    /// of the mouse), at a moment set by the wall clock and the other windows, not by the frames. Taken in the frame of
+    /// a scripted press, that place was where the press went. A real press or release still brings its own place.
+    /// </remarks>
+    public bool FollowsCursor { get; set; } = true;
+
     public void Attach(GameEngine engine)
     {
         _input = engine.GetSystem<InputSystem>();
@@ -62,7 +71,7 @@ public sealed class InputBackend : IDesktopBackend, IEscapeConsumer
         var moved = _lastMouse is { } last && last != mouse;
         _lastMouse = mouse;
         var scriptHolds = _input.PointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if ((moved && !scriptHolds) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if ((moved && !scriptHolds && FollowsCursor) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             _input.SetPointerPosition(mouse * PixelScale());
         }
