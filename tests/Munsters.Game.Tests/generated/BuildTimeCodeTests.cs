@@ -162,13 +162,21 @@ public sealed class BuildTimeCodeTests
             }
 
             Assert.NotEmpty(Directory.GetFiles(folder, "*.json"));
-            Assert.Empty(GeneratedCode.RecordsResolvedByReflection.Where(t => s_assemblies.Contains(t.Assembly) && !typeof(EngineObject).IsAssignableFrom(t)).Select(t => t.FullName));
+            // The set is the whole process's: a test running beside this one may read a game generic over its own type
+            // (an array of a test record, say), which no build of the game can know. Those are not the game's.
+            Assert.Empty(GeneratedCode.RecordsResolvedByReflection.Where(t => s_assemblies.Contains(t.Assembly) && !typeof(EngineObject).IsAssignableFrom(t) && !OverTestType(t)).Select(t => t.FullName));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // True when a generic argument of the type, at any depth, is one of the tests' own types.
+    private static bool OverTestType(Type type) =>
+        type.Assembly == typeof(BuildTimeCodeTests).Assembly
+        || (type.HasElementType && OverTestType(type.GetElementType()!))
+        || (type.IsGenericType && type.GetGenericArguments().Any(OverTestType));
 
     // Reading both ways must give records that write the same text (by one path, so only the reading differs).
     private static void Compare(Type type, string text, List<string> failures)
