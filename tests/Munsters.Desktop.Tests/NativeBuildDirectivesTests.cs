@@ -59,9 +59,10 @@ public sealed class NativeBuildDirectivesTests
         foreach (var (assembly, names) in walker.Types)
         {
             text.Append("    <Assembly Name=\"").Append(assembly).Append("\">\n");
-            foreach (var name in names)
+            foreach (var (name, made) in names)
             {
-                text.Append("      <Type Name=\"").Append(SecurityElement.Escape(name)).Append("\" Dynamic=\"Required All\" />\n");
+                text.Append("      <Type Name=\"").Append(SecurityElement.Escape(name));
+                text.Append(made ? "\"><Method Name=\".ctor\" /></Type>\n" : "\" Dynamic=\"Required All\" />\n");
             }
 
             text.Append("    </Assembly>\n");
@@ -76,7 +77,8 @@ public sealed class NativeBuildDirectivesTests
     {
         private readonly HashSet<Type> _seen = [];
 
-        public SortedDictionary<string, SortedSet<string>> Types { get; } = new(StringComparer.Ordinal);
+        /// <summary>Per assembly, each type's name and whether the compiler needs only its constructors (see <see cref="MadeOnly"/>).</summary>
+        public SortedDictionary<string, SortedDictionary<string, bool>> Types { get; } = new(StringComparer.Ordinal);
 
         public void Walk(Type type)
         {
@@ -207,10 +209,19 @@ public sealed class NativeBuildDirectivesTests
             var key = assembly.GetName().Name!;
             if (!Types.TryGetValue(key, out var names))
             {
-                Types[key] = names = new SortedSet<string>(StringComparer.Ordinal);
+                Types[key] = names = new SortedDictionary<string, bool>(StringComparer.Ordinal);
             }
 
-            names.Add(Name(type));
+            names[Name(type)] = MadeOnly(type);
         }
+
+        // The framework's generic classes (the serialiser's converters and metadata, the collections) are only made at
+        // run time, by their constructors; every method they run after that is reached from the constructed type (its
+        // overrides and the code those call), so naming the constructors is enough. Naming all their members instead
+        // compiled every method of each of several hundred instantiations, the serialiser's unused asynchronous
+        // reading and writing among them: about 12 MB of the executable, and as many MiB of memory at launch. The
+        // game's own generic types, structs, delegates and arrays are small, and keep all their members.
+        private static bool MadeOnly(Type type) =>
+            type.IsClass && !type.IsArray && !typeof(Delegate).IsAssignableFrom(type) && type.Assembly.GetName().Name!.StartsWith("System", StringComparison.Ordinal);
     }
 }
