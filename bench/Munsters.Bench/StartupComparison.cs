@@ -11,7 +11,7 @@ namespace Munsters.Bench;
 /// </summary>
 /// <remarks>
 /// Both programs print the same lines: "window shown", "first frame drawn: CPU c ms, peak memory m MiB, heap h MiB,
-/// a MiB allocated, n collections" and "quitting after frame n: ... (CPU c ms, peak memory m MiB, ...)". Wall times are taken here, from just before the process
+/// a MiB allocated, n collections, g MiB committed" (g: the memory the collector holds) and "quitting after frame n: ... (CPU c ms, peak memory m MiB, ...)". Wall times are taken here, from just before the process
 /// starts to the moment each line arrives, and from the quit line to the process's exit (shutdown).
 /// Both sides are built alike, and the output says how: by default the game and the bare window built beside the
 /// benchmark (JIT); <c>--build r2r|native</c> publishes both that way first; <c>--game</c> and <c>--bare</c> name
@@ -174,6 +174,7 @@ public static partial class StartupComparison
         Row(sb, "peak memory, quit (MiB)", game, bare, static r => r.QuitPeakMiB);
         Row(sb, "GC heap, first (MiB)", game, bare, static r => r.FirstFrameHeapMiB);
         Row(sb, "allocated, first (MiB)", game, bare, static r => r.FirstFrameAllocatedMiB);
+        Row(sb, "GC committed, first (MiB)", game, bare, static r => r.FirstFrameCommittedMiB);
         Row(sb, "shutdown (ms)", game, bare, static r => r.ShutdownMs);
         return sb.ToString();
     }
@@ -196,11 +197,11 @@ public static partial class StartupComparison
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    [GeneratedRegex(@"CPU (?<cpu>[\d.]+) ms, peak memory (?<peak>[\d.]+) MiB(, heap (?<heap>[\d.]+) MiB, (?<allocated>[\d.]+) MiB allocated)?")]
+    [GeneratedRegex(@"CPU (?<cpu>[\d.]+) ms, peak memory (?<peak>[\d.]+) MiB(, heap (?<heap>[\d.]+) MiB, (?<allocated>[\d.]+) MiB allocated(, \d+ collections, (?<committed>[\d.]+) MiB committed)?)?")]
     private static partial Regex FiguresPattern();
 
     /// <summary>One timed run of a program to its frame limit.</summary>
-    private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs, double FirstFrameHeapMiB, double FirstFrameAllocatedMiB)
+    private sealed record Launch(int ExitCode, double WindowShownMs, double FirstFrameMs, double FirstFrameCpuMs, double FirstFramePeakMiB, double QuitPeakMiB, double ShutdownMs, double FirstFrameHeapMiB, double FirstFrameAllocatedMiB, double FirstFrameCommittedMiB)
     {
         public static Launch Start(string program, string[] args)
         {
@@ -208,7 +209,7 @@ public static partial class StartupComparison
             var start = BuildKinds.StartInfo(program, args);
 
             double shown = double.NaN, first = double.NaN, cpu = double.NaN, firstPeak = double.NaN, quitPeak = double.NaN, quitAt = double.NaN;
-            double heap = double.NaN, allocated = double.NaN;
+            double heap = double.NaN, allocated = double.NaN, committed = double.NaN;
             var clock = Stopwatch.StartNew();
             using var process = new Process { StartInfo = start };
             process.OutputDataReceived += (_, e) =>
@@ -235,6 +236,10 @@ public static partial class StartupComparison
                         {
                             heap = double.Parse(figures.Groups["heap"].Value, CultureInfo.InvariantCulture);
                             allocated = double.Parse(figures.Groups["allocated"].Value, CultureInfo.InvariantCulture);
+                            if (figures.Groups["committed"].Success)
+                            {
+                                committed = double.Parse(figures.Groups["committed"].Value, CultureInfo.InvariantCulture);
+                            }
                         }
                     }
                     else if (line.Contains("quitting after frame", StringComparison.Ordinal) && figures.Success)
@@ -259,7 +264,7 @@ public static partial class StartupComparison
 
             lock (clock)
             {
-                return new Launch(process.HasExited ? process.ExitCode : -1, shown, first, cpu, firstPeak, quitPeak, exitedAt - quitAt, heap, allocated);
+                return new Launch(process.HasExited ? process.ExitCode : -1, shown, first, cpu, firstPeak, quitPeak, exitedAt - quitAt, heap, allocated, committed);
             }
         }
 

@@ -6,13 +6,13 @@ namespace Munsters.Desktop;
 public static class ProcessFigures
 {
     /// <summary>CPU time used by every thread of the process so far, the largest resident memory it has had, and the managed heap's share of it.</summary>
-    /// <remarks>The heap figures (what it holds now, garbage included, the bytes allocated so far and the collections) say how much of the memory is the game's own objects.</remarks>
+    /// <remarks>The heap figures (what it holds now, garbage included, the bytes allocated so far, the collections and the memory the collector has committed) say how much of the memory is the game's own objects.</remarks>
     public static string Now()
     {
         var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"CPU {cpu:F0} ms, peak memory {PeakMiB():F1} MiB, heap {GC.GetTotalMemory(false) / Mebi:F1} MiB, {GC.GetTotalAllocatedBytes() / Mebi:F1} MiB allocated, {GC.CollectionCount(0)} collections");
+            $"CPU {cpu:F0} ms, peak memory {PeakMiB():F1} MiB, heap {GC.GetTotalMemory(false) / Mebi:F1} MiB, {GC.GetTotalAllocatedBytes() / Mebi:F1} MiB allocated, {GC.CollectionCount(0)} collections, {GC.GetGCMemoryInfo().TotalCommittedBytes / Mebi:F1} MiB committed");
     }
 
     private const double Mebi = 1024.0 * 1024.0;
