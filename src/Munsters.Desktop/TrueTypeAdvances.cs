@@ -6,7 +6,9 @@ namespace Munsters.Desktop;
 /// <remarks>
 /// Widths are what the text layout needs, and they are linear in the size: the advance in font units times the
 /// pixel size over the font's height (ascent minus descent, the scale raylib rasterises with). Reading them from
-/// the font's horizontal metrics replaces rasterising a large atlas only to measure with it.
+/// the font's horizontal metrics replaces rasterising a large atlas only to measure with it. Only the three tables
+/// needed are read (tens of kilobytes), not the whole file: the glyph outlines are most of its 700 kB, and a buffer
+/// of that size, made at every launch for each style, was fresh memory to fault in and collect.
 /// </remarks>
 internal sealed class TrueTypeAdvances
 {
@@ -30,24 +32,92 @@ internal sealed class TrueTypeAdvances
     /// <summary>As <see cref="Load(string, IReadOnlyList{int})"/>; <paramref name="bmpTableOnly"/> reads the BMP character table even where a full one exists (tests read both).</summary>
     internal static TrueTypeAdvances? Load(string path, IReadOnlyList<int> codepoints, bool bmpTableOnly)
     {
-        byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            return ReadTables(file) is var (hhea, hmtx, cmap) ? Parse(hhea, hmtx, cmap, codepoints, bmpTableOnly) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-
-        try
-        {
-            return Parse(data, codepoints, bmpTableOnly);
-        }
         catch (ArgumentOutOfRangeException)
         {
-            return null; // a table runs past the end of the file
+            return null; // an offset inside a table runs past its end
         }
+    }
+
+    // The horizontal header, the horizontal metrics and the character map, each read whole from the table directory's place.
+    private static (byte[] Hhea, byte[] Hmtx, byte[] Cmap)? ReadTables(Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    {
+        var header = new byte[12];
+        if (!ReadAt(file, header, 0))
+        {
+            return null;
+        }
+
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4));
+        var directory = new byte[tables * 16];
+        if (!ReadAt(file, directory, 12))
+        {
+            return null;
+        }
+
+        byte[]? hhea = null, hmtx = null, cmap = null;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = directory.AsSpan(i * 16, 16);
+            var tag = System.Text.Encoding.ASCII.GetString(record[..4]);
+            if (tag is not ("hhea" or "hmtx" or "cmap"))
+            {
+                continue;
+            }
+
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (length > 16 * 1024 * 1024)
+            {
+                return null;
+            }
+
+            var table = new byte[length];
+            if (!ReadAt(file, table, offset))
+            {
+                return null; // a table runs past the end of the file
+            }
+
+            switch (tag)
+            {
+                case "hhea":
+                    hhea = table;
+                    break;
+                case "hmtx":
+                    hmtx = table;
+                    break;
+                default:
+                    cmap = table;
+                    break;
+            }
+        }
+
+        return hhea is null || hmtx is null || cmap is null ? null : (hhea, hmtx, cmap);
+    }
+
+    private static bool ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, byte[] into, long offset)
+    {
+        var done = 0;
+        while (done < into.Length)
+        {
+            var read = RandomAccess.Read(file, into.AsSpan(done), offset + done);
+            if (read <= 0)
+            {
+                return false;
+            }
+
+            done += read;
+        }
+
+        return true;
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> (one line) drawn <paramref name="pixelSize"/> pixels high.</summary>
@@ -64,49 +134,18 @@ internal sealed class TrueTypeAdvances
         return units * pixelSize / _height;
     }
 
-    private static TrueTypeAdvances? Parse(byte[] data, IReadOnlyList<int> codepoints, bool bmpTableOnly)
+    private static TrueTypeAdvances? Parse(byte[] hhea, byte[] hmtx, byte[] cmap, IReadOnlyList<int> codepoints, bool bmpTableOnly)
     {
-        var font = data.AsSpan();
-        if (font.Length < 12)
-        {
-            return null;
-        }
-
-        int hhea = -1, hmtx = -1, cmap = -1;
-        var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        for (var i = 0; i < tables; i++)
-        {
-            var record = font.Slice(12 + (i * 16), 16);
-            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-            switch (System.Text.Encoding.ASCII.GetString(record[..4]))
-            {
-                case "hhea":
-                    hhea = offset;
-                    break;
-                case "hmtx":
-                    hmtx = offset;
-                    break;
-                case "cmap":
-                    cmap = offset;
-                    break;
-            }
-        }
-
-        if (hhea < 0 || hmtx < 0 || cmap < 0)
-        {
-            return null;
-        }
-
-        var height = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]) - BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 6)..]);
-        var metrics = BinaryPrimitives.ReadUInt16BigEndian(font[(hhea + 34)..]);
-        var glyphOf = CharacterMap(data, cmap, bmpTableOnly);
+        var height = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4)) - BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(6));
+        var metrics = BinaryPrimitives.ReadUInt16BigEndian(hhea.AsSpan(34));
+        var glyphOf = CharacterMap(cmap, 0, bmpTableOnly);
         if (height <= 0 || metrics == 0 || glyphOf is null)
         {
             return null;
         }
 
         // Glyphs past the last full metric share its advance.
-        float AdvanceOf(int glyph) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx + (Math.Min(glyph, metrics - 1) * 4)));
+        float AdvanceOf(int glyph) => BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(Math.Min(glyph, metrics - 1) * 4));
 
         var advances = new float[codepoints.Count == 0 ? 0 : codepoints.Max() + 1];
         Array.Fill(advances, float.NaN);
