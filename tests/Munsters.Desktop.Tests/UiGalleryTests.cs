@@ -20,10 +20,16 @@ public sealed class UiGalleryTests
     private const float JoystickX = 1091f, JoystickY = 2575f;
     private const float JoystickRadius = 85f;
 
+    /// <remarks>
+    /// With the cursor moving, the display's real cursor wanders over the window the whole run: the script's presses,
+    /// drag and release must still be what the game sees (a resting cursor is reported at a new place whenever a
+    /// window above it closes, and once moved a scripted press to the window's middle).
+    /// </remarks>
     [Theory]
-    [InlineData(500, 1075, true)]
-    [InlineData(800, 1000, false)]
-    public void GalleryKeepsItsProportionsAndTakesMouseInput(int width, int height, bool clickToggle)
+    [InlineData(500, 1075, true, false)]
+    [InlineData(800, 1000, false, false)]
+    [InlineData(500, 1075, true, true)]
+    public void GalleryKeepsItsProportionsAndTakesMouseInput(int width, int height, bool clickToggle, bool cursorMoving)
     {
         var (tx, ty) = ToWindow(width, height, ToggleX, ToggleY);
         var (jx, jy) = ToWindow(width, height, JoystickX, JoystickY);
@@ -41,6 +47,7 @@ public sealed class UiGalleryTests
         File.WriteAllLines(script, lines);
         try
         {
+            using var cursor = cursorMoving ? new MovingCursor() : null;
             using var run = DesktopRun.Screenshot(["--scene", "ui-gallery", "--size", $"{width}x{height}", "--script", script], frames: 60);
             var image = run.Image;
             Assert.Equal((width, height), (image.Width, image.Height));
