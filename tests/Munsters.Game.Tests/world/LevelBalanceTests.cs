@@ -48,6 +48,26 @@ public sealed class LevelBalanceTests(ITestOutputHelper output)
         Assert.All(all.Where(a => a.Report.Level == 1), a => Assert.True(a.Report.FirstCaptureSeconds < 120, $"seed {a.Seed}: the first capture came after {a.Report.FirstCaptureSeconds:0} game seconds"));
     }
 
+    // The harness's own check: a battle where nothing a player sees moves (the game's clock held still) is reported as
+    // stuck, within its bound, and not mistaken for a long battle.
+    [Fact]
+    public void ABattleWhereNothingMovesIsReportedAsStalled()
+    {
+        using var player = new LevelPlayer(7);
+        var professor = player.Game.map!.GetComponentInChildren<PNJProf>(includeInactive: true)!;
+        Assert.True(professor.GiveStarter(StarterChoice.Instance!.starterSpecies[0]));
+        var wild = player.Engine.Instantiate(MunsterResourceManager.Instance!.GetBaseMunsterWithID(10)!);
+        wild.SetLevel(3);
+        wild.SpawnWithRandomStats();
+        player.Host.Step();
+        player.Fight.StartABattle(wild);
+        Assert.True(player.Host.RunUntil(() => player.Fight.AcceptsPlayerActions, 20), "the battle never opened");
+
+        player.Engine.Time.Paused = true;
+        var outcome = player.FightBattle([]);
+        Assert.StartsWith("stalled", outcome, StringComparison.Ordinal);
+    }
+
     private static int Env(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : fallback;
 }

@@ -10,7 +10,8 @@ namespace Munsters.Tests;
 /// beat the guardian, find the exit. Walking is the real avatar on the movement keys along a grid search of the map
 /// (<see cref="MapWalker"/>), and inside a building straight at the speaker or the exit mat; battles are played by
 /// <see cref="SensiblePlayer"/> as a collector (it captures species it does not own yet, worn down first), and flees a
-/// battle still undecided after <see cref="GIVE_UP_SECONDS"/> (a long battle, counted apart). A battle in which
+/// battle still undecided after <see cref="GIVE_UP_SECONDS"/> unless the foe's health is clearly falling (a long
+/// battle, counted apart). A battle in which
 /// nothing changes (no health, mana, phase or popup) for <see cref="STALL_SECONDS"/> is a softlock and ends the run.
 /// After losing to (or fleeing) the guardian it fights two more battles in the grass before trying again.</para>
 /// <para>It reads as a player does: every sentence of a dialogue is left to finish typing and then read at
@@ -24,10 +25,16 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     public const double LEVEL_BOUND_SECONDS = 20 * 60;
 
     /// <summary>Game seconds within which any battle must end.</summary>
-    public const double BATTLE_BOUND_SECONDS = 240;
+    public const double BATTLE_BOUND_SECONDS = 600;
 
     /// <summary>Game seconds after which the player flees a battle that goes nowhere.</summary>
     public const double GIVE_UP_SECONDS = 150;
+
+    /// <summary>Share of the foe's health that must have fallen over <see cref="GAINING_OVER_SECONDS"/> for a long battle to be fought on.</summary>
+    public const float GAINING_SHARE = 0.15f;
+
+    /// <summary>Game seconds over which the player judges whether a long battle is being won.</summary>
+    public const double GAINING_OVER_SECONDS = 60;
 
     /// <summary>Game seconds without any change in a battle (health, mana, phase, popups) after which it is stuck.</summary>
     public const double STALL_SECONDS = 30;
@@ -45,6 +52,10 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     private readonly SensiblePlayer _policy;
     private readonly HashSet<int> _owned = [];
     private double? _typingSince;
+
+    // Time played through this player's frames, whatever the game's clock does: a game whose clock stands still (a
+    // pause left on) still reaches the bounds.
+    private double _played;
 
     public LevelPlayer(int seed)
     {
@@ -122,13 +133,19 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         Frame();
     }
 
-    public void Frame(double? seconds = null) => Engine.Frame(seconds ?? (1.0 / 60));
+    public void Frame(double? seconds = null)
+    {
+        var step = seconds ?? (1.0 / 60);
+        _played += step;
+        Engine.Frame(step);
+    }
 
     public void Dispose() => Host.Dispose();
 
     private LevelReport PlayLevel(int level)
     {
         var start = Now;
+        var played = _played;
         var battles = 0;
         var captures = 0;
         var losses = 0;
@@ -192,7 +209,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                 Trace($"level {level} t={Now - start:0.0} {step}");
             }
 
-            if (Now - start > LEVEL_BOUND_SECONDS)
+            if (Now - start > LEVEL_BOUND_SECONDS || _played - played > 2 * LEVEL_BOUND_SECONDS)
             {
                 why = $"not won after {LEVEL_BOUND_SECONDS:0} game seconds (goal {goal?.GoalKey}, state {Game.state}, at {TKBehaviour.PLAYER!.Transform.Position})";
                 break;
@@ -470,11 +487,14 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
     }
 
     // One battle played to its end by the sensible collector: "won", "lost", "captured", "fled long", "stalled …" or "timeout".
-    private string FightBattle(List<int> met)
+    internal string FightBattle(List<int> met)
     {
-        var end = Now + BATTLE_BOUND_SECONDS;
+        var start = Now;
+        var end = _played + BATTLE_BOUND_SECONDS;
+        var foeHealth = new Queue<(double At, float Share)>();
+        var nextLook = Now;
         var progress = "";
-        var progressAt = Now;
+        var progressAt = _played;
         var before = Team.munsterTeam.Select(m => m.munsterStats.uniqueID).ToHashSet();
         var stored = TKBehaviour.PLAYER!.munsterInventory?.munsterInventory.Count ?? 0;
         int? wild = null;
@@ -482,7 +502,7 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
         var fled = false;
         while (Game.state == Game.States.Fight || Fight.onGoingBattle || (Fight.fightMap is { } arena && arena.GameObject.ActiveSelf))
         {
-            if (Now > end)
+            if (_played > end)
             {
                 return "timeout";
             }
@@ -493,8 +513,21 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
                 met.Add(enemy.ID);
             }
 
-            // A fight that goes nowhere (a guardian far above the team, both sides healing) is left, as a player would.
-            if (Now > end - (BATTLE_BOUND_SECONDS - GIVE_UP_SECONDS) && Fight.Rules.CanFlee() && Screen.bFlee is { } flee && flee.Interactable)
+            // The foe's health as the player watches it: is the fight being won, however slowly?
+            if (Fight.enemyMunster is { } watched && watched.IsAlive() && Now >= nextLook)
+            {
+                foeHealth.Enqueue((Now, watched.GetCurrentHP() / (float)Math.Max(1, watched.maxHealthPoint)));
+                nextLook = Now + 5;
+                while (foeHealth.Count > 0 && foeHealth.Peek().At < Now - GAINING_OVER_SECONDS)
+                {
+                    foeHealth.Dequeue();
+                }
+            }
+
+            // A fight that goes nowhere (a guardian far above the team, both sides healing) is left, as a player would;
+            // one where the foe's health keeps falling is fought on.
+            var gaining = foeHealth.Count > 1 && foeHealth.Peek().Share - foeHealth.Last().Share >= GAINING_SHARE;
+            if (Now - start > GIVE_UP_SECONDS && !gaining && Fight.Rules.CanFlee() && Screen.bFlee is { } flee && flee.Interactable)
             {
                 Press(flee);
                 fled = true;
@@ -505,9 +538,9 @@ internal sealed class LevelPlayer : IBattleSeat, IDisposable
             var now = Progress();
             if (now != progress)
             {
-                (progress, progressAt) = (now, Now);
+                (progress, progressAt) = (now, _played);
             }
-            else if (Now - progressAt > STALL_SECONDS)
+            else if (_played - progressAt > STALL_SECONDS)
             {
                 return $"stalled: nothing changed for {STALL_SECONDS:0} game seconds ({now})";
             }
