@@ -31,12 +31,12 @@ public sealed class LevelBalanceTests(ITestOutputHelper output)
         });
 
         var all = runs.SelectMany((r, i) => r.Select(l => (Seed: from + i, Report: l))).ToList();
-        output.WriteLine("level | maps | won | battles (min-max, mean) | captures | losses | long battles fled | game minutes (min-mean-max) | first capture (s) | species met | softlocks");
+        output.WriteLine("level | maps | won | battles (min-max, mean) | captures | losses | long battles fled | game minutes (min-mean-max) | in 2-6 min | first capture (s) | species met | softlocks");
         foreach (var group in all.GroupBy(a => a.Report.Level).OrderBy(g => g.Key))
         {
             var r = group.Select(g => g.Report).ToList();
             var captured = r.Where(x => !double.IsNaN(x.FirstCaptureSeconds)).ToList();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key} | {string.Join(",", r.Select(x => x.Map).Distinct().Order())} | {r.Count(x => x.Won)}/{r.Count} | {r.Min(x => x.Battles)}-{r.Max(x => x.Battles)}, {r.Average(x => x.Battles):0.0} | {r.Average(x => x.Captures):0.0} | {r.Average(x => x.Losses):0.0} | {r.Sum(x => x.LongBattles)} | {r.Min(x => x.Seconds) / 60:0.0}-{r.Average(x => x.Seconds) / 60:0.0}-{r.Max(x => x.Seconds) / 60:0.0} | {(captured.Count > 0 ? captured.Average(x => x.FirstCaptureSeconds).ToString("0", CultureInfo.InvariantCulture) : "-")} | {r.SelectMany(x => x.SpeciesMet).Distinct().Count()}: {string.Join(",", r.SelectMany(x => x.SpeciesMet).Distinct().Order())} | {r.Count(x => x.Softlock)}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key} | {string.Join(",", r.Select(x => x.Map).Distinct().Order())} | {r.Count(x => x.Won)}/{r.Count} | {r.Min(x => x.Battles)}-{r.Max(x => x.Battles)}, {r.Average(x => x.Battles):0.0} | {r.Average(x => x.Captures):0.0} | {r.Average(x => x.Losses):0.0} | {r.Sum(x => x.LongBattles)} | {r.Min(x => x.Seconds) / 60:0.0}-{r.Average(x => x.Seconds) / 60:0.0}-{r.Max(x => x.Seconds) / 60:0.0} | {r.Count(x => x.Seconds is >= 120 and <= 360)} | {(captured.Count > 0 ? captured.Average(x => x.FirstCaptureSeconds).ToString("0", CultureInfo.InvariantCulture) : "-")} | {r.SelectMany(x => x.SpeciesMet).Distinct().Count()}: {string.Join(",", r.SelectMany(x => x.SpeciesMet).Distinct().Order())} | {r.Count(x => x.Softlock)}"));
         }
 
         // A level not won is either stuck (a battle where nothing moves, one that never ends) or only too long: both fail, said apart.
