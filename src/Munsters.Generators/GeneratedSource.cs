@@ -55,6 +55,30 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
             }
         }
 
+        // Generic records of this assembly as its own fields close them (an event's listeners, say): a copy made by
+        // reflection would need their metadata kept in a native build.
+        var closed = new HashSet<INamedTypeSymbol>(SymbolEqualityComparer.Default);
+        foreach (var type in types)
+        {
+            foreach (var field in type.GetMembers().OfType<IFieldSymbol>())
+            {
+                CollectClosed(field.Type, closed);
+            }
+
+            if (type.BaseType is { } baseType)
+            {
+                CollectClosed(baseType, closed);
+            }
+        }
+
+        foreach (var type in closed.OrderBy(t => Name(t), StringComparer.Ordinal))
+        {
+            if (type.TypeKind == TypeKind.Class && !type.IsAbstract && Nameable(type) && known.Has(type.OriginalDefinition, known.Serializable) && !known.IsEngineObject(type))
+            {
+                WriteRecordCopier(type);
+            }
+        }
+
         WriteRecords(cancel);
         if (_register.Length == 0)
         {
@@ -190,6 +214,11 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
         }
 
         var parameterless = type.InstanceConstructors.FirstOrDefault(c => c.Parameters.Length == 0);
+        if (type.IsGenericType && (parameterless is null || !Visible(parameterless)))
+        {
+            return;
+        }
+
         var create = parameterless is null
             ? $"({Name(type)})global::System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof({Name(type)}))"
             : Construct(type, parameterless);
@@ -375,6 +404,17 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
         if (type.TypeKind == TypeKind.Enum)
         {
             return $"{Meta}.CreateValueInfo<{name}>(o, {Meta}.GetEnumConverter<{name}>(o))";
+        }
+
+        // Values the options' own converters write (the vectors), and a JSON element as it is.
+        if (type.ToDisplayString() is "System.Numerics.Vector2" or "System.Numerics.Vector3" or "System.Numerics.Vector4" or "System.Numerics.Quaternion")
+        {
+            return $"{Code}.ConvertedInfo<{name}>(o)";
+        }
+
+        if (type.ToDisplayString() == "System.Text.Json.JsonElement")
+        {
+            return $"{Meta}.CreateValueInfo<{name}>(o, {Meta}.JsonElementConverter)";
         }
 
         if (type is INamedTypeSymbol { OriginalDefinition.SpecialType: SpecialType.System_Nullable_T } nullable)
@@ -734,6 +774,32 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
                 return named.TypeArguments.All(Nameable);
             default:
                 return false;
+        }
+    }
+
+    private void CollectClosed(ITypeSymbol type, HashSet<INamedTypeSymbol> into)
+    {
+        if (type is IArrayTypeSymbol array)
+        {
+            CollectClosed(array.ElementType, into);
+        }
+        else if (type is INamedTypeSymbol { IsGenericType: true } named && !IsOpen(named) && into.Add(named))
+        {
+            foreach (var argument in named.TypeArguments)
+            {
+                CollectClosed(argument, into);
+            }
+
+            // The fields of a closed type are closed too (a list of the event's listeners of that argument).
+            foreach (var field in named.GetMembers().OfType<IFieldSymbol>())
+            {
+                CollectClosed(field.Type, into);
+            }
+
+            if (!SymbolEqualityComparer.Default.Equals(named.OriginalDefinition.ContainingAssembly, compilation.Assembly))
+            {
+                into.Remove(named);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Security;
 using System.Text;
 using System.Text.Json;
@@ -35,8 +36,10 @@ public sealed class NativeBuildDirectivesTests
 
     private static string Directives()
     {
+        // Types with build-time metadata and copies (GeneratedCode) name their generic types in that code, where the
+        // compiler sees them; only what is left to reflection needs directives.
         var walker = new Walker();
-        foreach (var record in RecordWarmUp.Types)
+        foreach (var record in RecordWarmUp.Types.Where(static t => !GeneratedCode.Records.Contains(t)))
         {
             walker.Walk(record);
         }
@@ -46,7 +49,13 @@ public sealed class NativeBuildDirectivesTests
         {
             foreach (var type in assembly.GetTypes().Where(static t => !t.ContainsGenericParameters).OrderBy(static t => t.FullName, StringComparer.Ordinal))
             {
-                if (typeof(Component).IsAssignableFrom(type) || type.IsDefined(typeof(SerializableAttribute), inherit: false))
+                // A struct is copied as it is, and a lambda's closure class (which the compiler marks serialisable) is
+                // never a record.
+                var left = typeof(Component).IsAssignableFrom(type)
+                    ? !type.IsAbstract && !GeneratedCode.CopiesAllFieldsOf(type)
+                    : type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.IsClass && !type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false)
+                        && !GeneratedCode.RecordCopiers.Contains(type) && !GeneratedCode.Records.Contains(type);
+                if (left)
                 {
                     walker.Walk(type);
                 }

@@ -52,6 +52,15 @@ public static class GeneratedCode
         return info;
     }
 
+    /// <summary>The metadata of a value written by one of the options' own converters (the vectors'), as the default resolver picks it.</summary>
+    public static JsonTypeInfo<T> ConvertedInfo<T>(JsonSerializerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var converter = options.Converters.FirstOrDefault(static c => c.CanConvert(typeof(T)))
+            ?? throw new NotSupportedException($"the record options have no converter for {typeof(T)}");
+        return JsonMetadataServices.CreateValueInfo<T>(options, converter);
+    }
+
     /// <summary>A serialised value copied as the template copier copies it (for field types the build leaves to it).</summary>
     public static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map) => TemplateCopier.CopyValue(value, map);
 

@@ -51,6 +51,13 @@ public sealed class BuildTimeCodeTests
         Assert.Empty(components.Where(t => t.GetConstructor(Type.EmptyTypes) is not null && !GeneratedCode.Factories.Contains(t)).Select(t => t.FullName));
         var records = OwnTypes.Where(t => t.IsDefined(typeof(SerializableAttribute), false) && t.IsClass && !t.IsAbstract && Reachable(t) && !typeof(EngineObject).IsAssignableFrom(t));
         Assert.Empty(records.Where(t => !GeneratedCode.RecordCopiers.Contains(t)).Select(t => t.FullName));
+
+        // Generic records as the assemblies' fields close them: a native build keeps no reflection data for a copy of them.
+        var closed = OwnTypes.SelectMany(t => t.GetFields(Declared)).Select(f => f.FieldType)
+            .SelectMany(t => t.IsGenericType ? t.GetGenericArguments().Prepend(t) : [t])
+            .Where(t => t.IsGenericType && !t.ContainsGenericParameters && t.IsDefined(typeof(SerializableAttribute), false) && s_assemblies.Contains(t.Assembly))
+            .Distinct();
+        Assert.Empty(closed.Where(t => !GeneratedCode.RecordCopiers.Contains(t)).Select(t => t.FullName));
     }
 
     [Fact]
@@ -122,7 +129,7 @@ public sealed class BuildTimeCodeTests
         pool.Add(obj);
         pool.Add(obj.Transform);
         var failures = new List<string>();
-        foreach (var type in GeneratedCode.Records.Where(t => t.Assembly != typeof(object).Assembly).OrderBy(t => t.FullName))
+        foreach (var type in GeneratedCode.Records.Where(t => t.Assembly != typeof(object).Assembly && t != typeof(System.Text.Json.JsonElement)).OrderBy(t => t.FullName))
         {
             foreach (var text in new[] { "{}", "{\"unknown\":[1,{\"a\":null}],\"ID\":7}", "[]", "null" })
             {
