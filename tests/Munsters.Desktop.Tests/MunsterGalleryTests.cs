@@ -46,6 +46,29 @@ public sealed class MunsterGalleryTests
         }
     }
 
+    // Laid out with the bundled font's advances (as drawn): every name and element fits its box, none overlaps
+    // another or an icon, and on the default window none reads under 12 px.
+    [Theory]
+    [InlineData(500, 1075)]
+    [InlineData(1280, 1400)]
+    public void EverySpeciesNameReadsBesideItsIcon(int width, int height)
+    {
+        using var host = new HeadlessHost(engine =>
+        {
+            engine.GetSystem<UiSystem>().TextMeasurer = new FontFileMeasurer();
+            engine.GetSystem<DisplaySystem>().SetSize(width, height);
+        });
+        MunsterGalleryScene.Build(host.Engine);
+        host.Step();
+        var ui = host.Engine.GetSystem<UiSystem>();
+        ui.ResolveLayout();
+        var names = host.Engine.FindObjectsOfType<Text>().Where(t => t.GameObject.Name == "Name").ToList();
+        Assert.True(names.Count >= 36);
+        Assert.All(names, n => Assert.False(string.IsNullOrWhiteSpace(n.Content)));
+        var faults = TextFitChecker.Check(ui, $"munster gallery {width}x{height}", width == 500 ? 12f : null);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static List<(string Name, MunsterType Element, Vector3 Rim, Vector3 Body)> Spots(int width, int height)
     {
         using var host = new HeadlessHost();

@@ -120,8 +120,8 @@ public static class MunsterGalleryScene
         return canvas;
     }
 
-    // The icon at the label's left, as tall as the label; the name and the element beside it, the name shrinking
-    // (never under the game's smallest text) rather than running into the next cell.
+    // The icon at the label's left, as tall as the label; the name and the element beside it, the name shrinking to
+    // its line (never under the game's smallest text) rather than running into the next cell.
     private static void Label(GameEngine engine, Canvas canvas, Munster munster, Vector2 cellBottom, Color element, Vector2 size)
     {
         var row = new GameObject(engine, $"Label {munster.munsterName}", canvas.Transform);
@@ -141,7 +141,7 @@ public static class MunsterGalleryScene
             t.FontSize = fontSize;
             t.FontStyle = FontStyle.Bold;
             t.BestFit = true;
-            t.MinSize = (int)MathF.Ceiling(0.8f * UiStyle.SmallestText);
+            t.MinSize = (int)UiStyle.SmallestText;
             t.MaxSize = (int)fontSize;
             t.Alignment = TextAnchor.MiddleLeft;
             t.Wrap = false;
