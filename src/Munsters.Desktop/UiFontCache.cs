@@ -196,13 +196,19 @@ internal sealed unsafe class UiFontCache : IDisposable
             return null;
         }
 
-        var ready = _ahead.GetAwaiter().GetResult();
-        if (!ready.Remove(key, out var font))
+        if (Finished(_ahead) is not { } ready || !ready.Remove(key, out var font))
         {
             return null;
         }
 
         return font;
+    }
+
+    // The steps rasterised ahead once the pool is done with them; null if it failed (they are then rasterised on first use).
+    private static Dictionary<(FontStyle Style, int Size), Rasterised>? Finished(Task<Dictionary<(FontStyle Style, int Size), Rasterised>> ahead)
+    {
+        _ = ((IAsyncResult)ahead).AsyncWaitHandle.WaitOne();
+        return ahead.IsCompletedSuccessfully ? ahead.Result : null;
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with.</summary>
@@ -323,7 +329,7 @@ internal sealed unsafe class UiFontCache : IDisposable
         // Steps rasterised ahead that no text used: their memory goes back.
         if (_ahead is { } ahead)
         {
-            foreach (var font in ahead.GetAwaiter().GetResult().Values)
+            foreach (var font in Finished(ahead)?.Values ?? Enumerable.Empty<Rasterised>())
             {
                 Raylib.UnloadFontData((GlyphInfo*)font.Glyphs, Codepoints.Length);
                 Raylib.MemFree((void*)font.Recs);
