@@ -56,10 +56,16 @@ public class SpellBase : TKBehaviour
             return null;
         }
 
-        var copy = Engine.Instantiate(template, position, rotation, EffectParent());
-        copy.SetActive(true);
-        return copy;
+        // Copies come from the scene's pool: a battle casts a spell every tick or two, each with an effect or two.
+        if (_effects is null || !_effects.IsAlive())
+        {
+            _effects = SpellEffectPool.Of(Engine);
+        }
+
+        return _effects.Take(template, position, rotation, EffectParent());
     }
+
+    private SpellEffectPool? _effects;
 
     /// <summary>The world rotation of an effect template's own object (identity when it is missing).</summary>
     protected static Quaternion TemplateRotation(GameObject? template) => template?.Transform.Rotation ?? Quaternion.Identity;

@@ -90,9 +90,49 @@ public sealed class SpellTests
         Assert.False(ball.IsAlive());
     }
 
-    private static GameObject Effect(MunsterFixture f, string name)
+    [Fact]
+    public void AnEffectIsTakenBackAtTheEndOfItsLifetimeAndGivenOutWholeAtTheNextCast()
+    {
+        using var f = new MunsterFixture();
+        var bubble = f.Spell<BubbleSpell>("Bubble");
+        bubble.bubbleVFX = Effect(f, "Drop", lifetime: 1f);
+        var core = new GameObject(f.Engine, "Core", bubble.bubbleVFX.Transform);
+        core.AddComponent<MeshRenderer>();
+        bubble.popVFX = Effect(f, "Pop", lifetime: 1f);
+        var caster = f.Make();
+        var target = f.Make();
+        target.Transform.Position = new Vector3(0f, 0f, 4f);
+
+        bubble.CastSpell(target, caster);
+        var drop = f.Engine.Roots.Single(o => o.Name == "Drop" && o.ActiveSelf);
+        f.Host.Advance(0.5);
+        Assert.False(drop.Transform.GetChild(0).GameObject.ActiveSelf); // the spell hid its core on arrival
+
+        // Over (the drop a second after its cast, the pop a second after its arrival): hidden and kept, not piled up.
+        f.Host.Advance(1.0);
+        Assert.True(drop.IsAlive());
+        Assert.False(drop.ActiveSelf);
+        Assert.DoesNotContain(f.Engine.Roots, o => o.Name is "Drop" or "Pop" && o.ActiveSelf);
+
+        // The next cast gives the same copy out again, where it is cast from, with its core shown as the template has it.
+        caster.Transform.Position = new Vector3(2f, 0f, 0f);
+        bubble.CastSpell(target, caster);
+        Assert.Same(drop, f.Engine.Roots.Single(o => o.Name == "Drop" && o.ActiveSelf));
+        Assert.True(drop.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(2f, 0.8f, 0f), drop.Transform.Position);
+        f.Host.Advance(0.5);
+        Assert.Single(f.Engine.Roots, o => o.Name == "Pop" && o.ActiveSelf);
+        Assert.Equal(4, f.Engine.Roots.Count(o => o.Name is "Drop" or "Pop")); // the two templates and one copy of each
+    }
+
+    private static GameObject Effect(MunsterFixture f, string name, float? lifetime = null)
     {
         var template = new GameObject(f.Engine, name);
+        if (lifetime is { } seconds)
+        {
+            template.AddComponent<EffectLifetime>(l => l.seconds = seconds);
+        }
+
         template.SetActive(false);
         return template;
     }
