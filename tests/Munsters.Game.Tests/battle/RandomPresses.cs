@@ -48,6 +48,19 @@ internal sealed class RandomPresses : IBattlePolicy
             return;
         }
 
+        if (f.Game.menuGame!.IsPausing && rng.Next(4) == 0)
+        {
+            // A player who opened the menu mostly resumes soon, by Esc or the button (presses under it come meanwhile).
+            if (rng.Next(2) == 0 || !f.Press(f.Game.menuGame.bResume))
+            {
+                f.Host.PressKey(Key.Escape);
+                f.Frame();
+                f.Frame();
+            }
+
+            return;
+        }
+
         if (rng.Next(60) == 0)
         {
             // Time frozen: presses still come, nothing timed moves.
