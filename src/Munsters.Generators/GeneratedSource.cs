@@ -260,6 +260,14 @@ internal sealed class GeneratedSource(Compilation compilation, KnownSymbols know
             return $"{CollectionCopy(type)}({value}, map)";
         }
 
+        // A sealed class that is no record (a mesh, a material) can hold nothing else: shared, as the copier's
+        // general path would find after asking reflection for its attributes.
+        if (type is INamedTypeSymbol { TypeKind: TypeKind.Class, IsSealed: true } plain && !plain.IsSerializable && !known.Has(plain, known.Serializable)
+            && !known.IsDelegate(plain) && !known.IsList(plain, out _) && !known.IsDictionary(plain, out _, out _))
+        {
+            return value;
+        }
+
         return $"({Name(type)}){Code}.CopyValue({value}, map)";
     }
 

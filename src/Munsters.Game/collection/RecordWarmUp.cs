@@ -29,8 +29,9 @@ namespace Munsters;
 
 /// <summary>Prepares the JSON serialiser for every record the game reads or writes between launch and quit.</summary>
 /// <remarks>
-/// The serialiser's first use of a record type costs tens of milliseconds (metadata, generated accessors, JIT),
-/// paid at launch by the data files and the saves, and again at quit by the save files. A host starts this on a
+/// The serialiser's first use of a record type configures its metadata (written at build time, see
+/// <see cref="RecordTypesAttribute"/>) and, where code is compiled as it runs, compiles the serialiser's paths for
+/// it: paid at launch by the data files and the saves, and again at quit by the save files. A host starts this on a
 /// spare core while its window opens, so those uses find the work done.
 /// </remarks>
 public static class RecordWarmUp
