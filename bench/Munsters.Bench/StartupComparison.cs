@@ -16,12 +16,13 @@ namespace Munsters.Bench;
 /// Both sides are built alike, and the output says how: by default the game and the bare window built beside the
 /// benchmark (JIT); <c>--build r2r|native</c> publishes both that way first; <c>--game</c> and <c>--bare</c> name
 /// builds made elsewhere, and a pair of unlike kinds is refused (a native game against a JIT bare window flatters
-/// the game by the runtime's whole start-up).
+/// the game by the runtime's whole start-up). <c>--bare-shader lit</c> has the bare window draw its shapes with a lit
+/// shader of its own, as the game draws its world, instead of raylib's default one.
 /// Run under a display: <c>xvfb-run -a -s "-screen 0 1280x1400x24 -noreset" dotnet run -c Release --project bench/Munsters.Bench -- startup</c>.
 /// </remarks>
 public static partial class StartupComparison
 {
-    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--fresh-data] [--build jit|r2r|native] [--game PATH.dll|PATH] [--bare PATH.dll|PATH]";
+    private const string Usage = "usage: startup [--pairs N] [--frames N] [--scene NAME] [--msaa on|off] [--bare-shader default|lit] [--fresh-data] [--build jit|r2r|native] [--game PATH.dll|PATH] [--bare PATH.dll|PATH]";
 
     /// <summary>Runs the comparison; returns the process exit code.</summary>
     public static int Run(string[] args)
@@ -33,6 +34,9 @@ public static partial class StartupComparison
         var msaa = "off";
         var frames = 30;
         var scene = "game";
+
+        // The bare window draws with raylib's default shader unless asked for a lit one like the game's world.
+        var bareShader = "default";
         var game = Path.Combine(AppContext.BaseDirectory, "Munsters.dll");
         var bare = Path.Combine(AppContext.BaseDirectory, "Munsters.BareWindow.dll");
         BuildKind? build = null;
@@ -55,6 +59,9 @@ public static partial class StartupComparison
                     break;
                 case "--msaa" when value is "on" or "off":
                     msaa = value;
+                    break;
+                case "--bare-shader" when value is "default" or "lit":
+                    bareShader = value;
                     break;
                 case "--scene" when value is not null:
                     scene = value;
@@ -107,6 +114,7 @@ public static partial class StartupComparison
         }
 
         string[] size = ["--size", "500x1075", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--msaa", msaa];
+        string[] bareArgs = [.. size, "--shader", bareShader];
         var gameRuns = new List<Launch>();
         var bareRuns = new List<Launch>();
 
@@ -127,11 +135,11 @@ public static partial class StartupComparison
 
         // One untimed launch of each first, so neither pays alone for a cold disk cache.
         _ = Launch.Start(game, GameArgs());
-        _ = Launch.Start(bare, size);
+        _ = Launch.Start(bare, bareArgs);
         for (var pair = 0; pair < pairs; pair++)
         {
             Launch RunGame() => Launch.Start(game, GameArgs());
-            Launch RunBare() => Launch.Start(bare, size);
+            Launch RunBare() => Launch.Start(bare, bareArgs);
             if (pair % 2 == 0)
             {
                 gameRuns.Add(RunGame());
@@ -157,7 +165,7 @@ public static partial class StartupComparison
         }
 
         Console.WriteLine();
-        Console.WriteLine(Summary($"{scene} ({(fresh ? "first launches" : "returning player")}, multisampling {msaa}, both {BuildKinds.Name(gameKind)} builds; {loadBefore} before, {MachineLoad.Now()} after)", gameRuns, bareRuns));
+        Console.WriteLine(Summary($"{scene} ({(fresh ? "first launches" : "returning player")}, multisampling {msaa}, both {BuildKinds.Name(gameKind)} builds, bare window with the {bareShader} shader; {loadBefore} before, {MachineLoad.Now()} after)", gameRuns, bareRuns));
         return gameRuns.Concat(bareRuns).All(static r => r.ExitCode == 0) ? 0 : 1;
     }
 
