@@ -67,25 +67,38 @@ public sealed class GameStaticsTests
         using var bothBuilt = new Barrier(2);
         using var bothChecked = new Barrier(2);
         var seen = new List<string>[2];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
         var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
         {
-            using var game = new GameTestHost();
-            bothBuilt.SignalAndWait();
-
-            game.Host.Step(10);
-            var here = NotOwn(game.Engine);
-            var onPool = Task.Run(async () =>
+            // What throws on a thread of its own would end the whole test process: it fails this test instead, and the
+            // other thread is let go of its barrier rather than left waiting for a partner that is gone.
+            try
             {
-                var before = NotOwn(game.Engine);
-                await Task.Delay(5).ConfigureAwait(false);
-                return before.Concat(NotOwn(game.Engine).Select(s => "after await: " + s));
-            }).GetAwaiter().GetResult();
-            seen[i] = [.. here, .. onPool.Select(s => "pool: " + s)];
-            bothChecked.SignalAndWait();
+                using var game = new GameTestHost();
+                bothBuilt.SignalAndWait();
+
+                game.Host.Step(10);
+                var here = NotOwn(game.Engine);
+                var onPool = Task.Run(async () =>
+                {
+                    var before = NotOwn(game.Engine);
+                    await Task.Delay(5).ConfigureAwait(false);
+                    return before.Concat(NotOwn(game.Engine).Select(s => "after await: " + s));
+                }).GetAwaiter().GetResult();
+                seen[i] = [.. here, .. onPool.Select(s => "pool: " + s)];
+                bothChecked.SignalAndWait();
+            }
+            catch (Exception e)
+            {
+                failures.Enqueue(e);
+                bothBuilt.RemoveParticipant();
+                bothChecked.RemoveParticipant();
+            }
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
 
+        Assert.Empty(failures);
         Assert.Equal([], seen[0]);
         Assert.Equal([], seen[1]);
     }
