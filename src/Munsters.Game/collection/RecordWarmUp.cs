@@ -1,10 +1,12 @@
+using System.Reflection;
+
 using Munsters;
 using Munsters.Engine;
 
 using Tavrek.GameUtils;
 
-// The records the game reads and writes: the build writes their serialiser metadata (RecordWarmUp runs most of them
-// once on a spare core at launch; RecordCoverageTests checks that a game's saves and data files use nothing else).
+// The records the game reads and writes: the build writes their serialiser metadata (RecordWarmUp runs them once on
+// a spare core at launch, in this order; RecordCoverageTests checks that a game's saves and data files use nothing else).
 [assembly: RecordTypes(
     typeof(VersionSave),
     typeof(TKConfig),
@@ -36,27 +38,9 @@ namespace Munsters;
 /// </remarks>
 public static class RecordWarmUp
 {
-    /// <summary>The record types, in the order the game first uses them.</summary>
+    /// <summary>The record types, in the order the game first uses them: the assembly's own list above, so the two never drift apart.</summary>
     public static IReadOnlyList<Type> Types { get; } =
-    [
-        typeof(VersionSave),
-        typeof(TKConfig),
-        typeof(AdJson),
-        typeof(SpeciesDefinition[]),
-        typeof(SpellDefinition[]),
-        typeof(ItemDefinition),
-        typeof(ZoneDefinition[]),
-        typeof(TownDefinition),
-        typeof(BuildingDefinition),
-        typeof(SignpostDefinition),
-        typeof(DialogueDefinition),
-        typeof(ZoneDataSave),
-        typeof(JsonUtilityArray.ObjectJson<MunsterPlayer>),
-        typeof(JsonUtilityArray.ObjectJson<InventoryItem>),
-        typeof(JsonUtilityArray.ObjectJson<MapPickupsRecord>),
-        typeof(AppData),
-        typeof(SessionData),
-    ];
+        typeof(RecordWarmUp).Assembly.GetCustomAttribute<RecordTypesAttribute>()?.Types ?? [];
 
     /// <summary>Starts preparing on the thread pool, beside the kit's translation tables and date parsing (their first use at launch costs as much as a record's); the returned task never faults.</summary>
     public static Task Start() => Task.WhenAll(Task.Run(() => RecordJson.Prepare(Types)), Task.Run(PrepareKit));
