@@ -39,6 +39,10 @@ public sealed class MenuGame : AMenu, IEscapeClosable
     // The card's places, top first, as the builder laid them out with every button offered.
     private List<Vector2>? _places;
 
+    // The card's size and the places of its other parts (the heading), as the builder laid them out.
+    private Vector2? _cardSize;
+    private readonly List<(RectTransform Rect, Vector2 Place)> _cardParts = [];
+
     /// <inheritdoc/>
     public GameObject? OpenPanel => GameObject.ActiveSelf ? GameObject : null;
 
@@ -92,6 +96,46 @@ public sealed class MenuGame : AMenu, IEscapeClosable
             if (rect is not null && rect.GameObject.ActiveSelf && slot < _places.Count)
             {
                 rect.AnchoredPosition = _places[slot++];
+            }
+        }
+
+        FitCard(rects, slot);
+    }
+
+    // The card loses the room of the buttons left out (a battle's menu offers three of six), keeping its centre: its
+    // heading and the buttons move down by half that room, so the card has no empty half under its last button.
+    private void FitCard(List<RectTransform?> buttons, int shown)
+    {
+        if (_places is not { Count: > 1 } || buttons[0]?.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } card)
+        {
+            return;
+        }
+
+        if (_cardSize is null)
+        {
+            _cardSize = card.SizeDelta;
+            foreach (var child in card.Transform.Children)
+            {
+                if (child.GameObject.GetComponent<RectTransform>() is { } rect && !buttons.Contains(rect))
+                {
+                    _cardParts.Add((rect, rect.AnchoredPosition));
+                }
+            }
+        }
+
+        var room = (_places.Count - shown) * (_places[0].Y - _places[1].Y);
+        var down = new Vector2(0f, room / 2f);
+        card.SizeDelta = _cardSize.Value - new Vector2(0f, room);
+        foreach (var (rect, place) in _cardParts)
+        {
+            rect.AnchoredPosition = place - down;
+        }
+
+        foreach (var rect in buttons)
+        {
+            if (rect is not null && rect.GameObject.ActiveSelf)
+            {
+                rect.AnchoredPosition -= down;
             }
         }
     }

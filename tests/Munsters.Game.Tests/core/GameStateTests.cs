@@ -1,3 +1,5 @@
+using Munsters.Engine;
+
 namespace Munsters.Tests;
 
 /// <summary>The state machine in the real scene: start-up, the ways back Home, guarded win and lose, screens and camera per state.</summary>
@@ -158,6 +160,34 @@ public sealed class GameStateTests
         };
         Assert.Same(expected, cam.CurrentVCam);
         Assert.Equal([expected], new[] { cam.vcam, cam.vcamFight, cam.vcamHouse }.Where(v => v!.GameObject.ActiveSelf));
+    }
+
+    // A battle's menu offers three of the six buttons: the card closes up around them, with the same margin under its
+    // last button as the world's menu has, instead of an empty half below Quit.
+    [Fact]
+    public void TheMenuCardFitsTheButtonsItOffers()
+    {
+        using var game = new GameTestHost();
+        var menu = game.Game.menuGame!;
+        (float Height, float Margin, int Shown) Open(Game.States state)
+        {
+            game.Game.state = state;
+            menu.Display();
+            game.Host.Step();
+            var card = menu.bResume!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            var shown = new[] { menu.bResume, menu.bCollection, menu.bReturn, menu.bSetting, menu.bBack, menu.bQuit }
+                .Where(b => b!.GameObject.ActiveInHierarchy).Select(b => b!.GetComponent<RectTransform>()!.ScreenRect).ToList();
+            Assert.All(shown, r => Assert.True(r.YMin >= card.YMin && r.YMax <= card.YMax, $"{r} outside the card {card}"));
+            menu.Hide();
+            return (card.Height, card.YMax - shown.Max(r => r.YMax), shown.Count);
+        }
+
+        var world = Open(Game.States.World);
+        var battle = Open(Game.States.Fight);
+        Assert.Equal((6, 3), (world.Shown, battle.Shown));
+        Assert.True(battle.Height < world.Height * 0.7f, $"battle card {battle.Height}, world card {world.Height}");
+        Assert.Equal(world.Margin, battle.Margin, 1f);
+        Assert.Equal(world.Height, Open(Game.States.World).Height, 1f);
     }
 
     [Fact]
