@@ -6,7 +6,8 @@ namespace Munsters.Desktop.Tests;
 /// A new player's first map in the real window, from a fresh data folder, by scripted keys and clicks only: the lab,
 /// the professor and the starter, the glowing grass, a battle won by a capture, the fence opening, the healing centre,
 /// the hedge's lit grass before the pond (a battle), the guardian before the wall (a battle won), the exit gate, the win
-/// menu and the next map.
+/// menu and the next map; then, on the same folder, the second map: its hedge's lit grass, two more battles there (the
+/// team is still at the first map's levels, and the guardian beats it without them), its guardian, its exit.
 /// </summary>
 /// <remarks>
 /// Each later battle ends its launch, and the next starts where the game puts a returning player (past the hedge
@@ -18,6 +19,9 @@ namespace Munsters.Desktop.Tests;
 public sealed class NewPlayerPathTests
 {
     private const int Width = 500, Height = 1075;
+
+    // Battles in the second map's lit grass before its guardian.
+    private const int TrainingBattles = 2;
 
     // Window places of the controls, from their layout on the 1248 x 2688 page.
     private static readonly (int X, int Y) DialogueBox = (250, 379);
@@ -49,8 +53,20 @@ public sealed class NewPlayerPathTests
         var second = Launch(folder.File("second.txt"), SecondLaunch(), data, Path.Combine(shots, "14c-last-of-hedge-launch.png"));
         var third = Launch(folder.File("third.txt"), GuardianLaunch(), data, Path.Combine(shots, "14g-last-of-guardian-launch.png"));
         var fourth = Launch(folder.File("fourth.txt"), ExitLaunch(), data, Path.Combine(shots, "16a-last-of-exit-launch.png"));
-        var fifth = Launch(folder.File("fifth.txt"), NextMapLaunch(), data, Path.Combine(shots, "99-last.png"));
+        var fifth = Launch(folder.File("fifth.txt"), NextMapLaunch(), data, Path.Combine(shots, "20a-last-of-next-map-launch.png"));
         var output = first + second + third + fourth + fifth;
+
+        // The second map on the same folder: the hedge's lit grass (a battle), two more battles there for the
+        // experience the guardian asks of a team still at the first map's levels (the second is lost, and a lost
+        // battle leaves the team healed where it stood), the guardian, the exit.
+        output += Launch(folder.File("hedge-2.txt"), HedgeLaunch(), data, Path.Combine(shots, "23-last-of-hedge-launch.png"));
+        for (var i = 1; i <= TrainingBattles; i++)
+        {
+            output += Launch(folder.File($"training-{i}.txt"), TrainingLaunch(i), data, Path.Combine(shots, $"24-training-{i}-last.png"));
+        }
+
+        output += Launch(folder.File("guardian-2.txt"), GuardianLaunch("26"), data, Path.Combine(shots, "26d-last-of-guardian-launch.png"));
+        output += Launch(folder.File("exit-2.txt"), ExitLaunch("27", 3), data, Path.Combine(shots, "99-last.png"));
 
         // Each step shows in the log, in the order a player meets them.
         string[] steps =
@@ -66,6 +82,15 @@ public sealed class NewPlayerPathTests
             "[Notice] The guardian is beaten: the gate is open!",
             "[Goal] Find the exit gate",
             "[Game] level 2 plays Map1",
+            "[Goal] Beat the guardian Blazehorn",
+            "[Battle] Bunbop (level 4) meets", "[Notice] Bunbop fainted! Choose who goes next", "[Battle] won",
+            "[Battle] Emberpup (level 5) meets", "[Battle] won",
+            "[Battle] Bunbop (level 5) meets", "[Battle] lost: the whole team fainted",
+            "[Gate] the guardian Blazehorn", "[Battle] Bunbop (level 5) meets Blazehorn", "[Battle] won",
+            "[Gate] the guardian is beaten: the gate opens",
+            "[Notice] The guardian is beaten: the gate is open!",
+            "[Goal] Find the exit gate",
+            "[Game] level 3 plays Map2",
         ];
         var at = 0;
         foreach (var step in steps)
@@ -73,6 +98,19 @@ public sealed class NewPlayerPathTests
             var found = output.IndexOf(step, at, StringComparison.Ordinal);
             Assert.True(found >= 0, $"the path stopped before \"{step}\"\n{output}");
             at = found;
+        }
+
+        // Every moment the later launches wait for was photographed (a shot waiting for a log text that never came is
+        // missing): each new notice, the goal line at each step.
+        string[] expected =
+        [
+            "18-guardian-goal", "21-level-2-goal", "22-hedge-battle", "22a-no-mana-notice", "22b-hedge-won",
+            "24-training-1-battle", "24-training-1-fainted-notice", "24-training-1-won", "24-training-2-battle", "24-training-2-lost",
+            "26-past-the-hedge", "26a-guardian-battle", "26b-fainted-notice", "26c-gate-open-notice", "27-goal-exit", "27a-win-menu", "27b-home",
+        ];
+        foreach (var name in expected)
+        {
+            Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"no screenshot {name}\n{output}");
         }
 
         // The choice of starters shows the three element colours side by side.
@@ -176,14 +214,64 @@ public sealed class NewPlayerPathTests
     }
 
     // The third launch starts past the hedge, at the pond's spawn: up to the guardian, the battle, the wall opening.
-    private static ScriptBuilder GuardianLaunch()
+    private static ScriptBuilder GuardianLaunch() => GuardianLaunch("14d-past-the-hedge", "14e-guardian-battle", "14f-gate-open-notice");
+
+    // A guardian's launch from the spawn past the hedge, its screenshots named after the step.
+    private static ScriptBuilder GuardianLaunch(string step) =>
+        GuardianLaunch($"{step}-past-the-hedge", $"{step}a-guardian-battle", $"{step}c-gate-open-notice", $"{step}b-fainted-notice");
+
+    private static ScriptBuilder GuardianLaunch(string start, string battle, string opened, string? fainted = null)
     {
         var s = new ScriptBuilder();
         s.QuitAfter(5.0, "[Notice] The guardian is beaten").QuitAfter(8.0, "[Battle] lost");
-        s.ShotAfter("14e-guardian-battle", 2.5, "[Gate] the guardian").ShotAfter("14f-gate-open-notice", 0.6, "[Notice] The guardian is beaten");
-        s.Wait(1.0).Shot("14d-past-the-hedge");
+        s.ShotAfter(battle, 2.5, "[Gate] the guardian").ShotAfter(opened, 0.6, "[Notice] The guardian is beaten");
+        if (fainted is not null)
+        {
+            s.ShotAfter(fainted, 0.2, "fainted! Choose who goes next");
+        }
+
+        s.Wait(1.0).Shot(start);
         s.Hold("W", 2.5);
         Fight(s);
+        return s;
+    }
+
+    // The second map's first launch, from its town's spawn straight up the path into the hedge's lit opening: the goal
+    // line (its guardian), the battle, the first time the lead's spell wants more mana than it has.
+    private static ScriptBuilder HedgeLaunch()
+    {
+        var s = new ScriptBuilder();
+        s.QuitAfter(6.0, "[Battle] won").QuitAfter(8.0, "[Battle] lost");
+        s.ShotAfter("22-hedge-battle", 2.5, "meets").ShotAfter("22b-hedge-won", 0.3, "[Battle] won");
+        s.ShotAfter("22a-no-mana-notice", 0.3, "[Notice] Not enough mana");
+        s.Wait(1.0).Shot("21-level-2-goal");
+        s.Hold("W", 7.0);
+        Fight(s);
+        return s;
+    }
+
+    // From the spawn past the hedge back down into its lit grass: one battle, won or lost (a lost one heals the team
+    // where it stands, so the next launch starts at the same spawn).
+    private static ScriptBuilder TrainingLaunch(int i)
+    {
+        var s = new ScriptBuilder();
+        s.QuitAfter(6.0, "[Battle] won").QuitAfter(8.0, "[Battle] lost");
+        s.ShotAfter($"24-training-{i}-battle", 2.5, "meets").ShotAfter($"24-training-{i}-won", 0.3, "[Battle] won").ShotAfter($"24-training-{i}-lost", 0.6, "[Battle] lost");
+        s.ShotAfter($"24-training-{i}-fainted-notice", 0.2, "fainted! Choose who goes next");
+        s.Wait(1.0).Hold("S", 1.5);
+        Fight(s);
+        return s;
+    }
+
+    // Before the open wall: the goal line, the exit gate, the win menu, and home once the next level's map is built.
+    private static ScriptBuilder ExitLaunch(string step, int next)
+    {
+        var s = new ScriptBuilder();
+        s.QuitAfter(1.5, $"[Game] level {next} plays");
+        s.Wait(1.0).Shot($"{step}-goal-exit");
+        s.Hold("W", 2.5).Wait(1.0).Shot($"{step}a-win-menu");
+        s.Click(NextButton).Wait(0.8).Shot($"{step}b-home").Wait(3.0);
+        s.Quit();
         return s;
     }
 
