@@ -49,6 +49,9 @@ public sealed class PlayerTeam : TKBehaviour
         Munster.OnCaptureMunster += Add;
     }
 
+    /// <summary>True once the saved team has been read (at the team's first frame): before that an empty team says nothing of the player's.</summary>
+    public bool IsLoaded { get; private set; }
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -56,6 +59,7 @@ public sealed class PlayerTeam : TKBehaviour
         LoadSaveTeam();
         LoadTeam();
         ReconcileWithStorage();
+        IsLoaded = true;
     }
 
     /// <inheritdoc/>

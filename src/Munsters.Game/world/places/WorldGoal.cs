@@ -58,7 +58,9 @@ public sealed class WorldGoal : TKBehaviour
     /// <summary>Puts the current goal on the line when it changed.</summary>
     public void Refresh()
     {
-        if (tGoal is null)
+        // Until a map stands and the saved team is read there is no goal to tell: a launch would otherwise show (and
+        // log) "find the exit" or "catch a second munster" for a frame before the returning player's real goal.
+        if (tGoal is null || GAME?.map is not { } map || !map.IsAlive() || PLAYER?.team is { IsLoaded: false })
         {
             return;
         }

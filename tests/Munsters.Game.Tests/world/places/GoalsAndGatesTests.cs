@@ -57,6 +57,11 @@ public sealed class GoalsAndGatesTests : IDisposable
         Assert.False(again.Game.worldUI!.worldNotice!.IsShown);
         Assert.Empty(again.Game.worldUI.worldNotice.PendingKeys);
         Assert.Equal(WorldGoal.GOAL_GUARDIAN, again.Game.worldUI.worldGoal!.GoalKey);
+
+        // And the line went straight to it: no frame said "catch a second munster" (the team not yet read) or "find
+        // the exit" (no map yet) to a player who is past both.
+        var goals = again.Engine.Log.Captured.Where(l => l.Message.StartsWith("[Goal]", StringComparison.Ordinal)).Select(l => l.Message);
+        Assert.Equal([$"[Goal] Beat the guardian Pebblit (Lv. {again.Game.map!.GetComponentInChildren<GateGuardian>(includeInactive: true)!.GuardianLevel}) to open the gate"], goals);
     }
 
     [Fact]
