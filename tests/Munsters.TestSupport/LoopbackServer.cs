@@ -8,7 +8,7 @@ namespace Munsters.TestSupport;
 /// <summary>An HTTP server on 127.0.0.1 and a free port, answering with a handler and recording what it received.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Func<Received, (int Code, string Body)> _answer;
     private readonly string _contentType;
     private readonly Task _loop;
@@ -18,10 +18,29 @@ public sealed class LoopbackServer : IDisposable
     {
         _answer = answer;
         _contentType = contentType;
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = Listen();
         _loop = Task.Run(ServeAsync);
+    }
+
+    // The listener cannot ask for port 0, so a port is found free first; another test can take it in between, so a
+    // port found taken on start is given up for a fresh one.
+    private static (HttpListener Listener, int Port) Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return (listener, port);
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
+        }
     }
 
     public int Port { get; }
