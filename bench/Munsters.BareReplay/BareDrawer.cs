@@ -15,48 +15,6 @@ namespace Munsters.BareReplay;
 /// </remarks>
 internal sealed unsafe class BareDrawer : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec4 emissionColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + emissionColor.rgb;
-            finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
-        }
-        """;
-
     private readonly RecordedFrame _frame;
     private readonly Shader _shader;
     private readonly int _emission;
@@ -72,7 +30,7 @@ internal sealed unsafe class BareDrawer : IDisposable
     public BareDrawer(RecordedFrame frame)
     {
         _frame = frame;
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(BareShaderSource.Vertex, BareShaderSource.Fragment);
         _emission = Raylib.GetShaderLocation(_shader, "emissionColor");
         var l = frame.Light;
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDirection"), new Vector3(l[0], l[1], l[2]), ShaderUniformDataType.Vec3);
