@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+using static Munsters.Desktop.Tests.WalkLaunch;
+
 namespace Munsters.Desktop.Tests;
 
 /// <summary>
@@ -20,26 +22,11 @@ namespace Munsters.Desktop.Tests;
 [StartsFirst]
 public sealed class NewPlayerLevelsTests
 {
-    private const int Width = 500, Height = 1075;
-
-    // Window places of the controls, from their layout on the 1248 x 2688 page.
-    private static readonly (int X, int Y) Fireball = (363, 818);
-    private static readonly (int X, int Y) SecondTeamSlot = (358, 770);
-    private static readonly (int X, int Y) CaptureButton = (360, 895);
-    private static readonly (int X, int Y) NextButton = (250, 657);
-    private static readonly (int X, int Y) CollectionButton = (414, 200);
-
     [Fact]
     public void APlayerWalksThroughTheHedgeBeatsEachGuardianAndLeavesTheSecondAndThirdMaps()
     {
         DesktopRun.RequireDisplay();
-        var shots = Path.Combine(AppContext.BaseDirectory, "levels-path");
-        if (Directory.Exists(shots))
-        {
-            Directory.Delete(shots, recursive: true);
-        }
-
-        Directory.CreateDirectory(shots);
+        var shots = FreshShots("levels-path");
         using var folder = new TempFolder("munsters-levels-");
         var data = folder.File("data");
 
@@ -102,15 +89,6 @@ public sealed class NewPlayerLevelsTests
         using var win = ScreenshotImage.Load(Path.Combine(shots, "38-win-menu.png"));
         var backdrop = win.ColorAt(0.5f, 0.85f);
         Assert.True(backdrop.R < 60 && backdrop.G < 60 && backdrop.B < 80, $"no win menu: {backdrop}");
-    }
-
-    private static string Launch(string script, ScriptBuilder route, string data, string lastShot)
-    {
-        File.WriteAllText(script, route.ToString());
-        string[] args = ["--size", $"{Width}x{Height}", "--data-dir", data, "--script", script, "--screenshot", lastShot, "--frames", "40000"];
-        var run = DesktopRun.Run(args, TimeSpan.FromMinutes(3), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "4" });
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return run.Stdout;
     }
 
     // The saves a player has at the second level's start after training: the starter at level 14, a grass munster of

@@ -1,5 +1,7 @@
 using Raylib_cs;
 
+using static Munsters.Desktop.Tests.WalkLaunch;
+
 namespace Munsters.Desktop.Tests;
 
 /// <summary>
@@ -18,33 +20,15 @@ namespace Munsters.Desktop.Tests;
 [StartsFirst]
 public sealed class NewPlayerPathTests
 {
-    private const int Width = 500, Height = 1075;
 
     // Battles in the second map's lit grass before its guardian.
     private const int TrainingBattles = 2;
-
-    // Window places of the controls, from their layout on the 1248 x 2688 page.
-    private static readonly (int X, int Y) DialogueBox = (250, 379);
-    private static readonly (int X, int Y) FireStarter = (98, 537);
-    private static readonly (int X, int Y) Punch = (136, 818);
-    private static readonly (int X, int Y) Fireball = (363, 818);
-    private static readonly (int X, int Y) CaptureButton = (360, 895);
-    private static readonly (int X, int Y) SecondTeamSlot = (358, 770);
-    private static readonly (int X, int Y) HealButton = (250, 507);
-    private static readonly (int X, int Y) NextButton = (250, 657);
-    private static readonly (int X, int Y) CollectionButton = (414, 200);
 
     [Fact]
     public void ANewPlayerMeetsTheProfessorCatchesASecondMunsterHealsAndLeavesTheTownForTheNextMap()
     {
         DesktopRun.RequireDisplay();
-        var shots = Path.Combine(AppContext.BaseDirectory, "town-path");
-        if (Directory.Exists(shots))
-        {
-            Directory.Delete(shots, recursive: true);
-        }
-
-        Directory.CreateDirectory(shots);
+        var shots = FreshShots("town-path");
         using var folder = new TempFolder("munsters-path-");
         // The first launch ends once the second munster has joined (the game saves as it goes and as it quits); the
         // second picks up from the saves: the town open, the team of two, the professor gone.
@@ -140,16 +124,6 @@ public sealed class NewPlayerPathTests
         using var home = ScreenshotImage.Load(Path.Combine(shots, "16-home.png"));
         var homeBackdrop = home.ColorAt(0.5f, 0.85f);
         Assert.True(homeBackdrop.R < 60 && homeBackdrop.G < 60 && homeBackdrop.B < 80, $"no home menu: {homeBackdrop}");
-    }
-
-    private static string Launch(string script, ScriptBuilder route, string data, string lastShot)
-    {
-        File.WriteAllText(script, route.ToString());
-        string[] args = ["--size", $"{Width}x{Height}", "--data-dir", data, "--script", script, "--screenshot", lastShot, "--frames", "40000"];
-        // The longest test of all, so its renderer may use more cores than the others' as they finish.
-        var run = DesktopRun.Run(args, TimeSpan.FromMinutes(3), environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "4" });
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return run.Stdout;
     }
 
     // The first launch, step by step; times are seconds on the game's clock. Turns are made on the spot with a barely
