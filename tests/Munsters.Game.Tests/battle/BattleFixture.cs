@@ -106,6 +106,20 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since the arena was set up.</summary>
     public void RunTo(double seconds) => Host.Advance(Math.Max(0, SetupTime + seconds - Now));
 
+    /// <summary>A battle one cast from a level-up: the lead (level 3, seven experience in) knows a Blast that knocks out
+    /// the wild level-5 munster at 1 health, and the battle's opening is over; the caller casts it its own way.</summary>
+    public (Munster Lead, SpellBase Blast) OneBlastFromALevelUp()
+    {
+        var blast = Spell("Blast", power: 500);
+        var lead = AddToTeam(3, blast);
+        lead.munsterStats.currentExperience = 7;
+        var enemy = Make(5, Unaffordable());
+        enemy.munsterStats.currentHealthPoint = 1;
+        StartBattle(enemy);
+        RunTo(2.1);
+        return (lead, blast);
+    }
+
     /// <summary>Runs until the arena has closed again; false if it did not within <paramref name="maxSeconds"/>.</summary>
     public bool RunUntilClosed(double maxSeconds) => Host.RunUntil(() => !Arena.GameObject.ActiveSelf, maxSeconds);
 

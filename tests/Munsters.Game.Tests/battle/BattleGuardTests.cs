@@ -63,13 +63,7 @@ public sealed class BattleGuardTests
     public void APressThatClosesTheInGameMenuDoesNotAlsoDismissTheLevelUpUnderIt(string press)
     {
         using var f = new BattleFixture();
-        var blast = f.Spell("Blast", power: 500);
-        var lead = f.AddToTeam(3, blast);
-        lead.munsterStats.currentExperience = 7;
-        var enemy = f.Make(5, f.Unaffordable());
-        enemy.munsterStats.currentHealthPoint = 1;
-        f.StartBattle(enemy);
-        f.RunTo(2.1);
+        var (lead, blast) = f.OneBlastFromALevelUp();
         Assert.NotNull(f.Fight.StartPlayerAttack(blast));
         Assert.True(f.Host.RunUntil(() => f.Fight.Rules.AwaitsLevelUpTap, 8));
 

@@ -56,13 +56,7 @@ public sealed class ExperienceTests
     public void ALevelUpPopupGivesWayToTheKeysAndThePadButtonThatPress(string press, bool dismisses)
     {
         using var f = new BattleFixture();
-        var blast = f.Spell("Blast", power: 500);
-        var lead = f.AddToTeam(3, blast);
-        lead.munsterStats.currentExperience = 7;
-        var enemy = f.Make(5, f.Unaffordable());
-        enemy.munsterStats.currentHealthPoint = 1;
-        f.StartBattle(enemy);
-        f.RunTo(2.1);
+        var (lead, blast) = f.OneBlastFromALevelUp();
         f.Fight.StartCoroutine(f.Fight.PlayerAttack(blast));
         Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2));
         var popup = f.Screen.levelUpPopup!;
@@ -165,13 +159,7 @@ public sealed class ExperienceTests
     public void ALevelUpThePanelsBarMissedStillShowsThePopupWhileTheRulesWaitForTheTap()
     {
         using var f = new BattleFixture();
-        var blast = f.Spell("Blast", power: 500);
-        var lead = f.AddToTeam(3, blast);
-        lead.munsterStats.currentExperience = 7;
-        var enemy = f.Make(5, f.Unaffordable());
-        enemy.munsterStats.currentHealthPoint = 1;
-        f.StartBattle(enemy);
-        f.RunTo(2.1);
+        var (lead, blast) = f.OneBlastFromALevelUp();
         f.Screen.playerMunsterStateUI!.expBar!.MaxValue = 100000;
         f.Fight.StartCoroutine(f.Fight.PlayerAttack(blast));
         Assert.True(f.Host.RunUntil(() => f.Fight.state == BattleState.WIN, 2));
