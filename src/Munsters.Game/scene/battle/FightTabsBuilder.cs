@@ -137,8 +137,8 @@ public static class FightTabsBuilder
 
         var bar = new Vector2(0.5f, 0f);
         var barSize = new Vector2(220f, 86f);
-        var previous = PageButton(ui, tab, "Previous Page", new Placement(bar, barSize, new Vector2(-300f, 50f)), left: true);
-        var next = PageButton(ui, tab, "Next Page", new Placement(bar, barSize, new Vector2(300f, 50f)), left: false);
+        var previous = ui.ArrowButton("Previous Page", tab, new Placement(bar, barSize, new Vector2(-300f, 50f)), left: true, arrowSize: 70f);
+        var next = ui.ArrowButton("Next Page", tab, new Placement(bar, barSize, new Vector2(300f, 50f)), left: false, arrowSize: 70f);
         var page = ui.Label("Page", tab, new Placement(bar, new Vector2(300f, 86f), new Vector2(0f, 50f)), "1/1", new TextLook(56f, UiStyle.Text, FontStyle.Bold));
         var switchTab = tab.GameObject.AddComponent<TabSwitchMunster>(t =>
         {
@@ -153,16 +153,5 @@ public static class FightTabsBuilder
         next.GameObject.SetActive(false);
         page.GameObject.SetActive(false);
         return switchTab;
-    }
-
-    // A button showing an arrow: the font has no arrow glyphs.
-    private static Button PageButton(UiParts ui, Component parent, string name, Placement place, bool left)
-    {
-        var button = ui.Button(name, parent, place, "", UiStyle.Secondary);
-        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
-        var arrow = ui.Rect("Arrow", button, Placement.Centred(new Vector2(70f, 70f))).GameObject.AddComponent<Image>();
-        arrow.Sprite = PanelIcons.Arrow(left);
-        arrow.RaycastTarget = false;
-        return button;
     }
 }

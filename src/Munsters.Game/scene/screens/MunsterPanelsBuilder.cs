@@ -41,8 +41,8 @@ public static class MunsterPanelsBuilder
 
         // Seven rows of two fill the grid; the page bar sits under the seventh.
         var bar = new Vector2(0.5f, 0f);
-        var previous = PageButton(ui, card, "Previous Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true);
-        var next = PageButton(ui, card, "Next Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false);
+        var previous = ui.ArrowButton("Previous Page", card, new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true, arrowSize: 90f);
+        var next = ui.ArrowButton("Next Page", card, new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false, arrowSize: 90f);
         var page = ui.Label("Page", card, new Placement(bar, new Vector2(300f, 120f), new Vector2(0f, 100f)), "1/1", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         var panel = root.GameObject.AddComponent<PanelTeamUI>(p =>
         {
@@ -103,8 +103,8 @@ public static class MunsterPanelsBuilder
         templates.GameObject.SetActive(false);
 
         var bar = new Vector2(0.5f, 0f);
-        var previous = PageButton(ui, card, "Previous Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true);
-        var next = PageButton(ui, card, "Next Page", new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false);
+        var previous = ui.ArrowButton("Previous Page", card, new Placement(bar, new Vector2(200f, 120f), new Vector2(-300f, 100f)), left: true, arrowSize: 90f);
+        var next = ui.ArrowButton("Next Page", card, new Placement(bar, new Vector2(200f, 120f), new Vector2(300f, 100f)), left: false, arrowSize: 90f);
         var page = ui.Label("Page", card, new Placement(bar, new Vector2(300f, 120f), new Vector2(0f, 100f)), "1/1", new TextLook(64f, UiStyle.Text, FontStyle.Bold));
         var panel = root.GameObject.AddComponent<PanelCollectionUI>(p =>
         {
@@ -176,17 +176,6 @@ public static class MunsterPanelsBuilder
             g.ConstraintCount = columns;
         });
         return grid;
-    }
-
-    // A button showing an arrow: the font has no arrow glyphs.
-    private static Button PageButton(UiParts ui, Component card, string name, Placement place, bool left)
-    {
-        var button = ui.Button(name, card, place, "", UiStyle.Secondary);
-        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
-        var arrow = ui.Rect("Arrow", button, Placement.Centred(new Vector2(90f, 90f))).GameObject.AddComponent<Image>();
-        arrow.Sprite = PanelIcons.Arrow(left);
-        arrow.RaycastTarget = false;
-        return button;
     }
 
     // Left active while the templates are built (the builders look up their own parts), then hidden.

@@ -116,6 +116,17 @@ public sealed class UiParts(GameEngine engine)
         return button;
     }
 
+    /// <summary>A page button of a paged list: the secondary button face with an arrow of <paramref name="arrowSize"/> units (the font has no arrow glyphs), pointing left or right.</summary>
+    public Button ArrowButton(string name, Component parent, Placement place, bool left, float arrowSize)
+    {
+        var button = Button(name, parent, place, "", UiStyle.Secondary);
+        button.GetComponentInChildren<Text>()!.GameObject.SetActive(false);
+        var arrow = Rect("Arrow", button, Placement.Centred(new Vector2(arrowSize, arrowSize))).GameObject.AddComponent<Image>();
+        arrow.Sprite = PanelIcons.Arrow(left);
+        arrow.RaycastTarget = false;
+        return button;
+    }
+
     /// <summary>Corner radius in sprite texels of a rounded <paramref name="size"/> shape, drawn at half the layout's resolution (the layout is never shown larger than that on a normal window).</summary>
     internal static int TexelRadius(Vector2 size, float radius)
     {
