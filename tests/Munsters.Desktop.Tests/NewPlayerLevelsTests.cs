@@ -156,16 +156,4 @@ public sealed class NewPlayerLevelsTests
         s.Quit();
         return s;
     }
-
-    // The lead's best spells by their keys whenever affordable, then a tap where the second spell (or, with the team
-    // tab open after a faint, the second munster) lies, and one on the capture button, which only the capture tab has.
-    private static void Fight(ScriptBuilder s)
-    {
-        for (var i = 0; i < 160; i++)
-        {
-            s.Wait(0.35).Line("key press Digit3").Wait(0.05).Line("key press Digit2").Wait(0.3).Click(Fireball).Wait(0.05).Click(SecondTeamSlot).Wait(0.05).Click(CaptureButton);
-        }
-
-        s.Quit();
-    }
 }

@@ -273,18 +273,6 @@ public sealed class NewPlayerPathTests
         return s;
     }
 
-    // The lead's best spells by their keys whenever affordable, then taps where the fireball, the team's second slot
-    // (with the team tab open after a faint) and the capture button lie.
-    private static void Fight(ScriptBuilder s)
-    {
-        for (var i = 0; i < 160; i++)
-        {
-            s.Wait(0.35).Line("key press Digit3").Wait(0.05).Line("key press Digit2").Wait(0.3).Click(Fireball).Wait(0.05).Click(SecondTeamSlot).Wait(0.05).Click(CaptureButton);
-        }
-
-        s.Quit();
-    }
-
     private static bool Reddish(Color c) => c.R > c.G + 40 && c.R > c.B + 40;
 
     private static bool Bluish(Color c) => c.B > c.R + 40;
